@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace BlastIsles.Desktop;
+
+/// <summary>The program's options.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDirectory { get; init; }
+    public ulong Seed { get; init; } = 1;
+    public int Scene { get; init; }
+    public bool Automation { get; init; }
+    public bool Autopilot { get; init; }
+
+    public const string Usage = """
+        Usage: BlastIsles.Desktop [options]
+          --headless        run without a window or audio device (fixed frame time 1/60 s)
+          --frames N        headless: run N frames, then save and quit
+          --data-dir DIR    where the preference store, settings and log live
+          --seed N          seed of the random generator (default 1)
+          --scene N         build index to start in (0 = main menu, 1..5 = arenas)
+          --automation      read JSON commands on standard input, answer on standard output
+          --autopilot       let a simple computer player steer
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": result = result with { Headless = true }; break;
+                case "--automation": result = result with { Automation = true }; break;
+                case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
+                        return Fail($"--frames needs a whole number of frames", out error);
+                    result = result with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                        return Fail("--seed needs a non-negative whole number", out error);
+                    result = result with { Seed = seed };
+                    break;
+                case "--scene":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var scene))
+                        return Fail("--scene needs a build index", out error);
+                    result = result with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder", out error);
+                    result = result with { DataDirectory = dir };
+                    break;
+                default:
+                    return Fail($"unknown option '{a}'", out error);
+            }
+        }
+        if (result.Frames is not null && !result.Headless && !result.Automation)
+            return Fail("--frames needs --headless", out error);
+        return result;
+    }
+
+    static CommandLine? Fail(string message, out string error)
+    {
+        error = message;
+        return null;
+    }
+
+    /// <summary>The data folder: the option, else $XDG_DATA_HOME/blast-isles, else ~/.local/share/blast-isles.</summary>
+    public string ResolveDataDirectory()
+    {
+        if (DataDirectory is not null) return Path.GetFullPath(DataDirectory);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "blast-isles");
+    }
+}

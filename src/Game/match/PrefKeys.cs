@@ -1,0 +1,51 @@
+namespace BlastIsles.Match;
+
+/// <summary>Every key of the preference store; no key is spelled anywhere else.</summary>
+public static class PrefKeys
+{
+    public const string PlayerName = "playername";
+    public const string PlayerFlag = "playerFlag";
+    public const string LevelClassic = "levelClassic";
+    public const string LevelSurvive = "levelSurvive";
+    public const string AllClassicLevelsCompleted = "allClassicLevelsCompleted";
+    public const string AllSurviveLevelsCompleted = "allSurviveLevelsCompleted";
+    public const string Level = "level";
+    public const string Medal = "medal";
+    public const string Degree = "degree";
+    public const string KillCountForLeaderboard = "killCountForLeaderboard";
+    public const string KillCountFor15KillBooster = "killCountFor15KillBooster";
+    public const string SubscribedPlayerModel = "subscribedPlayerModel";
+    public const string CurrentCharacter = "BRINELET_CURRENT_CHARACTER";
+    public const string Rate = "rate";
+    public const string Haptic = "Haptic";
+    public const string SoundPreference = "SoundPreference";
+    public const string MusicPreference = "MusicPreference";
+    public const string Mode1Selected = "mode1Selected";
+    public const string Mode2Selected = "mode2Selected";
+    public const string HomeButtonClicked = "homeButtonClicked";
+    public const string Restart = "restart";
+    public const string NextLevel = "nextLevel";
+    public const string SysString = "sysString";
+    public const string Playing = "playing";
+    public const string WaterBoosterSelected = "waterBoosterSelected";
+    public const string SpeedBoosterSelected = "speedBoosterSelected";
+    public const string RangeBoosterSelected = "rangeBoosterSelected";
+    public const string BombRangeBoosterSelected = "bombRangeBoosterSelected";
+    public const string RewardedWaterBool = "rewardedWaterBool";
+    public const string RewardedSpeedBool = "rewardedSpeedBool";
+    public const string RewardedBombRangeBool = "rewardedBombRangeBool";
+    public const string WaterBoosterCount = "waterBoosterCount";
+    public const string SpeedBoosterCount = "speedBoosterCount";
+    public const string BombRangeBoosterCount = "bombRangeBoosterCount";
+    public const string ExplosionCount = "explosionCount";
+
+    /// <summary>The player's entry in the kill registry.</summary>
+    public const string PlayerKillEntry = "player";
+
+    /// <summary>The kill-registry entry of a bot: the decimal text of its identifier.</summary>
+    public static string BotKillEntry(int botId) => botId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Entries "1" to "8" are reset with the player's when a match scene starts.</summary>
+    public const int ResetEntryFirst = 1;
+    public const int ResetEntryLast = 8;
+}

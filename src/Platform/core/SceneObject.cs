@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace BlastIsles.Platform;
+
+/// <summary>
+/// A named, tagged object of a scene (or of a template) with a transform, a layer (0..31), an active
+/// flag and its components. Create one with <see cref="World.CreateObject"/>, <see cref="World.CreateTemplate"/>
+/// or by copying a template with <see cref="World.Instantiate(SceneObject)"/>.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    readonly World world;
+    readonly List<Component> components = [];
+    bool activeSelf = true;
+    int layer;
+
+    internal SceneObject(World world, string name, Transform? parent, bool isTemplate, bool activeSelf)
+    {
+        this.world = world;
+        this.activeSelf = activeSelf;
+        Name = name;
+        IsTemplate = isTemplate || (parent?.SceneObject.IsTemplate ?? false);
+        Transform = new Transform(this);
+        if (parent is not null) Transform.SetParent(parent, keepWorld: false);
+        ActiveInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    public override World World => world;
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+
+    /// <summary>Physics and path-finding layer, 0..31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+            layer = value;
+        }
+    }
+
+    /// <summary>Part of a template tree: never updated, only copied.</summary>
+    public bool IsTemplate { get; }
+
+    /// <summary>Marked to outlive scene loads (roots only).</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and through all its parents (templates never are).</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>
+    /// Switches the object on or off. Turning off stops the routines of its behaviours (and of its
+    /// children's) and runs their disable hooks; turning on runs creation hooks not yet run and enable hooks.
+    /// </summary>
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsRemoved) return;
+        activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    internal void OnParentChanged()
+    {
+        world.OnRootChanged(this, Transform.Parent is null);
+        RefreshActiveInHierarchy();
+    }
+
+    bool ComputeActiveInHierarchy() =>
+        !IsTemplate && activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+
+    void RefreshActiveInHierarchy()
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        foreach (var c in components.ToArray())
+            if (c is Behaviour b) world.OnBehaviourActivityChanged(b);
+        foreach (var child in Transform.Children.ToArray())
+            child.SceneObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Adds a component; on an active scene object its creation and enable hooks run at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    internal void AttachComponent(Component c)
+    {
+        c.Attach(this);
+        components.Add(c);
+        world.OnComponentAdded(c);
+    }
+
+    internal void DetachComponent(Component c) => components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsRemoved) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsRemoved) list.Add(t);
+        return list;
+    }
+
+    /// <summary>This object's component, or the first found depth-first among its children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy || IsTemplate)
+        {
+            var own = GetComponent<T>();
+            if (own is not null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsRemoved) into.Add(t);
+        foreach (var child in Transform.Children)
+            child.SceneObject.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first search of this object and its subtree by name, inactive ones included.</summary>
+    public SceneObject? FindDeep(string name) => Name == name ? this : Transform.FindDeep(name)?.SceneObject;
+
+    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
+
+    public override string ToString() => $"{Name} ({Tag})";
+}

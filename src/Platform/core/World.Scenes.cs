@@ -1,0 +1,67 @@
+namespace BlastIsles.Platform;
+
+public sealed partial class World
+{
+    int? requestedScene;
+
+    /// <summary>Builds scenes by build index; set by the game before the first load.</summary>
+    public ISceneCatalog? Scenes { get; set; }
+
+    /// <summary>Build index of the loaded scene, -1 before the first load.</summary>
+    public int SceneIndex { get; private set; } = -1;
+
+    /// <summary>Asks for a scene load at the end of this frame.</summary>
+    public void LoadScene(int buildIndex) => requestedScene = buildIndex;
+
+    /// <summary>
+    /// Removes every object of the current scene except the survivors (their routines and pending
+    /// calls end with them), then builds the scene; its creation hooks all run before any start hook.
+    /// An index the catalogue does not have is logged and ignored.
+    /// </summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (Scenes is null || buildIndex < 0 || buildIndex >= Scenes.SceneCount)
+        {
+            Log.Error($"Scene {buildIndex} does not exist; staying in scene {SceneIndex}");
+            return;
+        }
+        OpenScene(buildIndex, w => Scenes.Build(w, buildIndex));
+    }
+
+    /// <summary>Replaces the current scene with one built by <paramref name="build"/> (tests and tools).</summary>
+    public void OpenScene(int buildIndex, Action<World> build)
+    {
+        UnloadScene();
+        SceneIndex = buildIndex;
+        deferHooks++;
+        try { build(this); }
+        finally { deferHooks--; }
+        QueueAwakesOfScene();
+        RunQueuedAwakes();
+    }
+
+    void UnloadScene()
+    {
+        foreach (var s in systems) s.SceneUnloading();
+        foreach (var root in roots.ToArray())
+            if (!root.SurvivesSceneLoad && !root.IsRemoved) RemoveTree(root);
+        destroyAtEndOfFrame.RemoveAll(static o => !o.Exists());
+        delayedDestroys.RemoveAll(static d => !d.Target.Exists());
+        CompactLists();
+    }
+
+    void QueueAwakesOfScene()
+    {
+        // Objects built inactive wait for their activation; everything else wakes in scene order.
+        awakeQueue.Clear();
+        foreach (var root in roots) QueueAwakes(root);
+    }
+
+    void QueueAwakes(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components)
+            if (c is Behaviour { Awoken: false } b) awakeQueue.Add(b);
+        foreach (var child in obj.Transform.Children) QueueAwakes(child.SceneObject);
+    }
+}

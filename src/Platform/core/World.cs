@@ -1,0 +1,87 @@
+using BlastIsles.Platform.Prefs;
+
+namespace BlastIsles.Platform;
+
+/// <summary>
+/// One running game: its scene objects, templates, time, random generator, log, preference store,
+/// routines, named calls and engine systems. Hosts call <see cref="Step"/> once a frame.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    readonly Dictionary<Type, object> services = [];
+    readonly List<IWorldSystem> systems = [];
+
+    public World(IPreferenceStore prefs, ulong seed = 1, EngineLog? log = null)
+    {
+        Prefs = prefs;
+        Random = new GameRandom(seed);
+        Log = log ?? new EngineLog();
+        Routines = new RoutineScheduler(this);
+        NamedCalls = new NamedCallScheduler(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public EngineLog Log { get; }
+    public IPreferenceStore Prefs { get; }
+    public RoutineScheduler Routines { get; }
+    public NamedCallScheduler NamedCalls { get; }
+
+    /// <summary>When set, a fault in a hook, routine or named call is thrown to the host instead of logged (tests).</summary>
+    public bool RethrowFaults { get; set; }
+
+    /// <summary>Where the preference store, settings and log live.</summary>
+    public string DataDirectory { get; set; } = "";
+
+    /// <summary>Registers an engine service (mixer, input, physics…) reachable through <see cref="Service{T}"/>; a system also joins the frame loop.</summary>
+    public void AddService<T>(T service) where T : class
+    {
+        services[typeof(T)] = service;
+        if (service is IWorldSystem s && !systems.Contains(s)) systems.Add(s);
+    }
+
+    public T Service<T>() where T : class =>
+        services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"no {typeof(T).Name} service in this world");
+
+    public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal void ReportHookFault(string where, Exception e)
+    {
+        if (RethrowFaults) throw new HookFaultException(where, e);
+        Log.Error($"{where} failed: {e}");
+    }
+
+    /// <summary>Window focus lost (true) or regained (false): reaches every behaviour on an active object.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.Awoken && !b.IsRemoved && b.SceneObject.ActiveInHierarchy)
+                Guard(b, paused, static (x, p) => x.OnApplicationPause(p));
+    }
+
+    /// <summary>Runs the quit hooks, then saves the preference store.</summary>
+    public void Quit()
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.Awoken && !b.IsRemoved)
+                Guard(b, 0, static (x, _) => x.OnApplicationQuit());
+        Prefs.Save();
+    }
+
+    void Guard<TArg>(Behaviour b, TArg arg, Action<Behaviour, TArg> hook)
+    {
+        try { hook(b, arg); }
+        catch (Exception e) when (e is not HookFaultException) { ReportHookFault(b.ToString(), e); }
+    }
+
+    public void Dispose()
+    {
+        var disposed = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var s in services.Values.Append(Prefs))
+            if (s is IDisposable d && disposed.Add(d)) d.Dispose();
+        Log.Dispose();
+    }
+}
+
+/// <summary>A behaviour hook failed while <see cref="World.RethrowFaults"/> was set.</summary>
+public sealed class HookFaultException(string where, Exception inner) : Exception($"{where} failed: {inner.Message}", inner);

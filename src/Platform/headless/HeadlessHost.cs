@@ -1,0 +1,59 @@
+using BlastIsles.Platform.Prefs;
+
+namespace BlastIsles.Platform.Headless;
+
+/// <summary>
+/// Runs a world without a window or audio device at a fixed frame time of 1/60 s, so every frame and
+/// physics step is exact and repeatable.
+/// </summary>
+public static class HeadlessHost
+{
+    public const double FrameTime = 1.0 / 60.0;
+
+    /// <summary>A world whose preference store is a SQLite file in <paramref name="dataDirectory"/> and whose log is written there too.</summary>
+    public static World CreateWorld(string dataDirectory, ulong seed, IWallClock? wallClock = null)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var log = new EngineLog();
+        log.OpenFile(Path.Combine(dataDirectory, "blast-isles.log"));
+        var prefs = new SqlitePreferenceStore(Path.Combine(dataDirectory, SqlitePreferenceStore.FileName), log, wallClock ?? new SystemWallClock());
+        var world = new World(prefs, seed, log) { DataDirectory = dataDirectory };
+        world.AddService<IWallClock>(wallClock ?? new SystemWallClock());
+        world.AddService(prefs);
+        return world;
+    }
+
+    /// <summary>
+    /// A world for tests: the preference store is a private in-memory SQLite database, faults are
+    /// thrown instead of logged, and nothing is written to the console.
+    /// </summary>
+    public static World CreateTestWorld(ulong seed = 1, IWallClock? wallClock = null)
+    {
+        var log = new EngineLog { ToConsole = false };
+        var clock = wallClock ?? new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        var prefs = new SqlitePreferenceStore(":memory:", log, clock);
+        var world = new World(prefs, seed, log) { RethrowFaults = true };
+        world.AddService<IWallClock>(clock);
+        world.AddService(prefs);
+        return world;
+    }
+
+    /// <summary>Runs whole frames of 1/60 s.</summary>
+    public static void RunFrames(this World world, int frames)
+    {
+        for (var i = 0; i < frames; i++) world.RunFrame(FrameTime);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public static void RunSeconds(this World world, double seconds)
+    {
+        var end = world.Time.UnscaledNow + seconds - 1e-9;
+        while (world.Time.UnscaledNow < end) world.RunFrame(FrameTime);
+    }
+}
+
+/// <summary>A wall clock that reads a set time (tests, repeatable runs).</summary>
+public sealed class FixedWallClock(DateTime now) : IWallClock
+{
+    public DateTime LocalNow { get; set; } = now;
+}
