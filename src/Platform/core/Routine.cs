@@ -119,7 +119,16 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(World world) => this.world = world;
 
-    public int RunningCount => running.Count;
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in running)
+                if (!r.IsDone && !r.Owner.IsRemoved) n++;
+            return n;
+        }
+    }
 
     internal Routine? Start(Behaviour owner, IEnumerator body)
     {

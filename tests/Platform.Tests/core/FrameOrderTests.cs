@@ -1,0 +1,184 @@
+using BlastIsles.Platform;
+using BlastIsles.Platform.Headless;
+
+namespace BlastIsles.Platform.Tests.Core;
+
+public class FrameOrderTests
+{
+    [Fact]
+    public void Scene_load_runs_every_creation_hook_before_any_start_and_start_before_the_first_frame()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var journal = new List<string>();
+        world.OpenScene(1, w =>
+        {
+            foreach (var label in new[] { "a", "b", "c" })
+            {
+                var p = w.CreateObject(label).AddComponent<Probe>();
+                p.Label = label;
+                p.Journal = journal;
+                p.LogPerFrame = false;
+            }
+        });
+        Assert.Equal(["a.awake", "a.enable", "b.awake", "b.enable", "c.awake", "c.enable"], journal);
+        world.RunFrames(1);
+        Assert.Equal(["a.start", "b.start", "c.start"], journal.Skip(6));
+    }
+
+    sealed class Spawner : Behaviour
+    {
+        public SceneObject? Template;
+        public Probe? Spawned;
+        public int SpawnOnFrame = 2;
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == SpawnOnFrame) Spawned = Instantiate(Template!).GetComponent<Probe>();
+        }
+    }
+
+    [Fact]
+    public void An_object_created_during_a_frame_starts_before_any_physics_step_or_update_and_skips_that_frames_late_pass()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var journal = new List<string>();
+        var template = world.CreateTemplate("t");
+        var probe = template.AddComponent<Probe>();
+        probe.Label = "n";
+        probe.Journal = journal;
+        Spawner? spawner = null;
+        world.OpenScene(1, w =>
+        {
+            spawner = w.CreateObject("s").AddComponent<Spawner>();
+            spawner.Template = template;
+        });
+        world.RunFrames(3);
+        // Copied in frame 2's per-frame pass: no after-frame call that frame; frame 3 starts it first.
+        // (A copy gets its own copy of the template's list.)
+        Assert.Equal(["n.awake", "n.enable", "n.start", "n.fixed", "n.update", "n.late"], spawner!.Spawned!.Journal);
+        Assert.Empty(journal);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60, 60, 50)]
+    [InlineData(1.0 / 30, 30, 50)]
+    [InlineData(0.1, 10, 50)]
+    [InlineData(0.5, 3, 50)] // each frame is cut to 1/3 s
+    public void Physics_steps_follow_scaled_time(double frameTime, int frames, int expectedSteps)
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        Probe? p = null;
+        world.OpenScene(1, w => p = w.CreateObject("p").AddComponent<Probe>());
+        p!.LogPerFrame = false;
+        for (var i = 0; i < frames; i++) world.RunFrame(frameTime);
+        Assert.Equal(expectedSteps, p.Fixed);
+        Assert.Equal(frames, p.Updates);
+    }
+
+    [Fact]
+    public void A_tenth_of_a_second_frame_makes_exactly_five_steps_and_time_scale_zero_none()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        Probe? p = null;
+        world.OpenScene(1, w => p = w.CreateObject("p").AddComponent<Probe>());
+        for (var i = 0; i < 20; i++)
+        {
+            var before = p!.Fixed;
+            world.RunFrame(0.1);
+            Assert.Equal(5, p.Fixed - before);
+        }
+        world.Time.TimeScale = 0;
+        var frozen = p!.Fixed;
+        var now = world.Time.Now;
+        world.RunFrames(30);
+        Assert.Equal(frozen, p.Fixed);
+        Assert.Equal(now, world.Time.Now);
+        Assert.Equal(0f, world.Time.DeltaTime);
+        Assert.True(world.Time.UnscaledNow > 2.4);
+    }
+
+    [Fact]
+    public void Each_frame_runs_physics_then_update_then_late()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var journal = new List<string>();
+        world.OpenScene(1, w =>
+        {
+            var p = w.CreateObject("p").AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = "p";
+        });
+        world.RunFrames(2);
+        journal.RemoveAll(j => j is "p.awake" or "p.enable" or "p.start");
+        // 1/60 s frames: the first has no step yet (0.0167 < 0.02), the second has one.
+        Assert.Equal(["p.update", "p.late", "p.fixed", "p.update", "p.late"], journal);
+    }
+
+    sealed class DeltaReader : Behaviour
+    {
+        public float InStep;
+        public float InFrame;
+        protected internal override void FixedUpdate() => InStep = Time.DeltaTime;
+        protected internal override void Update() => InFrame = Time.DeltaTime;
+    }
+
+    [Fact]
+    public void Delta_time_is_the_physics_step_inside_physics_hooks_and_scaled_frame_time_elsewhere()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        DeltaReader? d = null;
+        world.OpenScene(1, w => d = w.CreateObject("d").AddComponent<DeltaReader>());
+        world.Time.TimeScale = 0.5f;
+        world.RunFrames(5);
+        Assert.Equal(GameTime.FixedDeltaTime, d!.InStep);
+        Assert.Equal((float)(0.5 / 60), d.InFrame, 6);
+    }
+
+    [Fact]
+    public void Disabled_behaviours_and_inactive_objects_get_no_frame_hooks_and_start_when_first_enabled()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var journal = new List<string>();
+        Probe? p = null;
+        world.OpenScene(1, w =>
+        {
+            p = w.CreateObject("p").AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = "p";
+            p.LogPerFrame = false;
+            p.Enabled = false;
+        });
+        world.RunFrames(5);
+        Assert.Equal(["p.awake"], journal);
+        p!.Enabled = true;
+        world.RunFrames(1);
+        Assert.Equal(["p.awake", "p.enable", "p.start"], journal);
+        Assert.Equal(1, p.Updates);
+        p.SceneObject.SetActive(false);
+        world.RunFrames(3);
+        Assert.Equal(1, p.Updates);
+        Assert.Equal("p.disable", journal[^1]);
+    }
+
+    [Fact]
+    public void An_object_built_inactive_wakes_only_when_activated()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var journal = new List<string>();
+        SceneObject? panel = null;
+        world.OpenScene(1, w =>
+        {
+            panel = w.CreateObject("panel");
+            var p = w.CreateObject("child", panel.Transform).AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = "c";
+            p.LogPerFrame = false;
+            panel.SetActive(false);
+        });
+        world.RunFrames(2);
+        Assert.Empty(journal);
+        panel!.SetActive(true);
+        Assert.Equal(["c.awake", "c.enable"], journal);
+        world.RunFrames(1);
+        Assert.Equal("c.start", journal[^1]);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Headless;
+
+namespace BlastIsles.Platform.Tests.Core;
+
+public class RoutineTests
+{
+    sealed class Runner : Behaviour
+    {
+        public List<string> Steps = [];
+
+        public IEnumerator WaitThenMark(float seconds)
+        {
+            Steps.Add($"begin@{Time.FrameCount}");
+            yield return new WaitForSeconds(seconds);
+            Steps.Add($"end@{Time.FrameCount}");
+        }
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Steps.Add($"tick@{Time.FrameCount}");
+                yield return null;
+            }
+        }
+
+        public IEnumerator Nested()
+        {
+            Steps.Add("outer");
+            yield return WaitThenMark(0.05f);
+            Steps.Add("outer done");
+        }
+    }
+
+    static (World, Runner) Scene()
+    {
+        var world = HeadlessHost.CreateTestWorld();
+        Runner? r = null;
+        world.OpenScene(1, w => r = w.CreateObject("r").AddComponent<Runner>());
+        world.RunFrames(1);
+        return (world, r!);
+    }
+
+    [Fact]
+    public void The_first_step_runs_inside_the_start_call()
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        r.StartRoutine(r.WaitThenMark(1));
+        Assert.Equal(["begin@1"], r.Steps);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 7)]   // 6 frames of 1/60 s later: 1 + 6
+    [InlineData(0.5f, 31)]
+    [InlineData(0.01f, 2)]  // never in the frame that began the wait
+    public void Wait_seconds_resumes_on_the_first_frame_whose_game_time_reaches_it(float seconds, int frame)
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        r.StartRoutine(r.WaitThenMark(seconds));
+        world.RunFrames(40);
+        Assert.Equal(["begin@1", $"end@{frame}"], r.Steps);
+    }
+
+    [Fact]
+    public void Waits_in_seconds_freeze_at_time_scale_zero_but_realtime_waits_go_on()
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        r.StartRoutine(r.WaitThenMark(0.1f));
+        var real = false;
+        r.StartRoutine(Realtime());
+        world.Time.TimeScale = 0;
+        world.RunFrames(60);
+        Assert.Equal(["begin@1"], r.Steps);
+        Assert.True(real);
+        world.Time.TimeScale = 1;
+        world.RunFrames(7);
+        Assert.Equal("end@67", r.Steps[^1]);
+
+        IEnumerator Realtime()
+        {
+            yield return new WaitForSecondsRealtime(0.5f);
+            real = true;
+        }
+    }
+
+    public static TheoryData<string> Stoppers => new() { "deactivate", "destroy", "stop handle", "stop all" };
+
+    [Theory]
+    [MemberData(nameof(Stoppers))]
+    public void A_stopped_routine_skips_its_remaining_steps(string how)
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        var handle = r.StartRoutine(r.WaitThenMark(0.05f));
+        switch (how)
+        {
+            case "deactivate": r.SceneObject.SetActive(false); break;
+            case "destroy": world.Destroy(r.SceneObject); break;
+            case "stop handle": r.StopRoutine(handle); break;
+            case "stop all": r.StopAllRoutines(); break;
+        }
+        world.RunFrames(10);
+        if (how == "deactivate") r.SceneObject.SetActive(true);
+        world.RunFrames(10);
+        Assert.Equal(["begin@1"], r.Steps);
+        Assert.True(handle!.IsDone);
+    }
+
+    [Fact]
+    public void Disabling_the_behaviour_alone_keeps_its_routines_running()
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        r.StartRoutine(r.WaitThenMark(0.05f));
+        r.Enabled = false;
+        world.RunFrames(5);
+        Assert.Equal(2, r.Steps.Count);
+    }
+
+    [Fact]
+    public void No_routine_starts_on_a_disabled_behaviour_or_an_inactive_object()
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        r.Enabled = false;
+        Assert.Null(r.StartRoutine(r.EveryFrame()));
+        r.Enabled = true;
+        r.SceneObject.SetActive(false);
+        Assert.Null(r.StartRoutine(r.EveryFrame()));
+        Assert.Empty(r.Steps);
+    }
+
+    [Fact]
+    public void A_routine_waiting_a_frame_resumes_once_per_frame_and_nested_routines_finish_first()
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        r.StartRoutine(r.EveryFrame());
+        world.RunFrames(3);
+        Assert.Equal(["tick@1", "tick@2", "tick@3", "tick@4"], r.Steps);
+        r.StopAllRoutines();
+        r.Steps.Clear();
+        r.StartRoutine(r.Nested());
+        world.RunFrames(10);
+        Assert.Equal(["outer", "begin@4", "end@7", "outer done"], r.Steps);
+    }
+
+    [Fact]
+    public void Wait_until_resumes_in_the_routine_phase_after_the_condition_holds()
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        var open = false;
+        var passed = 0L;
+        r.StartRoutine(Gate());
+        world.RunFrames(3);
+        open = true;
+        world.RunFrames(1);
+        Assert.Equal(5, passed);
+
+        IEnumerator Gate()
+        {
+            yield return new WaitUntil(() => open);
+            passed = world.Time.FrameCount;
+        }
+    }
+}
