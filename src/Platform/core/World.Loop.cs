@@ -21,6 +21,7 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time through all phases (see <see cref="Behaviour"/>).</summary>
     public void Step(double realDeltaSeconds)
     {
+        current = this;
         Time.BeginFrame(realDeltaSeconds);
         foreach (var s in systems) s.FrameStart();
         RunStarts();

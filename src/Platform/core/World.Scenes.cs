@@ -31,6 +31,7 @@ public sealed partial class World
     /// <summary>Replaces the current scene with one built by <paramref name="build"/> (tests and tools).</summary>
     public void OpenScene(int buildIndex, Action<World> build)
     {
+        current = this;
         UnloadScene();
         SceneIndex = buildIndex;
         deferHooks++;

@@ -11,8 +11,17 @@ public sealed partial class World : IDisposable
     readonly Dictionary<Type, object> services = [];
     readonly List<IWorldSystem> systems = [];
 
+    [ThreadStatic] static World? current;
+
+    /// <summary>
+    /// The world last created, stepped or loaded on this thread: what class-wide lookups (a
+    /// singleton's <c>Instance</c>) search when they have no object in hand.
+    /// </summary>
+    public static World? Current => current;
+
     public World(IPreferenceStore prefs, ulong seed = 1, EngineLog? log = null)
     {
+        current = this;
         Prefs = prefs;
         Random = new GameRandom(seed);
         Log = log ?? new EngineLog();
