@@ -7,6 +7,7 @@ namespace BlastIsles.Bench;
 
 /// <summary>One frame of the core loop over 1,000 objects, each with a per-frame and a physics-step behaviour and a running routine.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class CoreLoopBenchmark
 {
     sealed class Spinner : Behaviour
