@@ -1,0 +1,169 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace BlastIsles.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    enum Hook { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
+
+    List<ContactPair> triggers = [];
+    List<ContactPair> lastTriggers = [];
+    List<ContactPair> contacts = [];
+    List<ContactPair> lastContacts = [];
+    readonly List<ContactPair> leaving = [];
+    readonly List<ContactPair> entering = [];
+    readonly List<ContactPair> staying = [];
+    readonly List<IDynamicTreeProxy> candidates = [];
+
+    /// <summary>
+    /// Physics phase, at the end of each step. Trigger pairs are found by overlap tests on the
+    /// poses after the step, contact pairs from the solver's touching contacts; each list is compared
+    /// with the previous step's. Hooks go first trigger leaves, enters and stays, then the same for
+    /// contacts, each in the order the colliders joined physics; within a pair the earlier collider's
+    /// side goes first. A side is its collider's object and, when different, its body's object, and
+    /// every behaviour there whose creation hook ran hears it, enabled or not (switching a behaviour
+    /// off stops its updates, not its contacts). A partner destroyed or deactivated simply stops
+    /// overlapping, so the other side hears a leave in the next step.
+    /// </summary>
+    void DeliverCallbacks()
+    {
+        FindTriggerPairs(triggers);
+        Diff(lastTriggers, triggers);
+        (lastTriggers, triggers) = (triggers, lastTriggers);
+        Deliver(leaving, Hook.TriggerExit);
+        Deliver(entering, Hook.TriggerEnter);
+        Deliver(staying, Hook.TriggerStay);
+
+        FindContactPairs(contacts);
+        Diff(lastContacts, contacts);
+        (lastContacts, contacts) = (contacts, lastContacts);
+        Deliver(leaving, Hook.CollisionExit);
+        Deliver(entering, Hook.CollisionEnter);
+        Deliver(staying, Hook.CollisionStay);
+    }
+
+    void FindTriggerPairs(List<ContactPair> into)
+    {
+        into.Clear();
+        foreach (var t in colliders)
+        {
+            if (!t.IsTrigger || t.Shape is not { } ts) continue;
+            candidates.Clear();
+            var box = ts.WorldBoundingBox;
+            jitter.DynamicTree.Query(candidates, in box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not ColliderShape os || os == ts) continue;
+                var o = os.Owner;
+                // Two triggers meet each other once: the earlier one records the pair.
+                if (o.IsTrigger && o.Id < t.Id) continue;
+                // Nothing moves between two static colliders, and a body does not meet itself.
+                if (t.Host == o.Host) continue;
+                if (Overlap(ts, os)) into.Add(new ContactPair(t, o));
+            }
+        }
+        into.Sort(ContactPair.ByKey);
+    }
+
+    static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        var qa = ba.Orientation;
+        var qb = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        return NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
+    }
+
+    void FindContactPairs(List<ContactPair> into)
+    {
+        into.Clear();
+        foreach (var rb in bodies)
+        {
+            foreach (var arbiter in rb.Body!.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                var a = ShapeOf(arbiter.Body1, data.Key.Key1);
+                var b = ShapeOf(arbiter.Body2, data.Key.Key2);
+                if (a is null || b is null) continue;
+                into.Add(new ContactPair(a.Owner, b.Owner));
+            }
+        }
+        into.Sort(ContactPair.ByKey);
+        // Two bodies both list the contact between them.
+        for (var i = into.Count - 1; i > 0; i--)
+            if (into[i].Key == into[i - 1].Key) into.RemoveAt(i);
+    }
+
+    static ColliderShape? ShapeOf(RigidBody body, ulong shapeId)
+    {
+        foreach (var s in body.Shapes)
+            if (s.ShapeId == shapeId) return s as ColliderShape;
+        return null;
+    }
+
+    /// <summary>Splits two sorted pair lists into leaving, entering and staying pairs.</summary>
+    void Diff(List<ContactPair> before, List<ContactPair> now)
+    {
+        leaving.Clear();
+        entering.Clear();
+        staying.Clear();
+        int i = 0, j = 0;
+        while (i < before.Count || j < now.Count)
+        {
+            if (j == now.Count || (i < before.Count && before[i].Key < now[j].Key)) leaving.Add(before[i++]);
+            else if (i == before.Count || now[j].Key < before[i].Key) entering.Add(now[j++]);
+            else
+            {
+                staying.Add(now[j++]);
+                i++;
+            }
+        }
+    }
+
+    void Deliver(List<ContactPair> pairs, Hook hook)
+    {
+        foreach (var p in pairs)
+        {
+            DeliverSide(p.A, p.HostA, p.B, hook);
+            DeliverSide(p.B, p.HostB, p.A, hook);
+        }
+    }
+
+    void DeliverSide(Collider self, SceneObject? host, Collider other, Hook hook)
+    {
+        DeliverTo(self.SceneObject, other, hook);
+        if (host is not null && host != self.SceneObject) DeliverTo(host, other, hook);
+    }
+
+    void DeliverTo(SceneObject obj, Collider other, Hook hook)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
+            if (components[i] is not Behaviour { Awoken: true, IsRemoved: false } b) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case Hook.TriggerStay: b.OnTriggerStay(other); break;
+                    case Hook.TriggerExit: b.OnTriggerExit(other); break;
+                    case Hook.CollisionEnter: b.OnCollisionEnter(other.AsCollision); break;
+                    case Hook.CollisionStay: b.OnCollisionStay(other.AsCollision); break;
+                    default: b.OnCollisionExit(other.AsCollision); break;
+                }
+            }
+            catch (Exception e) when (e is not HookFaultException)
+            {
+                world.ReportHookFault(b.ToString(), e);
+            }
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace BlastIsles.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly DynamicTree.RayCastFilterPre rayPreFilter;
+    int queryMask;
+    bool queryTriggers;
+
+    /// <summary>
+    /// Any phase: the nearest collider on a layer of <paramref name="layerMask"/> that a ray from
+    /// <paramref name="origin"/> along <paramref name="direction"/> meets within
+    /// <paramref name="maxDistance"/>. A ray that starts inside a shape hits it at distance 0.
+    /// Queries see colliders as of the last physics step or <see cref="SyncTransforms"/>; ones that
+    /// joined since are placed where their transform was when they joined.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        hit = default;
+        var dir = Mathx.SafeNormalize(direction);
+        if (dir == Vector3.Zero || !(maxDistance > 0)) return false;
+        Refresh();
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayPreFilter, null, out var proxy, out var normal, out var lambda)
+            : jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPreFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        var n = normal.ToV();
+        hit = new RaycastHit(shape.Owner, origin + dir * lambda, n == Vector3.Zero ? -dir : n, lambda);
+        return true;
+    }
+
+    bool AcceptForRay(IDynamicTreeProxy proxy) => proxy is ColliderShape s && Accepts(s.Owner);
+
+    bool Accepts(Collider c) => ((1 << c.SceneObject.Layer) & queryMask) != 0 && (queryTriggers || !c.IsTrigger);
+
+    /// <summary>
+    /// Any phase: fills <paramref name="results"/> (cleared first) with every collider on a layer of
+    /// <paramref name="layerMask"/> that overlaps the sphere, in the order the colliders joined
+    /// physics, and returns how many. Same pose rules as <see cref="Raycast"/>.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        results.Clear();
+        if (!(radius >= 0)) return 0;
+        Refresh();
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+        var c = center.ToJ();
+        var r = new JVector(radius, radius, radius);
+        var box = new JBoundingBox(c - r, c + r);
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, in box);
+        var sphere = new SphereSupport(radius);
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not ColliderShape s || !Accepts(s.Owner)) continue;
+            var body = s.RigidBody;
+            var q = body.Orientation;
+            var p = body.Position;
+            if (NarrowPhase.Overlap(sphere, s, in identity, in q, in c, in p)) results.Add(s.Owner);
+        }
+        SortById(results);
+        return results.Count;
+    }
+
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, List{Collider}, int, bool)"/>, into a new array.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        var list = new List<Collider>();
+        OverlapSphere(center, radius, list, layerMask, hitTriggers);
+        return [.. list];
+    }
+
+    static void SortById(List<Collider> list)
+    {
+        // Few hits, nearly in order already: insertion sort without a comparer object.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Id > item.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    readonly struct SphereSupport(float radius) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            var len = direction.Length();
+            result = len > 1e-12f ? direction * (radius / len) : new JVector(radius, 0, 0);
+        }
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
+    }
+}
