@@ -1,36 +1,34 @@
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// The drawing side's memory of one animation controller: how long its state has played (at the
-/// controller's speed) and the pose it was in when the state last changed, so changes blend instead
-/// of snapping. It lives in the renderer, not in the game: drawing never changes game state.
+/// The drawing side's memory of one animation controller: the pose it showed last, so that a change
+/// of state (or a replay from the start) blends over instead of snapping. It lives in the renderer,
+/// not in the game: drawing never changes game state. Time comes from the controller, which already
+/// runs at its own speed (0 freezes the pose).
 /// </summary>
 public sealed class AnimationClock
 {
-    /// <summary>Seconds (at speed 1) a change of state takes to blend in.</summary>
+    /// <summary>Seconds of state time a change of state takes to blend in.</summary>
     public const float BlendSeconds = 0.2f;
 
     string? state;
+    float lastTime;
     CharacterPose from;
+    CharacterPose shown;
 
-    public float StateTime { get; private set; }
-    public string? State => state;
-
-    /// <summary>Moves on by <paramref name="deltaSeconds"/> of game time at <paramref name="speed"/> (0 freezes) and returns the pose to draw.</summary>
-    public CharacterPose Advance(string currentState, float speed, float deltaSeconds)
+    /// <summary>The pose to draw for <paramref name="currentState"/> at <paramref name="stateTime"/> seconds into it.</summary>
+    public CharacterPose PoseFor(string currentState, float stateTime)
     {
-        var step = MathF.Max(0f, speed) * MathF.Max(0f, deltaSeconds);
-        if (currentState != state)
+        if (currentState != state || stateTime < lastTime)
         {
-            from = state is null ? CharacterMotion.PoseAt(currentState, 0f) : Pose();
+            from = state is null ? CharacterMotion.PoseAt(currentState, stateTime) : shown;
             state = currentState;
-            StateTime = 0f;
         }
-        else StateTime += step;
-        return Pose();
+        lastTime = stateTime;
+        var target = CharacterMotion.PoseAt(currentState, stateTime);
+        shown = CharacterPose.Lerp(from, target, Smooth(MathF.Min(1f, stateTime / BlendSeconds)));
+        return shown;
     }
-
-    CharacterPose Pose() => state is null ? default : CharacterPose.Lerp(from, CharacterMotion.PoseAt(state, StateTime), Smooth(MathF.Min(1f, StateTime / BlendSeconds)));
 
     static float Smooth(float t) => t * t * (3f - 2f * t);
 }
