@@ -20,9 +20,7 @@ sealed class MusicTrack : IDisposable
     public void Play() { if (Valid) PlayMusicStream(music); }
     public void Pause() { if (Valid) PauseMusicStream(music); }
     public void Resume() { if (Valid) ResumeMusicStream(music); }
-    public void Stop() { if (Valid) StopMusicStream(music); }
     public void SetVolume(float volume) { if (Valid) SetMusicVolume(music, Math.Clamp(volume, 0f, 1f)); }
-    public bool Playing => Valid && IsMusicStreamPlaying(music);
 
     public void Update() { if (Valid) UpdateMusicStream(music); }
 

@@ -10,6 +10,8 @@ public static class Palette
     public static readonly Color WaterShallow = Color.FromHex("#3FB7C9");
     public static readonly Color Foam = Color.FromHex("#E8F7FA");
     public static readonly Color Shadow = new(0.05f, 0.1f, 0.18f, 0.45f);
+    public static readonly Color FocusRing = Color.FromHex("#FFD166");
+    public static readonly Color ButtonShadow = new(0.04f, 0.08f, 0.16f, 0.35f);
     public static readonly Color TextOutline = new(0.06f, 0.08f, 0.14f, 0.85f);
 
     /// <summary>Towards the sun, high in the sky and a little behind the usual camera.</summary>

@@ -3,9 +3,11 @@ namespace BlastIsles.Platform.Raylib;
 /// <summary>The sky behind everything: a vertical gradient from deep blue to a hazy horizon.</summary>
 public static class SkyBackdrop
 {
-    public static void Draw(int width, int height)
+    /// <summary>Fills the window; the gradient ends at screen row <paramref name="horizonY"/>.</summary>
+    public static void Draw(int width, int height, float horizonY)
     {
         ClearBackground(Space.ToDraw(Palette.SkyHorizon));
-        DrawRectangleGradientV(0, 0, width, height * 3 / 5, Space.ToDraw(Palette.SkyTop), Space.ToDraw(Palette.SkyHorizon));
+        var h = (int)MathF.Round(horizonY);
+        if (h > 0) DrawRectangleGradientV(0, 0, width, h, Space.ToDraw(Palette.SkyTop), Space.ToDraw(Palette.SkyHorizon));
     }
 }

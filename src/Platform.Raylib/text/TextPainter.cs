@@ -1,13 +1,11 @@
 using System.Numerics;
+using BlastIsles.Platform.UI;
 
 namespace BlastIsles.Platform.Raylib;
 
-/// <summary>A stretch of text in one colour.</summary>
-public readonly record struct TextRun(string Text, Color Color);
-
 /// <summary>
-/// Draws text runs with a dark outline so labels stay legible over the bright sea and sky. Sizes are
-/// in pixels; runs may hold line breaks.
+/// Draws text in the UI font with an optional dark outline or drop shadow, so labels stay legible
+/// over the bright sea and sky. Sizes and positions are in window pixels.
 /// </summary>
 public sealed class TextPainter(FontSet fonts)
 {
@@ -23,34 +21,27 @@ public sealed class TextPainter(FontSet fonts)
 
     public Vector2 Measure(string text, float size) => MeasureTextEx(fonts.Font, text, size, Spacing(size));
 
-    /// <summary>Width of one line made of runs (line breaks inside runs are not looked at).</summary>
-    public float LineWidth(ReadOnlySpan<TextRun> runs, float size)
-    {
-        var width = 0f;
-        foreach (var r in runs) width += Measure(r.Text, size).X + Spacing(size);
-        return runs.Length > 0 ? width - Spacing(size) : 0f;
-    }
-
-    /// <summary>One line of runs from its top-left corner; <paramref name="outline"/> in pixels (0 for none).</summary>
-    public void DrawLine(ReadOnlySpan<TextRun> runs, Vector2 topLeft, float size, float outline, float alpha = 1f)
+    /// <summary>Draws <paramref name="text"/> from its top-left corner.</summary>
+    public void Draw(string text, Vector2 topLeft, float size, Color color, TextEffect effect, bool bold = false)
     {
         var spacing = Spacing(size);
-        if (outline > 0f)
+        var shade = Space.ToDraw(Palette.TextOutline with { A = Palette.TextOutline.A * color.A });
+        var edge = MathF.Max(1f, size * 0.06f);
+        switch (effect)
         {
-            var shade = Space.ToDraw(Palette.TextOutline with { A = Palette.TextOutline.A * alpha });
-            var x = topLeft.X;
-            foreach (var r in runs)
-            {
-                foreach (var o in OutlineOffsets)
-                    DrawTextEx(fonts.Font, r.Text, new Vector2(x, topLeft.Y) + o * outline, size, spacing, shade);
-                x += Measure(r.Text, size).X + spacing;
-            }
+            case TextEffect.Outline:
+                foreach (var o in OutlineOffsets) Stroke(text, topLeft + o * edge, size, spacing, shade, bold);
+                break;
+            case TextEffect.Shadow:
+                Stroke(text, topLeft + new Vector2(edge, edge * 1.3f), size, spacing, shade, bold);
+                break;
         }
-        var pen = topLeft.X;
-        foreach (var r in runs)
-        {
-            DrawTextEx(fonts.Font, r.Text, new Vector2(pen, topLeft.Y), size, spacing, Space.ToDraw(r.Color with { A = r.Color.A * alpha }));
-            pen += Measure(r.Text, size).X + spacing;
-        }
+        Stroke(text, topLeft, size, spacing, Space.ToDraw(color), bold);
+    }
+
+    void Stroke(string text, Vector2 at, float size, float spacing, RColor color, bool bold)
+    {
+        DrawTextEx(fonts.Font, text, at, size, spacing, color);
+        if (bold) DrawTextEx(fonts.Font, text, at + new Vector2(size * FontTextMeasurer.BoldOffsetEm, 0f), size, spacing, color);
     }
 }
