@@ -1,0 +1,124 @@
+using System.Numerics;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+
+namespace BlastIsles.Platform.Input;
+
+/// <summary>
+/// The one stick the game reads, whatever drives it: an automation hold first, then the on-screen
+/// stick (a press on the lower two thirds of the screen that no UI control takes places it,
+/// dragging deflects it, fully at 120 reference pixels, release lets go), then WASD or the arrow
+/// keys, then a gamepad's left stick beyond its dead zone. Axes are in [-1, 1] and the pair never
+/// leaves the unit circle. Updated at frame start, before any start, physics or per-frame hook.
+/// </summary>
+public sealed class Joystick(World world) : IWorldSystem
+{
+    /// <summary>Drag distance in reference pixels (1920×1080) for a full deflection.</summary>
+    public const float FullDeflectionReferencePixels = 120f;
+
+    /// <summary>Gamepad deflections shorter than this count as centred; beyond it the range is stretched back to 0..1.</summary>
+    public const float GamepadDeadZone = 0.2f;
+
+    Vector2? automationHold;
+
+    /// <summary>Right positive.</summary>
+    public float Horizontal => Value.X;
+
+    /// <summary>Up (forward) positive.</summary>
+    public float Vertical => Value.Y;
+
+    public Vector2 Value { get; private set; }
+    public JoystickSource Source { get; private set; }
+
+    /// <summary>The on-screen stick is held; the host draws it while this is true.</summary>
+    public bool ScreenStickHeld { get; private set; }
+
+    /// <summary>Where the on-screen stick was placed, in screen pixels.</summary>
+    public Vector2 ScreenStickOrigin { get; private set; }
+
+    /// <summary>Where its knob is drawn, in screen pixels (at most <see cref="ScreenStickRadius"/> from the origin).</summary>
+    public Vector2 ScreenStickKnob { get; private set; }
+
+    /// <summary>Full-deflection distance in screen pixels for the current screen.</summary>
+    public float ScreenStickRadius => FullDeflectionReferencePixels * ReferenceScale();
+
+    /// <summary>
+    /// Any phase (automation): holds the stick at (h, v) until the next hold; (0, 0) lets go and
+    /// the other sources drive it again. Values are kept within [-1, 1] and the unit circle.
+    /// </summary>
+    public void Hold(float h, float v)
+    {
+        var x = float.IsFinite(h) ? Math.Clamp(h, -1f, 1f) : 0f;
+        var y = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+        automationHold = x == 0 && y == 0 ? null : ClampToCircle(new Vector2(x, y));
+        Refresh();
+    }
+
+    /// <summary>Frame start: reads this frame's input.</summary>
+    void IWorldSystem.FrameStart() => Refresh();
+
+    void Refresh()
+    {
+        var input = world.TryService<InputState>();
+        if (input is not null) TrackScreenStick(input);
+        var keys = input is null ? Vector2.Zero : Keys(input);
+        var pad = input is null ? Vector2.Zero : Gamepad(input.GamepadLeftStick);
+        (Value, Source) =
+            automationHold is { } hold ? (hold, JoystickSource.Automation)
+            : ScreenStickHeld ? (ScreenStickValue(), JoystickSource.Screen)
+            : keys != Vector2.Zero ? (keys, JoystickSource.Keys)
+            : pad != Vector2.Zero ? (pad, JoystickSource.Gamepad)
+            : (Vector2.Zero, JoystickSource.None);
+    }
+
+    void TrackScreenStick(InputState input)
+    {
+        var (_, height) = Screen.SizeIn(world);
+        if (input.PointerPressed && !ScreenStickHeld && input.PointerPosition.Y >= height / 3f
+            && world.TryService<IPointerHitTest>()?.IsOverControl(input.PointerPosition) != true)
+        {
+            ScreenStickHeld = true;
+            ScreenStickOrigin = input.PointerPosition;
+        }
+        if (!input.PointerHeld) ScreenStickHeld = false;
+        if (!ScreenStickHeld) return;
+        var offset = input.PointerPosition - ScreenStickOrigin;
+        var radius = ScreenStickRadius;
+        var len = offset.Length();
+        ScreenStickKnob = ScreenStickOrigin + (len > radius ? offset / len * radius : offset);
+    }
+
+    Vector2 ScreenStickValue()
+    {
+        var offset = (ScreenStickKnob - ScreenStickOrigin) / ScreenStickRadius;
+        return ClampToCircle(new Vector2(offset.X, -offset.Y));
+    }
+
+    static Vector2 Keys(InputState input)
+    {
+        var x = (Held(input, Key.D, Key.Right) ? 1f : 0f) - (Held(input, Key.A, Key.Left) ? 1f : 0f);
+        var y = (Held(input, Key.W, Key.Up) ? 1f : 0f) - (Held(input, Key.S, Key.Down) ? 1f : 0f);
+        return ClampToCircle(new Vector2(x, y));
+    }
+
+    static bool Held(InputState input, Key a, Key b) => input.IsKeyDown(a) || input.IsKeyDown(b);
+
+    static Vector2 Gamepad(Vector2 stick)
+    {
+        var len = stick.Length();
+        if (len <= GamepadDeadZone) return Vector2.Zero;
+        return ClampToCircle(stick / len * ((len - GamepadDeadZone) / (1f - GamepadDeadZone)));
+    }
+
+    static Vector2 ClampToCircle(Vector2 v)
+    {
+        var len = v.Length();
+        return len > 1f ? v / len : v;
+    }
+
+    float ReferenceScale()
+    {
+        var (w, h) = Screen.SizeIn(world);
+        return Canvas.ScaleFor(w, h, Canvas.DefaultReferenceResolution, 0.5f);
+    }
+}

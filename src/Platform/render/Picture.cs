@@ -1,0 +1,52 @@
+namespace BlastIsles.Platform.Render;
+
+/// <summary>
+/// A named image made in code. The window host turns <see cref="Art"/> into a texture once per
+/// name; headless the name is all anyone needs (tests compare pictures by name).
+/// </summary>
+public sealed record Picture(string Name, PictureArt Art)
+{
+    public static Picture Solid(string name, Color color) => new(name, new SolidArt(color));
+
+    public override string ToString() => Name;
+}
+
+/// <summary>What a picture shows, as data the window host can paint.</summary>
+public abstract record PictureArt;
+
+/// <summary>A plain rectangle of one colour.</summary>
+public sealed record SolidArt(Color Color) : PictureArt;
+
+/// <summary>
+/// Equal stripes (a flag): top to bottom, or left to right when <paramref name="Vertical"/>; an
+/// optional disc of <paramref name="DiscColor"/> in the middle.
+/// </summary>
+public sealed record StripesArt(IReadOnlyList<Color> Stripes, bool Vertical = false, Color? DiscColor = null) : PictureArt;
+
+/// <summary>One of the host's drawn icons (<see cref="Icons"/>), tinted, over an optional background.</summary>
+public sealed record IconArt(string Icon, Color Tint, Color? Background = null) : PictureArt;
+
+/// <summary>A head-and-shoulders picture of character model <paramref name="Model"/> on a background.</summary>
+public sealed record PortraitArt(int Model, Color Background) : PictureArt;
+
+/// <summary>Icon names the window host draws; anything else is drawn as a plain tinted disc.</summary>
+public static class Icons
+{
+    public const string Star = "star";
+    public const string StarEmpty = "star-empty";
+    public const string Medal = "medal";
+    public const string Crown = "crown";
+    public const string Check = "check";
+    public const string ArrowLeft = "arrow-left";
+    public const string ArrowRight = "arrow-right";
+    public const string Pause = "pause";
+    public const string Home = "home";
+    public const string SoundOn = "sound-on";
+    public const string SoundOff = "sound-off";
+    public const string VibrationOn = "vibration-on";
+    public const string VibrationOff = "vibration-off";
+    public const string Shield = "shield";
+    public const string Bolt = "bolt";
+    public const string Bomb = "bomb";
+    public const string Disc = "disc";
+}

@@ -1,0 +1,11 @@
+namespace BlastIsles.Platform.Render;
+
+/// <summary>The shapes the window host knows how to draw (unit size; the transform scales them).</summary>
+public enum PrimitiveShape
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+}

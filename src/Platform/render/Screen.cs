@@ -1,0 +1,29 @@
+namespace BlastIsles.Platform.Render;
+
+/// <summary>
+/// Size of the drawing surface in pixels. The window host sets it before each frame; headless it
+/// stays at 1280×720, so projections and the on-screen stick behave the same in tests.
+/// </summary>
+public sealed class Screen
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Pixels across; read in any phase, changed by the host between frames.</summary>
+    public int Width { get; private set; } = DefaultWidth;
+
+    /// <summary>Pixels down; read in any phase, changed by the host between frames.</summary>
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Host, between frames: the window now has this client size.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height} is not a drawable size");
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The world's screen size, or the headless default when no screen service is registered.</summary>
+    internal static (float Width, float Height) SizeIn(World world) =>
+        world.TryService<Screen>() is { } s ? (s.Width, s.Height) : (DefaultWidth, DefaultHeight);
+}

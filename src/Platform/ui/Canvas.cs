@@ -1,0 +1,80 @@
+using System.Numerics;
+using BlastIsles.Platform.Render;
+
+namespace BlastIsles.Platform.UI;
+
+/// <summary>
+/// The root of a UI tree. It is laid out at a reference resolution (1920×1080) and scaled to the
+/// screen; canvas points have their origin at the centre of the screen, y up, in reference pixels.
+/// The UI camera draws the canvas filling its whole view, so a screen point converts to a canvas
+/// point by the scaling alone.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 DefaultReferenceResolution = new(1920, 1080);
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    /// <summary>0 scales with the screen's width, 1 with its height, between: a blend of the two.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Canvases draw (and take the pointer) in ascending order; equal orders follow scene order.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Any phase: screen pixels per canvas unit for the current screen.</summary>
+    public float Scale
+    {
+        get
+        {
+            var (w, h) = Screen.SizeIn(World);
+            return ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+        }
+    }
+
+    /// <summary>Any phase: the canvas's own size in canvas units (the screen divided by <see cref="Scale"/>).</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var (w, h) = Screen.SizeIn(World);
+            return new Vector2(w, h) / ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+        }
+    }
+
+    /// <summary>Any phase: the whole canvas as a rectangle centred on the origin.</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new UiRect(-size * 0.5f, size);
+        }
+    }
+
+    /// <summary>Any phase: a screen point (pixels, origin top-left, y down) as a canvas point.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var (w, h) = Screen.SizeIn(World);
+        var scale = ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+        return new Vector2((screen.X - w * 0.5f) / scale, (h * 0.5f - screen.Y) / scale);
+    }
+
+    /// <summary>Any phase: a canvas point as a screen point (pixels, origin top-left, y down).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var (w, h) = Screen.SizeIn(World);
+        var scale = ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+        return new Vector2(w * 0.5f + canvas.X * scale, h * 0.5f - canvas.Y * scale);
+    }
+
+    /// <summary>
+    /// Screen pixels per reference pixel: the width and height ratios blended in log space, so a
+    /// screen twice as wide and half as high keeps the scale of the reference.
+    /// </summary>
+    public static float ScaleFor(float screenWidth, float screenHeight, Vector2 reference, float matchWidthOrHeight)
+    {
+        var logW = MathF.Log2(screenWidth / reference.X);
+        var logH = MathF.Log2(screenHeight / reference.Y);
+        return MathF.Pow(2f, Mathx.Lerp(logW, logH, matchWidthOrHeight));
+    }
+}
