@@ -12,6 +12,7 @@ public sealed record CommandLine
     public int Scene { get; init; }
     public bool Automation { get; init; }
     public bool Autopilot { get; init; }
+    public bool NoMsaa { get; init; }
 
     public const string Usage = """
         Usage: BlastIsles.Desktop [options]
@@ -22,6 +23,7 @@ public sealed record CommandLine
           --scene N         build index to start in (0 = main menu, 1..5 = arenas)
           --automation      read JSON commands on standard input, answer on standard output
           --autopilot       let a simple computer player steer
+          --no-msaa         window: draw without 4x multisampling (quicker on software rendering)
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -42,6 +44,7 @@ public sealed record CommandLine
                 case "--headless": result = result with { Headless = true }; break;
                 case "--automation": result = result with { Automation = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--no-msaa": result = result with { NoMsaa = true }; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
                         return Fail($"--frames needs a whole number of frames", out error);

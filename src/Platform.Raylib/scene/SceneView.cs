@@ -25,8 +25,14 @@ public sealed class SceneView : IFramePainter
     readonly HashSet<AnimationController> seen = new(ReferenceEqualityComparer.Instance);
     readonly List<AnimationController> gone = [];
 
-    public SceneView(WorldShaders shaders, SolidKit kit)
+    readonly Camera restingCamera;
+
+    public SceneView(World world, WorldShaders shaders, SolidKit kit)
     {
+        var rest = world.CreateTemplate("restingCamera");
+        rest.Transform.Position = new Vector3(0f, DefaultSeaLevel + 4f, -10f);
+        rest.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
+        restingCamera = rest.AddComponent<Camera>();
         this.shaders = shaders;
         this.kit = kit;
         water = new WaterSurface(shaders);
@@ -35,12 +41,8 @@ public sealed class SceneView : IFramePainter
 
     public void Paint(World world, int width, int height, float deltaSeconds)
     {
-        var camera = Camera.FindMain(world);
-        if (camera is null)
-        {
-            SkyBackdrop.Draw(width, height, height * 0.5f);
-            return;
-        }
+        // Without a camera (menus) the view rests on the open sea, so the window is never bare.
+        var camera = Camera.FindMain(world) ?? restingCamera;
         var view = ToRaylib(camera);
         SkyBackdrop.Draw(width, height, HorizonY(camera, width, height));
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);

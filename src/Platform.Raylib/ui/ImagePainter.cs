@@ -1,6 +1,7 @@
 using System.Numerics;
 using BlastIsles.Platform.UI;
 using Raylib_cs;
+using Image = BlastIsles.Platform.UI.Image;
 
 namespace BlastIsles.Platform.Raylib;
 

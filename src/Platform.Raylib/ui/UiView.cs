@@ -3,6 +3,7 @@ using BlastIsles.Platform.Input;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using Raylib_cs;
+using Image = BlastIsles.Platform.UI.Image;
 
 namespace BlastIsles.Platform.Raylib;
 

@@ -11,12 +11,12 @@ public sealed class GameWindow : IDisposable
     bool paused;
     bool closed;
 
-    public GameWindow(WindowSettings settings)
+    public GameWindow(WindowSettings settings, EngineLog log)
     {
+        RaylibLog.Attach(log);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(settings.Width, settings.Height, settings.Title);
         SetWindowMinSize(640, 360);
         // Esc belongs to the game (it pauses the match); only the window's close button quits.

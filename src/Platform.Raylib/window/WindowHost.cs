@@ -2,7 +2,8 @@ namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
 /// Runs a world in the game window: each frame polls the window, feeds input, steps the world with
-/// the real frame time, paints the layers, saves a requested screenshot, swaps, then ends the frame.
+/// the real frame time (the mixer feeds music in the step's after-frame phase), paints the layers,
+/// saves a requested screenshot, swaps, then ends the frame.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -10,7 +11,7 @@ public sealed class WindowHost : IDisposable
     readonly GameWindow window;
     readonly List<IFramePainter> painters = [];
     readonly List<Action> beforeStep = [];
-    readonly List<Action> afterStep = [];
+    readonly List<IDisposable> owned = [];
     string? screenshotPath;
     bool? screenshotSaved;
 
@@ -29,11 +30,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>Painted in the order added; the host disposes them.</summary>
     public void AddPainter(IFramePainter painter) => painters.Add(painter);
 
+    /// <summary>GPU resources released, last in first out, before the window closes.</summary>
+    public void Own(IDisposable resource) => owned.Add(resource);
+
     /// <summary>Runs each frame after the window is polled, before the world steps (input, screen size).</summary>
     public void BeforeStep(Action action) => beforeStep.Add(action);
-
-    /// <summary>Runs each frame after the world steps, before painting (audio streaming).</summary>
-    public void AfterStep(Action action) => afterStep.Add(action);
 
     /// <summary>One whole frame.</summary>
     public void RunFrame()
@@ -42,7 +43,6 @@ public sealed class WindowHost : IDisposable
         window.Poll(world);
         foreach (var a in beforeStep) a();
         world.Step(delta);
-        foreach (var a in afterStep) a();
         BeginDrawing();
         foreach (var p in painters) p.Paint(world, window.Width, window.Height, delta);
         if (screenshotPath is not null)
@@ -74,6 +74,8 @@ public sealed class WindowHost : IDisposable
     {
         foreach (var p in painters) p.Dispose();
         painters.Clear();
+        for (var i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
+        owned.Clear();
         window.Dispose();
     }
 }

@@ -1,0 +1,24 @@
+using BlastIsles.Platform.Automation;
+
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>The automation driver's host with a window: real frames, drawn, and screenshots of them.</summary>
+public sealed class WindowAutomationHost(WindowHost host) : IAutomationHost
+{
+    public void RunFrame() => host.RunFrame();
+
+    public string? TakeScreenshot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "screenshot needs a file path";
+        try
+        {
+            return host.Screenshot(path) ? null : $"the screenshot could not be written to {Path.GetFullPath(path)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the screenshot could not be written: {e.Message}";
+        }
+    }
+
+    public void Quit() => host.World.Quit();
+}
