@@ -45,10 +45,12 @@ public sealed class InputField : Behaviour
     /// <summary>Creation hook: the display starts out showing the current text.</summary>
     protected internal override void Awake() => Show();
 
-    /// <summary>Any phase: starts taking typing.</summary>
+    /// <summary>Any phase: starts taking typing; the field that had it before ends its edit.</summary>
     public void Focus()
     {
-        if (IsActiveAndEnabled) IsFocused = true;
+        if (!IsActiveAndEnabled || IsFocused) return;
+        World.TryService<UiSystem>()?.TakeFocus(this);
+        IsFocused = true;
     }
 
     /// <summary>Any phase: ends the edit; the end-of-edit handlers run if it was focused.</summary>

@@ -24,20 +24,3 @@ public static class PresentationServices
         world.AddService(new InputState());
     }
 }
-
-/// <summary>Short ways to the presentation services; behaviours write <c>World.Joystick</c>, <c>World.Input</c>.</summary>
-public static class PresentationAccess
-{
-    extension(World world)
-    {
-        /// <summary>This frame's keys, pointer, gamepad and typing.</summary>
-        public InputState Input => world.Service<InputState>();
-
-        /// <summary>The one stick the player steers with.</summary>
-        public Joystick Joystick => world.Service<Joystick>();
-
-        public IAudioMixer Mixer => world.Service<IAudioMixer>();
-
-        public Screen Screen => world.Service<Screen>();
-    }
-}

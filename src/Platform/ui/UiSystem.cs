@@ -33,6 +33,13 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
         Typing(input);
     }
 
+    /// <summary>Any phase, from <see cref="InputField.Focus"/>: typing goes to <paramref name="field"/> from now on.</summary>
+    internal void TakeFocus(InputField field)
+    {
+        if (FocusedField is { } other && other != field) other.Blur();
+        focused = field;
+    }
+
     /// <summary>Frame start: a button, input field or click handler lies under the screen point.</summary>
     public bool IsOverControl(Vector2 screenPoint) => ControlAt(screenPoint) is not null;
 
@@ -50,12 +57,7 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     void PointerDown(Behaviour? under)
     {
         pressed = under;
-        if (under is InputField field && field.IsActiveAndEnabled)
-        {
-            if (FocusedField is { } other && other != field) other.Blur();
-            field.Focus();
-            focused = field;
-        }
+        if (under is InputField field) field.Focus();
         else FocusedField?.Blur();
     }
 
