@@ -8,12 +8,12 @@ namespace BlastIsles.Desktop;
 static class GameStart
 {
     /// <summary>Loads the starting scene; false (with the message written) when there is no such scene.</summary>
-    public static bool LoadFirstScene(World world, CommandLine options)
+    public static bool LoadFirstScene(World world, ISceneCatalog scenes, int index)
     {
-        world.Scenes = new GameScenes();
-        world.LoadSceneNow(options.Scene);
-        if (world.SceneIndex == options.Scene) return true;
-        Console.Error.WriteLine($"blast-isles: there is no scene {options.Scene}");
+        world.Scenes = scenes;
+        world.LoadSceneNow(index);
+        if (world.SceneIndex == index) return true;
+        Console.Error.WriteLine($"blast-isles: there is no scene {index}");
         return false;
     }
 

@@ -1,5 +1,8 @@
+using BlastIsles.Desktop.Showcase;
+using BlastIsles.Platform;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Raylib;
+using BlastIsles.Scenes;
 
 namespace BlastIsles.Desktop;
 
@@ -17,10 +20,19 @@ static class WindowRun
             return NoDisplay;
         }
         using var world = HeadlessHost.CreateWorld(options.ResolveDataDirectory(), options.Seed);
-        using var host = WindowGame.Open(world, new WindowSettings { Msaa = !options.NoMsaa });
+        var bench = options.BenchScene is not null;
+        var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60 };
+        using var host = WindowGame.Open(world, settings);
         world.Log.Info($"Blast Isles starting in a window in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
-        if (!GameStart.LoadFirstScene(world, options)) return 2;
+        ISceneCatalog scenes = bench ? new ShowcaseScenes() : new GameScenes();
+        if (!GameStart.LoadFirstScene(world, scenes, options.BenchScene ?? options.Scene)) return 2;
         if (options.Automation) return GameStart.RunAutomation(world, new WindowAutomationHost(host));
+        if (bench)
+        {
+            FrameTimeBench.Run(host, settings.Msaa);
+            world.Quit();
+            return 0;
+        }
         host.RunUntilClosed();
         return 0;
     }

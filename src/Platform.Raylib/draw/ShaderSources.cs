@@ -39,8 +39,9 @@ static class ShaderSources
             vec3 toEye = viewPosition - fragPosition;
             vec3 v = normalize(toEye);
             float sun = max(dot(n, sunDirection), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 color = colDiffuse.rgb * (ambient * 0.6 + vec3(1.0, 0.97, 0.9) * sun * 0.62);
+            // Mostly white ambient with a hint of sky and ground, so bright colours keep their hue.
+            vec3 ambient = mix(vec3(1.0), mix(groundColor, skyColor, n.y * 0.5 + 0.5), 0.35);
+            vec3 color = colDiffuse.rgb * (ambient * 0.5 + vec3(1.0, 0.97, 0.9) * sun * 0.6);
             vec3 h = normalize(sunDirection + v);
             color += pow(max(dot(n, h), 0.0), 40.0) * 0.18 * sun;
             color += pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * skyColor;

@@ -82,8 +82,8 @@ sealed class ImagePainter(PictureCache pictures)
         {
             var a0 = Angle(i * amount / segments, fromEnd);
             var a1 = Angle((i + 1) * amount / segments, fromEnd);
-            // Counter-clockwise on screen whichever way the sweep goes.
-            var (first, second) = fromEnd ? (a0, a1) : (a1, a0);
+            // Raylib culls back faces in 2D too: keep one winding whichever way the sweep goes.
+            var (first, second) = fromEnd ? (a1, a0) : (a0, a1);
             Vertex(centre, 0.5f, 0.5f, flipped);
             Vertex(Rim(centre, screen, second, out var su, out var sv), su, sv, flipped);
             Vertex(Rim(centre, screen, first, out var fu, out var fv), fu, fv, flipped);
