@@ -13,8 +13,8 @@ public sealed class SolidKit : IDisposable
     {
         meshes = new Mesh[Enum.GetValues<Solid>().Length];
         meshes[(int)Solid.Box] = GenMeshCube(1f, 1f, 1f);
-        meshes[(int)Solid.Sphere] = LatheMesh.Build(LatheMesh.Sphere(16), 20);
-        meshes[(int)Solid.Capsule] = LatheMesh.Build(LatheMesh.Capsule(12, 1f), 16);
+        meshes[(int)Solid.Sphere] = LatheMesh.Build(LatheMesh.Sphere(10), 14);
+        meshes[(int)Solid.Capsule] = LatheMesh.Build(LatheMesh.Capsule(8, 1f), 12);
         meshes[(int)Solid.Cylinder] = LatheMesh.Build(LatheMesh.Cylinder(), 20);
         meshes[(int)Solid.Cone] = LatheMesh.Build(LatheMesh.Cone(), 20);
         material = LoadMaterialDefault();

@@ -10,7 +10,7 @@ namespace BlastIsles.Platform.Raylib;
 public sealed class WaterSurface : IDisposable
 {
     const float Size = 360f;
-    const int Divisions = 90;
+    const int Divisions = 60;
     const float Cell = Size / Divisions;
     readonly Mesh mesh;
     Material material;

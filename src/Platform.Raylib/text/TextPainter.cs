@@ -9,10 +9,8 @@ namespace BlastIsles.Platform.Raylib;
 /// </summary>
 public sealed class TextPainter(FontSet fonts)
 {
-    static readonly Vector2[] OutlineOffsets =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
+    // Four diagonal strokes close the outline at UI sizes for half the cost of eight.
+    static readonly Vector2[] OutlineOffsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
 
     public FontSet Fonts => fonts;
 
