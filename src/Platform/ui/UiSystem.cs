@@ -33,6 +33,14 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
         Typing(input);
     }
 
+    /// <summary>Scene load: presses, hover and focus belonged to objects that are going away.</summary>
+    void IWorldSystem.SceneUnloading()
+    {
+        pressed = null;
+        SetHovered(null);
+        focused = null;
+    }
+
     /// <summary>Any phase, from <see cref="InputField.Focus"/>: typing goes to <paramref name="field"/> from now on.</summary>
     internal void TakeFocus(InputField field)
     {
