@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Round solids (sphere, capsule, cylinder, cone) as surfaces of revolution of a profile, so each
+/// Round solids (sphere, capsule, cylinder) as surfaces of revolution of a profile, so each
 /// shape is one mesh and one draw call with smooth normals.
 /// </summary>
 static class LatheMesh
@@ -81,12 +81,5 @@ static class LatheMesh
         new(0f, -1f, 0f, -1f), new(0.5f, -1f, 0f, -1f),
         new(0.5f, -1f, 1f, 0f), new(0.5f, 1f, 1f, 0f),
         new(0.5f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f),
-    ];
-
-    /// <summary>Base diameter 1 at y = -0.5, tip at y = 0.5.</summary>
-    public static List<Point> Cone() =>
-    [
-        new(0f, -0.5f, 0f, -1f), new(0.5f, -0.5f, 0f, -1f),
-        new(0.5f, -0.5f, 1f, 0.5f), new(0f, 0.5f, 1f, 0.5f),
     ];
 }

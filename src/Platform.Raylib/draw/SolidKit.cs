@@ -16,7 +16,6 @@ public sealed class SolidKit : IDisposable
         meshes[(int)Solid.Sphere] = LatheMesh.Build(LatheMesh.Sphere(10), 14);
         meshes[(int)Solid.Capsule] = LatheMesh.Build(LatheMesh.Capsule(8, 1f), 12);
         meshes[(int)Solid.Cylinder] = LatheMesh.Build(LatheMesh.Cylinder(), 20);
-        meshes[(int)Solid.Cone] = LatheMesh.Build(LatheMesh.Cone(), 20);
         material = LoadMaterialDefault();
         material.Shader = shaders.Lit;
     }

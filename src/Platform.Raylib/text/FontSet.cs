@@ -23,9 +23,6 @@ public sealed class FontSet : IDisposable
     /// <summary>The file the font came from, or "built-in".</summary>
     public string Source { get; }
 
-    /// <summary>Pixel size the glyphs were rendered at; spacing and outlines scale from it.</summary>
-    public int BaseSize => Font.BaseSize;
-
     public static FontSet Load(string? path, EngineLog log)
     {
         if (path is not null)

@@ -12,8 +12,6 @@ public sealed class TextPainter(FontSet fonts)
     // Four diagonal strokes close the outline at UI sizes for half the cost of eight.
     static readonly Vector2[] OutlineOffsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
 
-    public FontSet Fonts => fonts;
-
     /// <summary>Letter spacing that suits the font at <paramref name="size"/>.</summary>
     public static float Spacing(float size) => size * 0.02f;
 

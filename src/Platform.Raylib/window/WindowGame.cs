@@ -17,6 +17,7 @@ public static class WindowGame
         var window = new GameWindow(settings, world.Log);
         IAudioMixer mixer = (settings.Audio ? RaylibMixer.TryOpen(world.Log) : null) as IAudioMixer ?? new SilentMixer(world);
         var fonts = FontSet.Load(FontLocator.FindSans(), world.Log);
+        world.Log.Info($"UI font: {fonts.Source}");
         var text = new TextPainter(fonts);
         PresentationServices.Add(world, mixer, new FontTextMeasurer(text));
         if (mixer is SilentMixer silent) world.AddService(silent);
