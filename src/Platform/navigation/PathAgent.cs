@@ -84,7 +84,8 @@ public sealed class PathAgent : Behaviour
         if (pending) Compute(g);
         var dt = Time.DeltaTime;
         sinceRepath += dt;
-        if (IsSet(destination) && (sinceRepath >= repathRate || MovedFar(g))) SearchPath();
+        // The timer fires even without a destination: the hook may be the one that supplies it.
+        if (sinceRepath >= repathRate || (IsSet(destination) && MovedFar(g))) SearchPath();
         if (canMove) Walk(dt);
         UpdateReached();
     }
