@@ -129,13 +129,15 @@ public sealed class PlayerFixture : IDisposable
         return bomb;
     }
 
-    /// <summary>A sound service with the generated clips on three sources.</summary>
+    /// <summary>A sound service with the generated clips and its three sources.</summary>
     public SoundManager Sounds()
     {
+        // The sources sit on the service's own object, ahead of it: a child is not yet active when
+        // its parent's creation hook runs on activation, and the music starts in that hook.
         var o = World.CreateObject("SoundManager");
-        var bgm = World.CreateObject("bgmSource", o.Transform).AddComponent<AudioSource>();
-        var sfx = World.CreateObject("sfxSource", o.Transform).AddComponent<AudioSource>();
-        var special = World.CreateObject("specialSfxSource", o.Transform).AddComponent<AudioSource>();
+        var bgm = o.AddComponent<AudioSource>();
+        var sfx = o.AddComponent<AudioSource>();
+        var special = o.AddComponent<AudioSource>();
         o.SetActive(false);
         var s = o.AddComponent<SoundManager>();
         s.BombaBirakirken = new Sound { clip = SoundClips.BombDrop };
