@@ -16,15 +16,15 @@ static class ScorePanelView
 {
     public const string HomeButtonName = "homeButton";
 
-    static readonly Vector2 CardSize = new(1000, 700);
-    static readonly Vector2 CardPosition = new(0f, -40f);
+    static readonly Vector2 CardSize = new(1000, 660);
+    static readonly Vector2 CardPosition = new(0f, -60f);
     static readonly Vector2 RibbonSize = new(760, 130);
     static readonly Vector2 MiddleSize = new(820, 200);
     static readonly Vector2 StatSize = new(420, 110);
-    const float BannerY = 260f;
-    const float MiddleY = 70f;
-    const float StatY = -110f;
-    const float ButtonY = -255f;
+    const float BannerY = 240f;
+    const float MiddleY = 60f;
+    const float StatY = -115f;
+    const float ButtonY = -245f;
 
     public static void Build(World world, Transform canvas, UIManager2 ui)
     {
@@ -49,9 +49,9 @@ static class ScorePanelView
         // the crown comes after the card so that it sits on the card's edge.
         var king = Rect(world, nameof(UIManager2.KingPanel), panel.Transform, Centre, CardSize, CardPosition);
         ui.KingPanel = king;
-        Icon(world, "kingStarLeft", king.Transform, Top, new Vector2(90), new Vector2(-170f, 90f), Icons.Star, HudStyle.Yellow);
-        Icon(world, "kingStarRight", king.Transform, Top, new Vector2(90), new Vector2(170f, 90f), Icons.Star, HudStyle.Yellow);
-        Icon(world, "kingCrown", king.Transform, Top, new Vector2(220), new Vector2(0f, 196f), Icons.Crown, HudStyle.Yellow);
+        Icon(world, "kingStarLeft", king.Transform, Top, new Vector2(80), new Vector2(-160f, 84f), Icons.Star, HudStyle.Yellow);
+        Icon(world, "kingStarRight", king.Transform, Top, new Vector2(80), new Vector2(160f, 84f), Icons.Star, HudStyle.Yellow);
+        Icon(world, "kingCrown", king.Transform, Top, new Vector2(200), new Vector2(0f, 150f), Icons.Crown, HudStyle.Yellow);
         var praise = Rect(world, "kingPraise", king.Transform, Centre, MiddleSize, new Vector2(0f, MiddleY));
         ui.CongratsText = Label(world, nameof(UIManager2.CongratsText), praise.Transform, Top, new Vector2(MiddleSize.X, 110), Vector2.Zero, "Well Played!", HudStyle.Title, HudStyle.Yellow);
         ui.NameText = Label(world, nameof(UIManager2.NameText), praise.Transform, Bottom, new Vector2(MiddleSize.X, 70), new Vector2(0f, 10f), "<color=white>#1</color> ", HudStyle.Heading - 12f, HudStyle.Yellow);
