@@ -19,12 +19,13 @@ static class ScorePanelView
     static readonly Vector2 CardSize = new(1000, 660);
     static readonly Vector2 CardPosition = new(0f, -60f);
     static readonly Vector2 RibbonSize = new(760, 130);
-    static readonly Vector2 MiddleSize = new(820, 200);
+    static readonly Vector2 MiddleSize = new(820, 180);
+    static readonly Vector2 KilledBySize = new(720, 160);
     static readonly Vector2 StatSize = new(420, 110);
     const float BannerY = 240f;
-    const float MiddleY = 60f;
-    const float StatY = -115f;
-    const float ButtonY = -245f;
+    const float MiddleY = 65f;
+    const float StatY = -95f;
+    const float ButtonY = -240f;
 
     public static void Build(World world, Transform canvas, UIManager2 ui)
     {
@@ -41,6 +42,8 @@ static class ScorePanelView
         var rank = Rect(world, nameof(UIManager2.rankPanel), card, Centre, RibbonSize, new Vector2(0f, BannerY));
         Plate(rank, HudStyle.NavyDeep);
         ui.rankPanel = rank;
+        // The loser's headline sits on the card's edge where the winner's crown would.
+        Label(world, "knockedOutTitle", rank.Transform, Top, new Vector2(RibbonSize.X, 110), new Vector2(0f, 120f), "<b>KNOCKED OUT!</b>", HudStyle.Title, HudStyle.Red);
         Label(world, "rankCaption", rank.Transform, Left, new Vector2(330, 110), new Vector2(30f, 0f), "<b>YOU PLACED</b>", HudStyle.Body, HudStyle.TextMuted, TextAlignment.MiddleLeft);
         Label(world, "rankHash", rank.Transform, Centre, new Vector2(120, 120), new Vector2(110f, 0f), "<b>#</b>", HudStyle.Title, HudStyle.Yellow, TextAlignment.MiddleRight);
         ui.rankText = Label(world, nameof(UIManager2.rankText), rank.Transform, Centre, new Vector2(200, 120), new Vector2(270f, 0f), "2", HudStyle.Title + 16f, HudStyle.Yellow, TextAlignment.MiddleLeft);
@@ -56,11 +59,13 @@ static class ScorePanelView
         ui.CongratsText = Label(world, nameof(UIManager2.CongratsText), praise.Transform, Top, new Vector2(MiddleSize.X, 110), Vector2.Zero, "Well Played!", HudStyle.Title, HudStyle.Yellow);
         ui.NameText = Label(world, nameof(UIManager2.NameText), praise.Transform, Bottom, new Vector2(MiddleSize.X, 70), new Vector2(0f, 10f), "<color=white>#1</color> ", HudStyle.Heading - 12f, HudStyle.Yellow);
 
-        var killedBy = Rect(world, nameof(UIManager2.killedByPanel), card, Centre, MiddleSize, new Vector2(0f, MiddleY));
+        var killedBy = Rect(world, nameof(UIManager2.killedByPanel), card, Centre, KilledBySize, new Vector2(0f, MiddleY));
+        Plate(killedBy, HudStyle.NavyDeep);
         ui.killedByPanel = killedBy;
-        Icon(world, "killedByIcon", killedBy.Transform, Top, new Vector2(86), new Vector2(0f, -4f), Icons.Bomb, HudStyle.Red);
-        Label(world, "killedByCaption", killedBy.Transform, Centre, new Vector2(MiddleSize.X, 50), new Vector2(0f, -10f), "ELIMINATED BY", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
-        ui.killedByText = Label(world, nameof(UIManager2.killedByText), killedBy.Transform, Bottom, new Vector2(MiddleSize.X, 80), new Vector2(0f, 4f), "", HudStyle.Heading - 4f, HudStyle.Red);
+        var nameWidth = KilledBySize.X - 150f;
+        Icon(world, "killedByIcon", killedBy.Transform, Left, new Vector2(96), new Vector2(30f, 0f), Icons.Bomb, HudStyle.Red);
+        Label(world, "killedByCaption", killedBy.Transform, Centre, new Vector2(nameWidth, 44), new Vector2(55f, 36f), "ELIMINATED BY", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
+        ui.killedByText = Label(world, nameof(UIManager2.killedByText), killedBy.Transform, Centre, new Vector2(nameWidth, 80), new Vector2(55f, -18f), "", HudStyle.Heading - 4f, HudStyle.Red);
 
         var stat = Rect(world, "killCountStat", card, Centre, StatSize, new Vector2(0f, StatY));
         Plate(stat, HudStyle.NavyDeep);
