@@ -1,5 +1,6 @@
 using BlastIsles.GameUi;
 using BlastIsles.Platform;
+using BlastIsles.Platform.UI;
 using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Desktop.Showcase;
@@ -100,7 +101,7 @@ sealed class HudTour : Behaviour
         var powerUp = ui.PowerUpFor15KillButton!;
         var ready = kills >= 15;
         powerUp.Interactable = ready;
-        powerUp.Transform.GetChild(0).SceneObject.GetComponent<Platform.UI.Text>()!.Value = $"{kills}/15";
+        powerUp.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value = $"{kills}/15";
         powerUp.Transform.GetChild(1).SceneObject.SetActive(ready);
         powerUp.Transform.GetChild(2).SceneObject.SetActive(!ready);
     }

@@ -15,6 +15,7 @@ static class HudKit
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
     public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>An object laid out at one anchor of its parent, its pivot on the anchor.</summary>
     public static SceneObject Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)

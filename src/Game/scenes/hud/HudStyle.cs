@@ -23,11 +23,9 @@ public static class HudStyle
     public static readonly Color Green = Color.FromHex("#43AA8B");
     public static readonly Color Red = Color.FromHex("#E63946");
     public static readonly Color Water = Color.FromHex("#4CC9F0");
-    public static readonly Color Purple = Color.FromHex("#8E5BD6");
     public static readonly Color TextLight = Color.White;
     public static readonly Color TextMuted = Color.FromHex("#AFC3E8");
     public static readonly Color BarBack = Color.FromHex("#FFFFFF2E");
-    public static readonly Color Veil = Color.FromHex("#0B153099");
     public static readonly Color PortraitBackground = Color.FromHex("#8ECAE6");
 
     // Sizes.

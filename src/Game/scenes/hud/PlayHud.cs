@@ -40,7 +40,7 @@ static class PlayHud
         var level = Rect(world, "levelBadge", t, TopLeft, LevelBadgeSize, new Vector2(margin, -margin));
         Plate(level, HudStyle.HudPlate);
         Label(world, "levelCaption", level.Transform, Left, new Vector2(150, 80), new Vector2(HudStyle.LabelInset, 0f), "<b>LEVEL</b>", HudStyle.Caption + 4f, HudStyle.TextMuted, TextAlignment.MiddleCenter);
-        ui.gamePlayLevelText = Label(world, nameof(UIManager2.gamePlayLevelText), level.Transform, new Vector2(1f, 0.5f), new Vector2(110, 100), new Vector2(-HudStyle.LabelInset, 0f), "1", HudStyle.Counter + 8f, HudStyle.Yellow);
+        ui.gamePlayLevelText = Label(world, nameof(UIManager2.gamePlayLevelText), level.Transform, Right, new Vector2(110, 100), new Vector2(-HudStyle.LabelInset, 0f), "1", HudStyle.Counter + 8f, HudStyle.Yellow);
 
         var kills = Rect(world, nameof(UIManager2.killTextPanel), t, Top, CounterSize, new Vector2(0f, -margin));
         Plate(kills, HudStyle.HudPlate);
@@ -53,7 +53,7 @@ static class PlayHud
         Plate(time, HudStyle.HudPlate);
         ui.timePanel = time;
         Label(world, "timeCaption", time.Transform, Left, new Vector2(150, 80), new Vector2(HudStyle.LabelInset, 0f), "<b>SURVIVE</b>", HudStyle.Caption, HudStyle.TextMuted);
-        ui.timeText = Label(world, nameof(UIManager2.timeText), time.Transform, new Vector2(1f, 0.5f), new Vector2(150, 90), new Vector2(-HudStyle.LabelInset, 0f), "2:00", HudStyle.Counter, HudStyle.Yellow);
+        ui.timeText = Label(world, nameof(UIManager2.timeText), time.Transform, Right, new Vector2(150, 90), new Vector2(-HudStyle.LabelInset, 0f), "2:00", HudStyle.Counter, HudStyle.Yellow);
 
         var timeBar = Rect(world, nameof(UIManager2.timeLoadingBar), t, Top, TimeBarSize, new Vector2(0f, -margin - TimePanelSize.Y - TimeBarGap));
         Plate(timeBar, HudStyle.HudPlate);

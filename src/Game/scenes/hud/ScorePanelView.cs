@@ -71,7 +71,7 @@ static class ScorePanelView
         Plate(stat, HudStyle.NavyDeep);
         Icon(world, "killCountIcon", stat.Transform, Left, new Vector2(80), new Vector2(24f, 0f), Icons.Bomb, HudStyle.Orange);
         Label(world, "killCountCaption", stat.Transform, Left, new Vector2(170, 90), new Vector2(112f, 0f), "<b>KILLS</b>", HudStyle.Body, HudStyle.TextMuted, TextAlignment.MiddleLeft);
-        ui.killCountText = Label(world, nameof(UIManager2.killCountText), stat.Transform, new Vector2(1f, 0.5f), new Vector2(130, 100), new Vector2(-28f, 0f), "0", HudStyle.Heading + 8f, HudStyle.Yellow, TextAlignment.MiddleRight);
+        ui.killCountText = Label(world, nameof(UIManager2.killCountText), stat.Transform, Right, new Vector2(130, 100), new Vector2(-28f, 0f), "0", HudStyle.Heading + 8f, HudStyle.Yellow, TextAlignment.MiddleRight);
 
         var buttonsX = (HudStyle.IconButton.X + 30f) * 0.5f;
         ui.scorePanelRestartGameButton = Button(world, nameof(UIManager2.scorePanelRestartGameButton), card, Centre, HudStyle.WideButton, new Vector2(buttonsX, ButtonY), HudStyle.Orange, "RESTART");
