@@ -124,11 +124,15 @@ public sealed partial class PhysicsWorld
     {
         foreach (var rb in bodies)
         {
+            if (rb.IsKinematic) continue;
             var body = rb.Body!;
-            if (rb.IsKinematic || !body.IsActive) continue;
+            var pos = body.Position.ToV();
+            var rot = body.Orientation.ToQ();
+            var turned = !rb.RotationFrozen && rot != rb.WrittenRotation;
+            if (pos == rb.WrittenPosition && !turned) continue;
             var tf = rb.Transform;
-            tf.Position = body.Position.ToV();
-            if (!rb.RotationFrozen) tf.Rotation = body.Orientation.ToQ();
+            tf.Position = pos;
+            if (turned) tf.Rotation = rot;
             // Remember what the transform reads back, so only game code's own moves count as jumps.
             rb.WrittenPosition = tf.Position;
             rb.WrittenRotation = tf.Rotation;

@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     }
 
     /// <summary>Applies pending joins, leaves and size changes so the library matches the components.</summary>
-    void Refresh()
+    internal void Refresh()
     {
         if (!dirty) return;
         dirty = false;

@@ -122,6 +122,8 @@ public sealed class Rigidbody : Behaviour
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Body is null || isKinematic) return;
+        // Colliders that joined this frame must weigh in before an impulse is turned into speed.
+        physics?.Refresh();
         switch (mode)
         {
             case ForceMode.Force:
@@ -169,6 +171,8 @@ public sealed class Rigidbody : Behaviour
         body.Position = WrittenPosition.ToJ();
         body.Orientation = WrittenRotation.ToJ();
         body.AffectedByGravity = useGravity;
+        // Game speeds are set, not worn down: no linear damping; a little angular damping calms tumbling pickups.
+        body.Damping = (0f, body.Damping.angular);
         body.AllowedMotion = AllowedMotion;
         if (!isKinematic)
         {

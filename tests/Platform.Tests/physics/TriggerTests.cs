@@ -1,0 +1,170 @@
+using System.Numerics;
+using BlastIsles.Platform.Physics;
+using static BlastIsles.Platform.Tests.Physics.PhysicsScene;
+
+namespace BlastIsles.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>A static trigger zone at the origin and a gravity-free body that can be placed in or out of it.</summary>
+    sealed class Zone
+    {
+        public readonly World World = NewWorld();
+        public readonly SceneObject ZoneObject;
+        public readonly SceneObject Mover;
+        public readonly HookRecorder ZoneHears;
+        public readonly HookRecorder MoverHears;
+
+        public Zone()
+        {
+            ZoneObject = World.CreateObject("zone");
+            var box = ZoneObject.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2, 2, 2);
+            box.IsTrigger = true;
+            ZoneHears = ZoneObject.AddComponent<HookRecorder>();
+
+            Mover = World.CreateObject("mover");
+            Mover.Transform.Position = new Vector3(5, 0, 0);
+            Mover.AddComponent<SphereCollider>();
+            Mover.AddComponent<Rigidbody>().UseGravity = false;
+            MoverHears = Mover.AddComponent<HookRecorder>();
+        }
+
+        public void Step(int n = 1)
+        {
+            for (var i = 0; i < n; i++) World.Physics.PhysicsStep(0.02f);
+        }
+    }
+
+    [Fact]
+    public void Both_sides_hear_enter_then_stay_then_exit()
+    {
+        var z = new Zone();
+        z.Step();
+        z.Mover.Transform.Position = Vector3.Zero;
+        z.Step(3);
+        z.Mover.Transform.Position = new Vector3(5, 0, 0);
+        z.Step(2);
+
+        Assert.Equal(["enter mover", "stay mover", "stay mover", "exit mover"], z.ZoneHears.Heard);
+        Assert.Equal(["enter zone", "stay zone", "stay zone", "exit zone"], z.MoverHears.Heard);
+        z.World.Dispose();
+    }
+
+    [Theory]
+    [InlineData("destroyed", false)]
+    [InlineData("deactivated", false)]
+    [InlineData("collider disabled", true)]
+    public void A_partner_that_goes_away_leaves_in_the_next_step(string how, bool partnerStillHears)
+    {
+        var z = new Zone();
+        z.Mover.Transform.Position = Vector3.Zero;
+        z.Step(2);
+        switch (how)
+        {
+            case "destroyed": z.World.Destroy(z.Mover); z.World.EndFrame(); break;
+            case "deactivated": z.Mover.SetActive(false); break;
+            default: z.Mover.GetComponent<SphereCollider>()!.Enabled = false; break;
+        }
+        z.Step(2);
+
+        Assert.Equal(["enter mover", "stay mover", "exit mover"], z.ZoneHears.Heard);
+        Assert.Equal(partnerStillHears, z.MoverHears.Heard.Contains("exit zone"));
+        z.World.Dispose();
+    }
+
+    [Fact]
+    public void A_body_falls_through_a_trigger_untouched()
+    {
+        using var world = NewWorld();
+        var zone = world.CreateObject("zone");
+        zone.Transform.Position = new Vector3(0, -3, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10, 1, 10);
+        box.IsTrigger = true;
+        var ball = world.CreateObject("ball");
+        ball.AddComponent<SphereCollider>();
+        var rb = ball.AddComponent<Rigidbody>();
+        var heard = ball.AddComponent<HookRecorder>();
+
+        Simulate(world, 1.5);
+
+        // Free fall for 1.5 s: about 11 units down and 14.7 units per second, as if the zone were not there.
+        Assert.InRange(ball.Transform.Position.Y, -11.5f, -10.5f);
+        Assert.InRange(rb.Velocity.Y, -14.9f, -14.5f);
+        Assert.Equal(["enter zone", "stay zone", "exit zone"], heard.Distinct());
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_reports_to_the_child_and_to_the_body_object_even_when_behaviours_are_off()
+    {
+        var z = new Zone();
+        var child = z.World.CreateObject("sensor", z.Mover.Transform);
+        var sensor = child.AddComponent<SphereCollider>();
+        sensor.IsTrigger = true;
+        sensor.Radius = 0.2f;
+        var childHears = child.AddComponent<HookRecorder>();
+        z.MoverHears.Enabled = false;
+        z.Mover.GetComponent<SphereCollider>()!.Enabled = false;
+
+        z.Mover.Transform.Position = Vector3.Zero;
+        z.Step();
+
+        Assert.Equal(["enter zone"], childHears.Heard);
+        Assert.Equal(["enter zone"], z.MoverHears.Heard);
+        Assert.Equal(["enter sensor"], z.ZoneHears.Heard);
+        z.World.Dispose();
+    }
+
+    [Fact]
+    public void Two_static_colliders_never_report_each_other()
+    {
+        var z = new Zone();
+        var wall = z.World.CreateObject("wall");
+        wall.AddComponent<BoxCollider>();
+        z.Step(2);
+
+        Assert.Empty(z.ZoneHears.Heard);
+        z.World.Dispose();
+    }
+
+    [Fact]
+    public void A_sleeping_body_still_meets_a_trigger_that_moves_onto_it()
+    {
+        using var world = NewWorld();
+        Floor(world, Vector3.Zero, new Vector3(6, 1, 6));
+        var pickup = Pickup(world, new Vector3(0, 0.3f, 0));
+        var heard = pickup.SceneObject.AddComponent<HookRecorder>();
+        Simulate(world, 5.0);
+        Assert.True(pickup.IsSleeping);
+
+        var blast = world.CreateObject("blast");
+        blast.Transform.Position = new Vector3(0, 0.5f, 0);
+        var volume = blast.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        Simulate(world, 0.1);
+
+        Assert.Contains("enter blast", heard.Heard);
+        Assert.True(pickup.IsSleeping, "a trigger does not push, so the pickup sleeps on");
+    }
+
+    [Fact]
+    public void Contacts_report_hit_touch_and_part()
+    {
+        using var world = NewWorld();
+        var floor = Floor(world, Vector3.Zero, new Vector3(6, 1, 6));
+        var floorHears = floor.AddComponent<HookRecorder>();
+        var crate = world.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0, 1, 0);
+        crate.AddComponent<BoxCollider>();
+        var rb = crate.AddComponent<Rigidbody>();
+        var crateHears = crate.AddComponent<HookRecorder>();
+
+        Simulate(world, 1.0);
+        rb.Velocity = new Vector3(0, 8, 0);
+        Simulate(world, 0.3);
+
+        Assert.Equal(["hit floor", "touch floor", "part floor"], crateHears.Distinct());
+        Assert.Equal(["hit crate", "touch crate", "part crate"], floorHears.Distinct());
+    }
+}
