@@ -1,12 +1,25 @@
 using System.Numerics;
+using BlastIsles.Identity;
+using BlastIsles.Match;
 using BlastIsles.Platform;
+using BlastIsles.Platform.Input;
 using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
 
 namespace BlastIsles.Player;
 
-/// <summary>The player's character controller: steering, movement, the drop decision and the body's contacts.</summary>
+/// <summary>
+/// The player's character controller: steering, movement, the drop decision and the body's
+/// contacts. Set-up and the name panel live here; the physics step and the contacts have their
+/// own files.
+/// </summary>
 public sealed partial class MoveSpinner2 : Behaviour
 {
+    const int PlayerNameHeight = 14;
+    static readonly Vector3 HeldBombScale = new(4.59f, 4.14f, 3f);
+
+    /// <summary>The stick the player steers with; the world's joystick unless the scene gives one.</summary>
+    [NotCopied] public Joystick? joystick;
     public float speed = 5f;
     public float firstSpeed;
     public float JoystickSens = 20f;
@@ -38,8 +51,49 @@ public sealed partial class MoveSpinner2 : Behaviour
     public SceneObject? NamePanelPrefab;
     public SceneObject? NamePanel;
     public int NamePanelHeight;
+    public Canvas? MainCanvas;
+    public Camera? UICam;
+    public Vector2 screenPos;
+    public Vector2 localPos;
     public ParticleEffect? ring;
     public ParticleEffect? rotateRing;
     public SceneObject? levelUpObject;
     public SceneObject? cameraPosition;
+    public GameManager2? manager;
+    public Shoot2? shoot2;
+
+    protected override void Start()
+    {
+        joystick ??= World.TryService<Joystick>();
+        shoot2 = GetComponent<Shoot2>();
+        NamePanelHeight = PlayerNameHeight;
+        CreateNamePanel();
+        manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
+        boosterMultiplier = 1f;
+        firstSpeed = speed;
+        MainCanvas = World.FindWithTag(Tags.Canvas)?.GetComponent<Canvas>();
+        UICam = World.Find(Tags.UiCameraName)?.GetComponent<Camera>();
+        TimerForPlant = 0f;
+        firstTimeForPlant = 0f;
+        firstScale = HeldBombScale;
+    }
+
+    /// <summary>The panel's first child's first child shows the name; that object's first child the flag.</summary>
+    void CreateNamePanel()
+    {
+        if (!NamePanelPrefab.Exists()) return;
+        NamePanel = ScreenLabel.Create(World, NamePanelPrefab, Transform.Position, Tags.EmptyForNames);
+        if (NamePanel.Transform.ChildCount == 0 || NamePanel.Transform.GetChild(0).ChildCount == 0) return;
+        var nameObject = NamePanel.Transform.GetChild(0).GetChild(0);
+        if (nameObject.SceneObject.GetComponent<Text>() is { } text) text.Value = World.Prefs.GetString(PrefKeys.PlayerName);
+        if (nameObject.ChildCount > 0 && nameObject.GetChild(0).SceneObject.GetComponent<Image>() is { } flag
+            && PlayerFlags.Instance.Exists() && PlayerFlags.Instance.StoredFlag() is { } picture)
+            flag.Picture = picture;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!NamePanel.Exists()) return;
+        ScreenLabel.Place(World, MainCanvas, NamePanel.Transform, Transform.Position + new Vector3(0, NamePanelHeight, 0), out screenPos, out localPos);
+    }
 }

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using BlastIsles.Platform;
+
+namespace BlastIsles.Device;
+
+/// <summary>
+/// Settings that are not the player's choices, kept in "settings.json" in the data folder and
+/// written with the defaults on the first run. A file that cannot be read or parsed is left alone
+/// (it is logged) and the defaults are used; a field that is missing takes its default.
+/// </summary>
+public sealed record GameSettings(string SupportEmail, string StoreReviewLink, string WebSiteHost, string GeolocationUrl)
+{
+    public const string FileName = "settings.json";
+
+    public static GameSettings Defaults { get; } = new(
+        "support@blast-isles.invalid",
+        "https://store.blast-isles.invalid/review",
+        "https://www.blast-isles.invalid",
+        "http://geo.blast-isles.invalid/json");
+
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>Reads the settings of <paramref name="dataDirectory"/>; without a data folder (tests, tools) the defaults, and no file.</summary>
+    public static GameSettings Load(string dataDirectory, EngineLog log)
+    {
+        if (string.IsNullOrEmpty(dataDirectory)) return Defaults;
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                Directory.CreateDirectory(dataDirectory);
+                File.WriteAllText(path, JsonSerializer.Serialize(ToJson(Defaults), Indented));
+                return Defaults;
+            }
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"{path} does not hold a JSON object; using the default settings");
+                return Defaults;
+            }
+            var root = doc.RootElement;
+            return new GameSettings(
+                Read(root, "supportEmail", Defaults.SupportEmail),
+                Read(root, "storeReviewLink", Defaults.StoreReviewLink),
+                Read(root, "webSiteHost", Defaults.WebSiteHost),
+                Read(root, "geolocationUrl", Defaults.GeolocationUrl));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warning($"settings not readable at {path} ({e.Message}); using the default settings");
+            return Defaults;
+        }
+    }
+
+    static string Read(JsonElement root, string name, string fallback) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s ? s : fallback;
+
+    static Dictionary<string, string> ToJson(GameSettings s) => new()
+    {
+        ["supportEmail"] = s.SupportEmail,
+        ["storeReviewLink"] = s.StoreReviewLink,
+        ["webSiteHost"] = s.WebSiteHost,
+        ["geolocationUrl"] = s.GeolocationUrl,
+    };
+}

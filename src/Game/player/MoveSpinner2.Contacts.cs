@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Globalization;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Util;
+
+namespace BlastIsles.Player;
+
+public sealed partial class MoveSpinner2
+{
+    const float SpeedBoosterMultiplier = 1.8f;
+    const float BoosterSeconds = 7f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags.Explosion)) HitByExplosion(other);
+        if (other.CompareTag(Tags.SpeedUpBooster) && World.Prefs.GetInt(PrefKeys.SpeedBoosterSelected) != 1) PickUpSpeedBooster(other.SceneObject);
+    }
+
+    void HitByExplosion(Collider blast)
+    {
+        var prefs = World.Prefs;
+        if (shoot2 is { waterBoosterBool: true })
+        {
+            UseUpShield();
+            if (prefs.GetInt(PrefKeys.RewardedWaterBool) == 1) SpendRewardedShield();
+        }
+        else if (prefs.GetInt(PrefKeys.RewardedWaterBool) == 1)
+        {
+            SpendRewardedShield();
+            UseUpShield();
+        }
+        else
+        {
+            var id = blast.GetComponentInParent<ExplosionID>();
+            exploded = true;
+            Explosion = id?.explosionCount ?? 0;
+            prefs.SetString(PrefKeys.PlayerKillEntry, (id?.explosionID ?? CharacterIds.Nobody).ToString(CultureInfo.InvariantCulture));
+            SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The starting shield is spent for good, so it is saved at once.</summary>
+    void SpendRewardedShield()
+    {
+        World.Prefs.SetInt(PrefKeys.RewardedWaterBool, 0);
+        World.Prefs.Save();
+    }
+
+    void UseUpShield()
+    {
+        if (shoot2 is null) return;
+        shoot2.waterBoosterBool = false;
+        shoot2.waterRangeEffect?.Stop();
+        shoot2.waterRangeObject?.SetActive(false);
+        ArrangeIcons(BoosterRowEvent.ShieldUsedUp);
+    }
+
+    void PickUpSpeedBooster(SceneObject booster)
+    {
+        speedBoosterCount = World.Prefs.GetInt(PrefKeys.SpeedBoosterCount);
+        this.RestartCoroutine(SetBoosterBool(), ref waypointHandle);
+        BoosterLabels.RemoveLabelOf(World, booster, BoosterLabels.SpeedLabel);
+        Destroy(booster);
+        speedBoosterCount--;
+        World.Prefs.SetInt(PrefKeys.SpeedBoosterCount, speedBoosterCount);
+    }
+
+    /// <summary>The speed booster: × 1.8 for 7 seconds; a new pickup restarts it in <see cref="waypointHandle"/>.</summary>
+    public IEnumerator SetBoosterBool()
+    {
+        boosterMultiplier = SpeedBoosterMultiplier;
+        speedBoosterBool = true;
+        speedUpBoosterObject?.SetActive(true);
+        ArrangeIcons(BoosterRowEvent.SpeedStarts);
+        speedUpBoosterEffect?.Play();
+        yield return new WaitForSeconds(BoosterSeconds);
+        speedUpBoosterEffect?.Stop();
+        speedUpBoosterObject?.SetActive(false);
+        ArrangeIcons(BoosterRowEvent.SpeedEnds);
+        boosterMultiplier = 1f;
+        speedBoosterBool = false;
+    }
+
+    /// <summary>The player's icon row with the flags as they stand now.</summary>
+    internal void ArrangeIcons(BoosterRowEvent e) => BoosterIconRow.Arrange(e,
+        shoot2?.waterRangeObject, shoot2?.bombRangeObject, speedUpBoosterObject,
+        shoot2?.waterBoosterBool ?? false, shoot2?.bombRangeBoosterBool ?? false, speedBoosterBool);
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Render;
+
+namespace BlastIsles.Player;
+
+public sealed partial class MoveSpinner2
+{
+    const float SizeUp1Seconds = 4f;
+    const float SizeUp2Seconds = 8f;
+    const float SizeUp1Multiplier = 1.5f;
+    const float SizeUp2Multiplier = 2f;
+    const float SizeUp1Growth = 1.55f;
+    const float SizeUp2Growth = 1.38f;
+    const float RearmSeconds = 3f;
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.DeltaTime;
+        h = joystick?.Horizontal ?? 0f;
+        v = joystick?.Vertical ?? 0f;
+        movement = new Vector3(h, 0f, v);
+        var stickMoved = h != 0f || v != 0f;
+
+        // The stick turns the character even before play, so the first move can aim.
+        if (stickMoved)
+        {
+            Transform.Rotation = Rotation.Lerp(Transform.Rotation, Rotation.LookRotation(movement, Vector3.UnitY), JoystickSens * dt);
+            firstMove = false;
+        }
+
+        if (!manager.Exists() || !manager.playing || manager.getMadBool) return;
+
+        moveDirection = Vector3.Normalize(Transform.Forward);
+        if (stickMoved) MovingStep(dt);
+        else StillStep(dt);
+        ProbeFloor();
+    }
+
+    void MovingStep(float dt)
+    {
+        if (!bombPlaced) inGameMove = true;
+        timeForSizeUp += dt;
+        var held = HeldBomb();
+        if (timeForSizeUp >= SizeUp1Seconds && !size1Up)
+        {
+            size1Up = true;
+            moveDurationMultiplierForBomb = SizeUp1Multiplier;
+            Grow(held, SizeUp1Growth);
+            held?.level1Effect?.SetActive(true);
+        }
+        if (timeForSizeUp >= SizeUp2Seconds && !size2Up)
+        {
+            size2Up = true;
+            moveDurationMultiplierForBomb = SizeUp2Multiplier;
+            Grow(held, SizeUp2Growth);
+            held?.level1Effect?.SetActive(false);
+            held?.level2Effect?.SetActive(true);
+        }
+        if (ModelAnimator() is { } animator)
+        {
+            animator.Speed = 1f;
+            animator.Play("RunRun");
+        }
+        firstMove = false;
+        // Any deflection moves at full speed: the stick only chooses the facing.
+        Transform.Position += moveDirection * dt * speed * boosterMultiplier;
+        TimerForPlant = firstTimeForPlant;
+    }
+
+    void StillStep(float dt)
+    {
+        ModelAnimator()?.Play("IdleNew");
+        if (!bombPlaced && !firstMove && inGameMove)
+        {
+            if (TimerForPlant > 0f) TimerForPlant -= dt;
+            else Drop();
+        }
+        size1Up = false;
+        size2Up = false;
+        ResetHeldBomb();
+    }
+
+    void Drop()
+    {
+        bombPlaced = true;
+        inGameMove = false;
+        shoot2?.DropBomb(moveDurationMultiplierForBomb);
+        HeldBomb()?.bombInHands?.SetActive(false);
+        timeForSizeUp = 0f;
+        size1Up = false;
+        size2Up = false;
+        TimerForPlant = firstTimeForPlant;
+        ResetHeldBomb();
+        StartRoutine(SetBombPlacePermmission());
+    }
+
+    /// <summary>The re-arm wait after a drop: the held bomb comes back after 3 seconds.</summary>
+    public IEnumerator SetBombPlacePermmission()
+    {
+        yield return new WaitForSeconds(RearmSeconds);
+        bombPlaced = false;
+        HeldBomb()?.bombInHands?.SetActive(true);
+    }
+
+    void ProbeFloor()
+    {
+        var origin = Transform.Position + moveDirection * raycastDistance;
+        emptySpaceDetected1 = !World.Physics.Raycast(origin, -Transform.Up, out _, layerMask: MAsk);
+    }
+
+    void ResetHeldBomb()
+    {
+        moveDurationMultiplierForBomb = 1f;
+        var held = HeldBomb();
+        if (held is null) return;
+        if (held.bombInHands.Exists()) held.bombInHands.Transform.LocalScale = firstScale;
+        held.level1Effect?.SetActive(false);
+        held.level2Effect?.SetActive(false);
+    }
+
+    static void Grow(BombInHands? held, float factor)
+    {
+        if (held?.bombInHands is { } bomb && bomb.Exists()) bomb.Transform.LocalScale *= factor;
+    }
+
+    BombInHands? HeldBomb() => manager?.PlayerModel is { } model && model.Exists() ? model.GetComponentInChildren<BombInHands>(includeInactive: true) : null;
+
+    AnimationController? ModelAnimator() => manager?.PlayerModel is { } model && model.Exists() ? model.GetComponentInChildren<AnimationController>(includeInactive: true) : null;
+}

@@ -1,0 +1,66 @@
+using System.Collections;
+using BlastIsles.Device;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Util;
+
+namespace BlastIsles.Player;
+
+public sealed partial class Shoot2
+{
+    const float BombRangeBoosterMultiplier = 1.4f;
+    const float BoosterSeconds = 7f;
+    const int BoosterHapticLevel = 2;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var prefs = World.Prefs;
+        if (prefs.GetInt(PrefKeys.WaterBoosterSelected) != 1 && other.CompareTag(Tags.WaterRangeBooster))
+            waterBoosterCount = PickUp(other.SceneObject, PrefKeys.WaterBoosterCount, SetBoosterBool(), BoosterLabels.WaterRangeLabel);
+        if (prefs.GetInt(PrefKeys.BombRangeBoosterSelected) != 1 && other.CompareTag(Tags.BombRangeBooster))
+            bombRangeBoosterCount = PickUp(other.SceneObject, PrefKeys.BombRangeBoosterCount, SetBoosterBool2(), BoosterLabels.BombRangeLabel);
+    }
+
+    /// <summary>Both boosters share one slot, so a pickup of either cancels the pending end of the other.</summary>
+    int PickUp(SceneObject booster, string countKey, IEnumerator routine, string labelBehaviour)
+    {
+        var count = World.Prefs.GetInt(countKey);
+        this.RestartCoroutine(routine, ref waypointHandle);
+        BoosterLabels.RemoveLabelOf(World, booster, labelBehaviour);
+        Destroy(booster);
+        World.Prefs.SetInt(countKey, count - 1);
+        return count - 1;
+    }
+
+    /// <summary>The water shield: on for 7 seconds unless an explosion uses it up first.</summary>
+    public IEnumerator SetBoosterBool()
+    {
+        waterBoosterBool = true;
+        Haptics.Request(World, BoosterHapticLevel);
+        waterRangeObject?.SetActive(true);
+        moveScript?.ArrangeIcons(BoosterRowEvent.WaterStarts);
+        yield return new WaitForSeconds(BoosterSeconds);
+        waterBoosterBool = false;
+        Haptics.Request(World, BoosterHapticLevel);
+        waterRangeEffect?.Stop();
+        waterRangeObject?.SetActive(false);
+        moveScript?.ArrangeIcons(BoosterRowEvent.WaterEnds);
+    }
+
+    /// <summary>The bomb-range booster: bombs and blasts × 1.4 for 7 seconds.</summary>
+    public IEnumerator SetBoosterBool2()
+    {
+        bombRangeObject?.SetActive(true);
+        bombRangeBoosterBool = true;
+        additionalBombRangeMultiplier = BombRangeBoosterMultiplier;
+        Haptics.Request(World, BoosterHapticLevel);
+        moveScript?.ArrangeIcons(BoosterRowEvent.BombRangeStarts);
+        yield return new WaitForSeconds(BoosterSeconds);
+        Haptics.Request(World, BoosterHapticLevel);
+        additionalBombRangeMultiplier = 1f;
+        bombRangeBoosterBool = false;
+        bombRangeObject?.SetActive(false);
+        moveScript?.ArrangeIcons(BoosterRowEvent.BombRangeEnds);
+    }
+}
