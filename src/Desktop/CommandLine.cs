@@ -12,6 +12,10 @@ public sealed record CommandLine
     public int Scene { get; init; }
     public bool Automation { get; init; }
     public bool Autopilot { get; init; }
+    public bool NoMsaa { get; init; }
+
+    /// <summary>A showcase scene to measure or judge the window with (0 arena, 1 widgets), uncapped.</summary>
+    public int? BenchScene { get; init; }
 
     public const string Usage = """
         Usage: BlastIsles.Desktop [options]
@@ -22,6 +26,8 @@ public sealed record CommandLine
           --scene N         build index to start in (0 = main menu, 1..5 = arenas)
           --automation      read JSON commands on standard input, answer on standard output
           --autopilot       let a simple computer player steer
+          --no-msaa         window: draw without 4x multisampling (quicker on software rendering)
+          --bench-scene N   window: open showcase N (0 arena, 1 widgets) uncapped and print frame times
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -42,6 +48,7 @@ public sealed record CommandLine
                 case "--headless": result = result with { Headless = true }; break;
                 case "--automation": result = result with { Automation = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--no-msaa": result = result with { NoMsaa = true }; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
                         return Fail($"--frames needs a whole number of frames", out error);
@@ -57,6 +64,11 @@ public sealed record CommandLine
                         return Fail("--scene needs a build index", out error);
                     result = result with { Scene = scene };
                     break;
+                case "--bench-scene":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench > 1)
+                        return Fail("--bench-scene needs 0 (arena) or 1 (widgets)", out error);
+                    result = result with { BenchScene = bench };
+                    break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder", out error);
@@ -66,6 +78,8 @@ public sealed record CommandLine
                     return Fail($"unknown option '{a}'", out error);
             }
         }
+        if (result.BenchScene is not null && result.Headless)
+            return Fail("--bench-scene needs the window", out error);
         if (result.Frames is not null && !result.Headless && !result.Automation)
             return Fail("--frames needs --headless", out error);
         return result;

@@ -3,6 +3,7 @@ using BlastIsles.Arena;
 using BlastIsles.Bots;
 using BlastIsles.Identity;
 using BlastIsles.Platform;
+using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
@@ -72,6 +73,7 @@ public sealed partial class GameManager2 : Behaviour
     public float surviveTime = 120f;
     public string surviveMinutes = "";
     public string surviveSeconds = "";
+    public GridGraph? graphToScan;
     public int botKillCount;
     public float timeLeft = 3f;
     public float secondChanceTimer = 5f;
@@ -96,6 +98,4 @@ public sealed partial class GameManager2 : Behaviour
     public List<Transform> enemyPoints2 = [];
     public List<Transform> tempList = [];
 
-    static void RaiseNowPlaying() => NowPlaying?.Invoke();
-    static void RaiseGameFinished() => GameFinished?.Invoke();
 }

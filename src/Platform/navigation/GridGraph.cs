@@ -62,8 +62,9 @@ public sealed class GridGraph : Behaviour
         EnsureNodes();
         Array.Fill(heights, float.NegativeInfinity);
         var layout = Layout;
-        foreach (var c in World.Physics.Colliders)
-            if (IsFloor(c)) FloorRasterizer.Rasterize(c, layout, heights);
+        var colliders = World.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+            if (IsFloor(colliders[i])) FloorRasterizer.Rasterize(colliders[i], layout, heights);
     }
 
     /// <summary>

@@ -13,6 +13,8 @@ internal sealed class GridSearch
     static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     readonly float[] cost;
+    readonly float[] estimate;
+    readonly float[] score;
     readonly int[] parent;
     readonly int[] opened;
     readonly int[] closed;
@@ -27,6 +29,8 @@ internal sealed class GridSearch
     public GridSearch(int nodeCount)
     {
         cost = new float[nodeCount];
+        estimate = new float[nodeCount];
+        score = new float[nodeCount];
         parent = new int[nodeCount];
         opened = new int[nodeCount];
         closed = new int[nodeCount];
@@ -52,6 +56,7 @@ internal sealed class GridSearch
         if (!Nearest(graph, start, out var from)) return false;
         Nearest(graph, end, out var to);
         var w = graph.Width;
+        var d = graph.Depth;
         var heights = graph.Heights;
         stamp++;
         heapCount = 0;
@@ -59,30 +64,31 @@ internal sealed class GridSearch
         goalZ = to / w;
         Open(from, -1, 0f, w);
         var best = from;
-        var bestH = Heuristic(from, w);
+        var bestH = estimate[from];
         while (heapCount > 0)
         {
-            var node = Pop(w);
+            var node = Pop();
             closed[node] = stamp;
-            var h = Heuristic(node, w);
-            if (h < bestH) (best, bestH) = (node, h);
+            if (estimate[node] < bestH) (best, bestH) = (node, estimate[node]);
             if (node == to) break;
             int x = node % w, z = node / w;
+            var g0 = cost[node];
             for (var k = 0; k < 8; k++)
             {
                 int nx = x + StepX[k], nz = z + StepZ[k];
-                if (!Walkable(graph, heights, nx, nz)) continue;
-                // A diagonal step may not brush past an unwalkable node.
-                if (k >= 4 && (!Walkable(graph, heights, nx, z) || !Walkable(graph, heights, x, nz))) continue;
+                if ((uint)nx >= (uint)w || (uint)nz >= (uint)d) continue;
                 var next = nz * w + nx;
-                if (closed[next] == stamp) continue;
-                var g = cost[node] + (k >= 4 ? Diagonal : 1f);
+                if (float.IsNegativeInfinity(heights[next]) || closed[next] == stamp) continue;
+                // A diagonal step may not brush past an unwalkable node.
+                if (k >= 4 && (float.IsNegativeInfinity(heights[z * w + nx]) || float.IsNegativeInfinity(heights[nz * w + x]))) continue;
+                var g = g0 + (k >= 4 ? Diagonal : 1f);
                 if (opened[next] != stamp) Open(next, node, g, w);
                 else if (g < cost[next])
                 {
                     cost[next] = g;
+                    score[next] = g + estimate[next];
                     parent[next] = node;
-                    Up(heapSlot[next], w);
+                    Up(heapSlot[next]);
                 }
             }
         }
@@ -194,29 +200,31 @@ internal sealed class GridSearch
     {
         opened[node] = stamp;
         cost[node] = g;
+        estimate[node] = Heuristic(node, w);
+        score[node] = g + estimate[node];
         parent[node] = from;
         heap[heapCount] = node;
         heapSlot[node] = heapCount;
-        Up(heapCount++, w);
+        Up(heapCount++);
     }
 
-    /// <summary>Lower estimate first; on a tie the node further along, so straight runs finish quickly.</summary>
-    bool Before(int a, int b, int w)
+    /// <summary>Lower estimate first; on a tie the node nearer the goal, so one of many equal routes is followed straight to the end.</summary>
+    bool Before(int a, int b)
     {
-        var ha = Heuristic(a, w);
-        var hb = Heuristic(b, w);
-        var fa = cost[a] + ha;
-        var fb = cost[b] + hb;
-        return fa < fb || (fa == fb && ha < hb);
+        var fa = score[a];
+        var fb = score[b];
+        // Sums of 1 and √2 round differently along equally short routes: treat near-equal as equal.
+        if (MathF.Abs(fa - fb) > 1e-3f) return fa < fb;
+        return estimate[a] < estimate[b];
     }
 
-    void Up(int i, int w)
+    void Up(int i)
     {
         var node = heap[i];
         while (i > 0)
         {
             var up = (i - 1) >> 1;
-            if (!Before(node, heap[up], w)) break;
+            if (!Before(node, heap[up])) break;
             heap[i] = heap[up];
             heapSlot[heap[i]] = i;
             i = up;
@@ -225,7 +233,7 @@ internal sealed class GridSearch
         heapSlot[node] = i;
     }
 
-    int Pop(int w)
+    int Pop()
     {
         var top = heap[0];
         var last = heap[--heapCount];
@@ -234,8 +242,8 @@ internal sealed class GridSearch
         {
             var child = 2 * i + 1;
             if (child >= heapCount) break;
-            if (child + 1 < heapCount && Before(heap[child + 1], heap[child], w)) child++;
-            if (!Before(heap[child], last, w)) break;
+            if (child + 1 < heapCount && Before(heap[child + 1], heap[child])) child++;
+            if (!Before(heap[child], last)) break;
             heap[i] = heap[child];
             heapSlot[heap[i]] = i;
             i = child;

@@ -20,6 +20,6 @@ internal readonly struct ContactPair
     public SceneObject? HostB { get; }
     public long Key { get; }
 
-    /// <summary>Sorts by key; held once so sorting never allocates.</summary>
-    public static readonly Comparer<ContactPair> ByKey = Comparer<ContactPair>.Create(static (x, y) => x.Key.CompareTo(y.Key));
+    /// <summary>Sorts by key; held once, and used on a span, so sorting never allocates.</summary>
+    public static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -65,7 +66,7 @@ public sealed partial class PhysicsWorld
                 if (Overlap(ts, os)) into.Add(new ContactPair(t, o));
             }
         }
-        into.Sort(ContactPair.ByKey);
+        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
     }
 
     static bool Overlap(ColliderShape a, ColliderShape b)
@@ -94,7 +95,7 @@ public sealed partial class PhysicsWorld
                 into.Add(new ContactPair(a.Owner, b.Owner));
             }
         }
-        into.Sort(ContactPair.ByKey);
+        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
         // Two bodies both list the contact between them.
         for (var i = into.Count - 1; i > 0; i--)
             if (into[i].Key == into[i - 1].Key) into.RemoveAt(i);

@@ -1,0 +1,21 @@
+using BlastIsles.Platform;
+using BlastIsles.Platform.Headless;
+using BlastIsles.Scenes;
+
+namespace BlastIsles.Desktop;
+
+/// <summary>The game without a window: fixed frames, silent audio.</summary>
+static class HeadlessRun
+{
+    public static int Run(CommandLine options)
+    {
+        using var world = HeadlessHost.CreateWorld(options.ResolveDataDirectory(), options.Seed);
+        HeadlessPresentation.AddTo(world);
+        world.Log.Info($"Blast Isles starting headless in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
+        if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene)) return 2;
+        if (options.Automation) return GameStart.RunAutomation(world, new HeadlessAutomationHost(world));
+        world.RunFrames(options.Frames ?? 600);
+        world.Quit();
+        return 0;
+    }
+}

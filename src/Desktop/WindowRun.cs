@@ -1,0 +1,39 @@
+using BlastIsles.Desktop.Showcase;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Headless;
+using BlastIsles.Platform.Raylib;
+using BlastIsles.Scenes;
+
+namespace BlastIsles.Desktop;
+
+/// <summary>The game in its window.</summary>
+static class WindowRun
+{
+    /// <summary>Exit code when there is no display to open a window on.</summary>
+    public const int NoDisplay = 3;
+
+    public static int Run(CommandLine options)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return NoDisplay;
+        }
+        using var world = HeadlessHost.CreateWorld(options.ResolveDataDirectory(), options.Seed);
+        var bench = options.BenchScene is not null;
+        var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60 };
+        using var host = WindowGame.Open(world, settings);
+        world.Log.Info($"Blast Isles starting in a window in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
+        ISceneCatalog scenes = bench ? new ShowcaseScenes() : new GameScenes();
+        if (!GameStart.LoadFirstScene(world, scenes, options.BenchScene ?? options.Scene)) return 2;
+        if (options.Automation) return GameStart.RunAutomation(world, new WindowAutomationHost(host));
+        if (bench)
+        {
+            FrameTimeBench.Run(host, settings.Msaa);
+            world.Quit();
+            return 0;
+        }
+        host.RunUntilClosed();
+        return 0;
+    }
+}

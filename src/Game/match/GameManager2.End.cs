@@ -1,0 +1,224 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using BlastIsles.Bots;
+using BlastIsles.Menu;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Render;
+using BlastIsles.Player;
+
+namespace BlastIsles.Match;
+
+public sealed partial class GameManager2
+{
+    const string Yourself = "Yourself";
+
+    /// <summary>A match offers one second chance: the first death runs it instead of the plain loss.</summary>
+    [NotCopied] bool secondChanceOffered;
+
+    /// <summary>The player died: stop play and, after the blast, offer a second chance or show the loss.</summary>
+    public void gameOver()
+    {
+        World.Prefs.Save();
+        playerMOve?.NamePanel?.SetActive(false);
+        playing = false;
+        World.Prefs.SetInt(PrefKeys.Playing, 0);
+        foreach (var bot in bots)
+        {
+            if (bot is null) continue;
+            if (bot.GetComponent<RandomMovement2>()?.botAnimator is { } animator) animator.Speed = 0f;
+            if (BodyOf(bot) is { } rigid) rigid.Velocity = Vector3.Zero;
+        }
+        SetBotAgents(false);
+        if (secondChanceOffered) StartRoutine(GameOverTimer());
+        else
+        {
+            secondChanceOffered = true;
+            StartRoutine(secondChanceTimerCoroutine());
+        }
+    }
+
+    IEnumerator GameOverTimer()
+    {
+        PlayerExplodes();
+        yield return new WaitForSeconds(0.3f);
+        Ui?.closeKillCounterPanel();
+        yield return new WaitForSeconds(0.5f);
+        ShowLoss();
+    }
+
+    void PlayerExplodes()
+    {
+        dead = true;
+        if (realPlayer is null) return;
+        if (ExplosionEffectPrefab is not null) Instantiate(ExplosionEffectPrefab, realPlayer.Transform.Position, ExplosionEffectPrefab.Transform.Rotation);
+        realPlayer.SetActive(false);
+    }
+
+    void ShowLoss()
+    {
+        Ui?.openGameLoseMenu();
+        if (Ui is not { } ui) return;
+        if (ui.killCountText is not null) ui.killCountText.Value = killCount.ToString(CultureInfo.InvariantCulture);
+        if (ui.rankText is not null) ui.rankText.Value = (remainingBot + 1).ToString(CultureInfo.InvariantCulture);
+        if (ui.killedByText is not null) ui.killedByText.Value = KillerName();
+    }
+
+    /// <summary>The bot named by the player's registry entry, else "Yourself" (own bomb, nobody, never hit).</summary>
+    string KillerName()
+    {
+        var id = CharacterIds.PlayerKillerBot(World.Prefs, bots.Length);
+        return id >= 0 && bots[id]?.GetComponent<BulletSpawner2>() is { } killer ? killer.botName : Yourself;
+    }
+
+    /// <summary>The second-chance routine: the player explodes, then has five seconds to come back.</summary>
+    public IEnumerator secondChanceTimerCoroutine()
+    {
+        PlayerExplodes();
+        yield return new WaitForSeconds(0.3f);
+        yield return new WaitForSeconds(0.5f);
+        Ui?.closeKillCounterPanel();
+        Ui?.openSecondChanceMenu();
+        secondChanceBool = true;
+        secondChanceTimer = 5f;
+        secondChanceTimerBool = false;
+        allbotsAreDead = !AnyBotActive();
+        if (!allbotsAreDead) yield break;
+        var playerBlast = playerMOve?.Explosion ?? -1;
+        foreach (var bot in bots)
+        {
+            if (bot?.GetComponent<RandomMovement2>() is not { } movement || movement.Explosion != playerBlast) continue;
+            deadWithSameBomb.Add(bot);
+            remainingBot += 1;
+            progressBarKillCounter -= 1;
+        }
+    }
+
+    void SecondChanceCountdown(float dt)
+    {
+        if (Ui?.secondChanceTimerImage is { } image) image.FillAmount -= 0.2f * dt;
+        secondChanceTimer -= dt;
+        if (secondChanceTimer >= 0f) return;
+        Ui?.closeSecondChanceMenu();
+        ShowLoss();
+        secondChanceTimerBool = true;
+    }
+
+    /// <summary>Placeholder for the rewarded advert before a second chance: there are no adverts.</summary>
+    public void GiveSecondChance() { }
+
+    public void OnCompleteRewardedAdForSecondChance()
+    {
+        Ui?.openSecondChanceContinue();
+        secondChanceTimerBool = true;
+        secondChanceTimer = 5f;
+    }
+
+    /// <summary>Revives the player (and the bots that died in the same blast) and returns to the countdown.</summary>
+    public void RewardedWatched()
+    {
+        dead = false;
+        if (realPlayer is not null)
+        {
+            realPlayer.SetActive(true);
+            realPlayer.Transform.Position = firstPos;
+        }
+        if (playerMOve is not null) playerMOve.exploded = false;
+        foreach (var bot in allbotsAreDead ? deadWithSameBomb : secondChanceSpawners)
+        {
+            bot.SetActive(true);
+            if (bot.GetComponent<BulletSpawner2>() is { } body)
+            {
+                body.dead = false;
+                body.exploded = false;
+            }
+        }
+        allbotsAreDead = false;
+        secondChanceTimerBool = true;
+        Ui?.closeSecondChanceMenu();
+        StartRoutine(CountBackward());
+    }
+
+    /// <summary>The match is won: freeze the player in a level-up pose and clear the arena.</summary>
+    public void gameWin()
+    {
+        playing = false;
+        gameWinBool = true;
+        World.Prefs.SetInt(PrefKeys.Playing, 0);
+        allbotsAreDead = false;
+        playerMOve?.speedUpBoosterObject?.SetActive(false);
+        var hands = PlayerModel?.GetComponentInChildren<BombInHands>();
+        if (hands?.bombInHands is { ActiveSelf: true } held) held.SetActive(false);
+        var animator = PlayerModel?.GetComponentInChildren<AnimationController>();
+        animator?.Play("Idle");
+        if (playerMOve is not null) playerMOve.Enabled = false;
+        if (PLayerRigid is not null) PLayerRigid.Constraints = RigidbodyConstraints.FreezeAll;
+        ClearArena();
+        if (playerMOve?.levelUpObject is { } levelUp)
+        {
+            levelUp.SetActive(true);
+            levelUp.GetComponentInChildren<AnimationController>()?.Play("Level_Up");
+            if (mainCamera is not null && playerMOve.cameraPosition is { } spot)
+            {
+                mainCamera.Transform.Position = spot.Transform.Position;
+                mainCamera.Transform.LookAt(levelUp.Transform.Position);
+            }
+        }
+        StartRoutine(GameWinTimer());
+        if (animator is not null) animator.Speed = 0f;
+        World.Prefs.Save();
+    }
+
+    void ClearArena()
+    {
+        foreach (var containerTag in new[] { Tags.EmptyBoosterItem, Tags.EmptyForBombs })
+            foreach (var container in World.FindObjectsWithTag(containerTag))
+                foreach (var child in container.Transform.Children) Destroy(child.SceneObject);
+        foreach (var tag in new[] { Tags.Bomb, Tags.WaterRangeBooster, Tags.SpeedUpBooster })
+            foreach (var obj in World.FindObjectsWithTag(tag)) Destroy(obj);
+    }
+
+    IEnumerator GameWinTimer()
+    {
+        var prefs = World.Prefs;
+        var classic = classicOrSurvive == GameModes.Classic;
+        prefs.SetInt(classic ? PrefKeys.LevelClassic : PrefKeys.LevelSurvive, LEVEL + 1);
+        if (LEVEL == SceneNumbers.LastArena)
+            prefs.SetInt(classic ? PrefKeys.AllClassicLevelsCompleted : PrefKeys.AllSurviveLevelsCompleted, 1);
+        playerMOve?.NamePanel?.SetActive(false);
+        Ui?.closeKillCounterPanel();
+        yield return new WaitForSeconds(1f);
+        if (Ui?.killCountText is { } kills) kills.Value = (playerShoot?.killCount ?? 0).ToString(CultureInfo.InvariantCulture);
+        Ui?.openGameWinMenu();
+        if (!MedalProgress.IsMedalLevel(LEVEL)) yield break;
+
+        (medal, degree) = MedalProgress.Next(prefs.GetInt(PrefKeys.Medal), prefs.GetInt(PrefKeys.Degree, -1));
+        if (medal > MedalProgress.LastMedal)
+        {
+            Ui?.openGameWinMenu();
+            yield break;
+        }
+        if (MedalPanels.Instance?.Panel(medal) is { } panel)
+        {
+            panel.SetActive(true);
+            if (panel.GetComponentInChildren<AnimationController>(includeInactive: true) is { } anim)
+            {
+                anim.Enabled = true;
+                anim.Play(degree.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        StartRoutine(closeAnimationObject(medal));
+        prefs.SetInt(PrefKeys.Medal, medal);
+        prefs.SetInt(PrefKeys.Degree, degree);
+    }
+
+    IEnumerator closeAnimationObject(int index)
+    {
+        yield return new WaitForSeconds(4.5f);
+        if (MedalPanels.Instance?.Panel(medal) is { } shown && shown.GetComponentInChildren<AnimationController>(includeInactive: true) is { } anim)
+            anim.Enabled = false;
+        MedalPanels.Instance?.Panel(index)?.SetActive(false);
+        Ui?.openGameWinMenu();
+    }
+}

@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using BlastIsles.Bots;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Navigation;
+
+namespace BlastIsles.Match;
+
+public sealed partial class GameManager2
+{
+    static readonly Vector3 CameraGlide = new(0f, 1f, -1f);
+
+    /// <summary>The per-frame step of the match: timers, deaths, kill credit, the rescan and the win test.</summary>
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (getMadBool && playing) realPlayer?.Transform.Rotate(new Vector3(0f, 10f, 0f));
+        if (secondChanceBool && !secondChanceTimerBool) SecondChanceCountdown(dt);
+        if (classicOrSurvive == GameModes.Survive && playing) SurviveTimer(dt);
+        if (countBool) Countdown(dt);
+
+        if (realPlayer is not null && !dead && (realPlayer.Transform.Position.Y < FallHeight || playerMOve is { exploded: true }))
+            gameOver();
+
+        if (!getMadBool && mainCamera is not null && Vector3.Distance(mainCamera.offset, cameraTargetPos) > 0.5f)
+            mainCamera.offset += CameraGlide * 5f * dt;
+
+        // One bot death a frame: the others wait for the next frames.
+        for (var i = 0; i < numberOfSpawners && i < bots.Length; i++)
+        {
+            var bot = bots[i];
+            if (!bot.Exists()) continue;
+            var body = bot.GetComponent<BulletSpawner2>();
+            if (body is null || body.dead) continue;
+            if (bot.Transform.Position.Y < FallHeight || body.exploded)
+            {
+                HandleDeadBot(body);
+                break;
+            }
+        }
+
+        if (Ui?.KillText is { } killText)
+            killText.Value = string.Create(CultureInfo.InvariantCulture, $"{progressBarKillCounter}/{bots.Length}");
+
+        if (playing)
+        {
+            graphToScan?.Scan();
+            Ui?.IndicatorPanel?.SetActive(true);
+            allbotsAreDead = !AnyBotActive();
+        }
+        else Ui?.IndicatorPanel?.SetActive(false);
+
+        var won = classicOrSurvive == GameModes.Survive
+            ? playing && (surviveTime <= 0f || allbotsAreDead)
+            : playing && allbotsAreDead;
+        if (won)
+        {
+            Log.Info("gameWIN");
+            gameWin();
+        }
+    }
+
+    bool AnyBotActive()
+    {
+        foreach (var b in bots)
+            if (b.Exists() && b.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    void SurviveTimer(float dt)
+    {
+        if (surviveTime > 0f) surviveTime = MathF.Max(0f, surviveTime - dt);
+        surviveMinutes = MathF.Floor(surviveTime / 60f).ToString("00", CultureInfo.InvariantCulture);
+        surviveSeconds = MathF.Floor(surviveTime % 60f).ToString("00", CultureInfo.InvariantCulture);
+        if (Ui is { } ui)
+        {
+            if (ui.timeText is not null) ui.timeText.Value = surviveMinutes + ":" + surviveSeconds;
+            if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = 1f - surviveTime / 120f;
+        }
+    }
+
+    void Countdown(float dt)
+    {
+        timeLeft -= dt;
+        if (Ui?.timerText is { } timer)
+        {
+            if (timeLeft > 1f) timer.Value = timeLeft.ToString("f0", CultureInfo.InvariantCulture);
+            else if (timeLeft < 1f) timer.Value = "Go!";
+        }
+        if (timeLeft >= 0f) return;
+
+        NowPlaying?.Invoke();
+        if (!secondChanceBool) booster?.BoosterGeneratorEngine();
+        Ui?.closeTimeCounterPanel();
+        Ui?.closeDragToMovePanel();
+        Ui?.openKillCounterPanel();
+        playerMOve?.NamePanel?.SetActive(true);
+        countBool = false;
+        playing = true;
+        World.Prefs.SetInt(PrefKeys.Playing, 1);
+        foreach (var bot in bots)
+            if (bot?.GetComponent<RandomMovement2>()?.botAnimator is { } animator)
+            {
+                animator.Play("RunRun");
+                animator.Speed = 1f;
+            }
+    }
+
+    /// <summary>Marks the bot dead, removes it shortly after, and credits whoever hit it last.</summary>
+    void HandleDeadBot(BulletSpawner2 victim)
+    {
+        var value = victim.killCount + 1;
+        victim.dead = true;
+        if (victim.NamePanel.Exists()) Destroy(victim.NamePanel);
+        StartRoutine(SetFalse(victim.SceneObject));
+
+        var prefs = World.Prefs;
+        var key = PrefKeys.BotKillEntry(victim.BotID);
+        var entry = prefs.GetString(key);
+        if (entry == CharacterIds.PlayerText)
+        {
+            CreditPlayer(value);
+            return;
+        }
+        if (prefs.HasKey(key) && entry.Length > 0
+            && int.TryParse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        {
+            killerID = id;
+            if (killerID >= 0 && killerID < bots.Length && bots[killerID].Exists())
+                bots[killerID]!.GetComponent<PowerUp2>()?.callPowerUp(value);
+        }
+        remainingBot -= 1;
+        progressBarKillCounter += 1;
+    }
+
+    void CreditPlayer(int value)
+    {
+        var prefs = World.Prefs;
+        killCountForLeaderboard += 1;
+        prefs.SetInt(PrefKeys.KillCountForLeaderboard, killCountForLeaderboard);
+        prefs.SetInt(PrefKeys.KillCountFor15KillBooster, prefs.GetInt(PrefKeys.KillCountFor15KillBooster) + 1);
+        killCount += value;
+        botKillCount = value;
+        progressBarKillCounter += 1;
+        playerTargetScale = new Vector3(SizeIncreaseRate * value);
+        boosterTargetScaleRate = 1f - 0.05f * value;
+        if (playerMOve is not null) playerMOve.speed = KillPenalty.SpeedAfterKill(playerMOve.speed, firstSpeed, value, ref playerFirstKillBool);
+        if (playerShoot is not null)
+        {
+            playerShoot.killCount += 1;
+            playerShoot.additionalBombRange += additionalBombRange * value;
+        }
+        if (getMadBool) tempKillCountForMadness += value;
+        remainingBot -= 1;
+    }
+
+    IEnumerator SetFalse(SceneObject bot)
+    {
+        yield return new WaitForSeconds(0.05f);
+        if (ExplosionEffectPrefab is not null) Instantiate(ExplosionEffectPrefab, bot.Transform.Position, ExplosionEffectPrefab.Transform.Rotation);
+        bot.SetActive(false);
+    }
+
+    /// <summary>Switches every bot's path-following agent on or off.</summary>
+    void SetBotAgents(bool on)
+    {
+        foreach (var bot in bots)
+            if (bot?.GetComponent<PathAgent>() is { } agent) agent.Enabled = on;
+    }
+}

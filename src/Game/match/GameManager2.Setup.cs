@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using BlastIsles.Bots;
+using BlastIsles.GameUi;
+using BlastIsles.Identity;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Navigation;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using BlastIsles.Player;
+
+namespace BlastIsles.Match;
+
+public sealed partial class GameManager2
+{
+    /// <summary>Every character — player and bots — is shown at this scale when a match starts.</summary>
+    public const float CharacterScale = 4.5f;
+
+    /// <summary>Below this height a character has fallen off the arena.</summary>
+    public const float FallHeight = -1.5f;
+
+    const float LobbyLineSeconds = 0.18f;
+    const float PlayerLineSeconds = 0.15f;
+
+    static UIManager2? Ui => UIManager2.Instance;
+
+    protected override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            World.DestroyImmediate(SceneObject);
+            return;
+        }
+        Instance = this;
+        var prefs = World.Prefs;
+        if (prefs.GetInt(PrefKeys.Mode1Selected) == 1)
+        {
+            classicOrSurvive = GameModes.Classic;
+            if (prefs.GetInt(PrefKeys.LevelClassic) > SceneNumbers.LastArena) LEVEL = prefs.GetInt(PrefKeys.LevelClassic);
+        }
+        else if (prefs.GetInt(PrefKeys.Mode2Selected) == 1)
+        {
+            if (playerMOve is not null) playerMOve.speed *= 1.25f;
+            classicOrSurvive = GameModes.Survive;
+            if (prefs.GetInt(PrefKeys.LevelSurvive) > SceneNumbers.LastArena) LEVEL = prefs.GetInt(PrefKeys.LevelSurvive);
+        }
+        else classicOrSurvive = GameModes.Classic;
+
+        if (!prefs.HasKey(PrefKeys.KillCountForLeaderboard)) prefs.SetInt(PrefKeys.KillCountForLeaderboard, 0);
+        killCountForLeaderboard = prefs.GetInt(PrefKeys.KillCountForLeaderboard);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        var prefs = World.Prefs;
+        graphToScan = World.Navigation.ActiveGraph;
+        if (disappearingAreasBool)
+        {
+            enemyPoints2 = [];
+            foreach (var area in areaChildren)
+                foreach (var point in area.Children) enemyPoints2.Add(point);
+        }
+        if (mainCamera is not null) mainCamera.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
+        tempKillCountForMadness = 0;
+        surviveTime = 120f;
+        if (Ui is { } ui)
+        {
+            if (ui.timeText is not null) ui.timeText.Value = "2:00";
+            if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = 0f;
+            var level = LEVEL.ToString(CultureInfo.InvariantCulture);
+            if (ui.gamePlayLevelText is not null) ui.gamePlayLevelText.Value = level;
+            if (ui.MainMenuLevelText is not null) ui.MainMenuLevelText.Value = level;
+        }
+        booster = World.FindWithTag(Tags.BoosterGenerator)?.GetComponent<Arena.BoosterGenerator2>();
+        countBool = false;
+        timeLeft = 3f;
+        speeds = new Vector3[numberOfSpawners];
+        playerFirstKillBool = false;
+        killCount = 0;
+        progressBarKillCounter = 0;
+        dead = false;
+        playing = false;
+        remainingBot = numberOfSpawners;
+        prefs.SetInt(PrefKeys.Playing, 0);
+        if (realPlayer is not null) firstPos = realPlayer.Transform.Position;
+        if (mainCamera is not null) cameraTargetPos = mainCamera.offset;
+        for (var key = PrefKeys.ResetEntryFirst; key <= PrefKeys.ResetEntryLast; key++)
+            prefs.SetString(PrefKeys.BotKillEntry(key), CharacterIds.NobodyText);
+        prefs.SetString(PrefKeys.PlayerKillEntry, CharacterIds.NobodyText);
+        if (!prefs.HasKey(PrefKeys.Restart)) prefs.SetInt(PrefKeys.Restart, 0);
+        if (!prefs.HasKey(PrefKeys.NextLevel)) prefs.SetInt(PrefKeys.NextLevel, 0);
+        maxNumbers = enemyPoints.Length;
+        _Bot_Name_Gender_Flag_Data?.RequireGenders(ModelGenders(botModels));
+        StartRoutine(PlayGameCo());
+    }
+
+    static IEnumerable<int> ModelGenders(IEnumerable<SceneObject> modelTemplates)
+    {
+        foreach (var m in modelTemplates)
+            if (m.GetComponentInChildren<Gender>(includeInactive: true) is { } g) yield return g.gender;
+    }
+
+    IEnumerator PlayGameCo()
+    {
+        yield return new WaitForSeconds(0.1f);
+        PlayGame();
+        var prefs = World.Prefs;
+        prefs.SetInt(PrefKeys.RewardedWaterBool, 0);
+        prefs.SetInt(PrefKeys.RewardedSpeedBool, 0);
+        prefs.SetInt(PrefKeys.RewardedBombRangeBool, 0);
+    }
+
+    /// <summary>The ordinary match start.</summary>
+    public void PlayGame() => StartMatch(beforeStartPanelCloses: null, afterStartPanelCloses: null);
+
+    /// <summary>
+    /// The steps every match start shares; the premium and rewarded starts hook their grants in at
+    /// the two points where they differ.
+    /// </summary>
+    void StartMatch(Action? beforeStartPanelCloses, Action? afterStartPanelCloses)
+    {
+        var prefs = World.Prefs;
+        prefs.DeleteKey(PrefKeys.PlayerKillEntry);
+        if (PlayerNameText() is { } nameText) nameText.Value = prefs.GetString(PrefKeys.PlayerName);
+        beforeStartPanelCloses?.Invoke();
+        var playerKind = PlayerModel?.Tag;
+        models = [.. botModels.Where(m => m.Tag != playerKind)];
+        Ui?.closeMainMenu();
+        afterStartPanelCloses?.Invoke();
+        if (mainCamera is not null)
+        {
+            mainCamera.Transform.Position = mainCamera.firstPos;
+            mainCamera.offset = mainCamera.firstOffset;
+        }
+        if (realPlayer is not null)
+        {
+            realPlayer.Transform.LocalScale = new Vector3(CharacterScale);
+            if (PLayerRigid is not null) PLayerRigid.Velocity = Vector3.Zero;
+        }
+        if (playerShoot is not null) playerShoot.killCount = 0;
+        progressBarKillCounter = 0;
+        killCount = 0;
+        dead = false;
+        if (realPlayer is not null)
+        {
+            realPlayer.SetActive(true);
+            realPlayer.Transform.Position = firstPos;
+        }
+        for (var i = 0; i < numberOfSpawners; i++) CreateSpawner(i);
+        StartRoutine(CountBackward());
+    }
+
+    /// <summary>The text of the player's name panel: first child of its first child.</summary>
+    Text? PlayerNameText() =>
+        playerMOve?.NamePanel is { } panel && panel.Transform.ChildCount > 0 && panel.Transform.GetChild(0).ChildCount > 0
+            ? panel.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Text>()
+            : null;
+
+    /// <summary>Creates bot <paramref name="index"/> at its spawn point, dressed in a model with a name of its gender.</summary>
+    public void CreateSpawner(int index)
+    {
+        var template = spawnerPrefab ?? throw new InvalidOperationException("the arena has no bot template");
+        var bot = Instantiate(template.SceneObject);
+        bot.Transform.Position = spawnPoints[index].Position;
+        bot.Transform.LocalScale = new Vector3(CharacterScale);
+        var body = bot.GetComponent<BulletSpawner2>()!;
+        body.BotID = index;
+        bots[index] = bot;
+        body.dead = false;
+
+        var model = Instantiate(models[Random.Range(0, models.Count)], bot.Transform);
+        model.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        model.Transform.LocalScale = Vector3.One;
+        var movement = bot.GetComponent<RandomMovement2>()!;
+        movement.botAnimator = model.GetComponentInChildren<AnimationController>();
+        var gender = model.GetComponentInChildren<Gender>()?.gender ?? 0;
+        movement.Gender = gender;
+
+        if (_Bot_Name_Gender_Flag_Data is { } names)
+        {
+            do Name_Gender_Flag_Index = Random.Range(0, names.GetCount());
+            while (names.GetGender(Name_Gender_Flag_Index) != gender);
+            body.botName = names.GetProperty(Name_Gender_Flag_Index).name;
+            if (Flags_Data is { } flags) body.flag = flags.GetFlag(names.GetFlagCode(Name_Gender_Flag_Index));
+        }
+
+        if (bot.GetComponent<BotFieldOfView2>() is { } eyes) eyes.viewRadius = viewRange;
+        var powerUp = bot.GetComponent<PowerUp2>()!;
+        powerUp.firstKillBool = false;
+        body.killCount = index < botsKillCounts.Length ? botsKillCounts[index] : 0;
+        powerUp.initializeSpecs(body.killCount);
+        if (movement.botAnimator is not null) movement.botAnimator.Speed = 1f;
+        World.Prefs.SetString(PrefKeys.BotKillEntry(index), "");
+    }
+
+    /// <summary>The lobby messages and the three-second countdown before play.</summary>
+    IEnumerator CountBackward()
+    {
+        if (playerMOve is not null) playerMOve.firstMove = true;
+        timeLeft = 3f;
+        countBool = true;
+        Ui?.openTimeCounterPanel();
+        Ui?.openDragToMovePanel();
+        if (!secondChanceBool) Ui?.namePanel?.SetActive(true);
+        restartGameBool = false;
+        playing = false;
+        World.Prefs.SetInt(PrefKeys.Playing, 1);
+
+        var total = numberOfSpawners + 1;
+        for (var i = 0; i < numberOfSpawners; i++)
+        {
+            var name = bots[i]?.GetComponent<BulletSpawner2>()?.botName ?? "";
+            ShowLobbyLine(i + 1, total, RichText.Escape(name));
+            yield return new WaitForSeconds(LobbyLineSeconds);
+        }
+        yield return new WaitForSeconds(LobbyLineSeconds);
+        // The player typed their name: it is shown as typed, tags and all.
+        ShowLobbyLine(total, total, RichText.Escape(World.Prefs.GetString(PrefKeys.PlayerName)));
+        yield return new WaitForSeconds(PlayerLineSeconds);
+        if (Ui?.nameText is { } lobby) lobby.Value = "<color=red>Lobby Full!</color>";
+    }
+
+    void ShowLobbyLine(int count, int total, string escapedName)
+    {
+        if (Ui?.nameText is { } lobby)
+            lobby.Value = string.Create(CultureInfo.InvariantCulture, $"{count}/{total} <color=yellow>{escapedName}</color>  joined!");
+    }
+
+    /// <summary>The after-ad panel's continue button.</summary>
+    public void StartGameAfterIntAd() => StartRoutine(OpenGamePlay());
+
+    IEnumerator OpenGamePlay()
+    {
+        yield return new WaitForSeconds(0.01f);
+        if (World.Prefs.GetInt(PrefKeys.Restart) == 1) PlayGameSubscribed();
+        else Ui?.openVipMenu();
+        World.Prefs.SetInt(PrefKeys.Restart, 0);
+        World.Prefs.SetInt(PrefKeys.NextLevel, 0);
+    }
+
+    Rigidbody? BodyOf(SceneObject? obj) => obj?.GetComponent<Rigidbody>();
+}

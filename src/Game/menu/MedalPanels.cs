@@ -1,0 +1,25 @@
+using BlastIsles.Platform;
+
+namespace BlastIsles.Menu;
+
+/// <summary>Holds the seven medal celebration panels for the whole run of the app.</summary>
+public sealed class MedalPanels : Behaviour
+{
+    public static MedalPanels? Instance;
+
+    public List<SceneObject> medalPanels = [];
+
+    /// <summary>The panel of a medal, or null for an index outside the list.</summary>
+    public SceneObject? Panel(int medal) => medal >= 0 && medal < medalPanels.Count ? medalPanels[medal] : null;
+
+    protected override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            World.DestroyImmediate(SceneObject);
+            return;
+        }
+        Instance = this;
+        World.DontDestroyOnLoad(SceneObject);
+    }
+}

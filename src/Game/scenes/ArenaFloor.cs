@@ -1,0 +1,89 @@
+using System.Numerics;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Render;
+
+namespace BlastIsles.Scenes;
+
+/// <summary>Builds an arena's islands, bridges and sea, and lays its points over the floor.</summary>
+public static class ArenaFloor
+{
+    /// <summary>Thickness of a platform slab; its top is the walkable surface at height 0.</summary>
+    public const float SlabThickness = 2f;
+
+    /// <summary>The sea surface lies below the falling height, so whoever touches it is out.</summary>
+    public const float SeaLevel = -3f;
+
+    /// <summary>Tag of the sea plane the window host draws as animated water.</summary>
+    public const string WaterTag = "Water";
+
+    /// <summary>Points keep this far from a platform's edge, so whoever walks to one stays on the floor.</summary>
+    const float PointMargin = 3f;
+
+    public static SceneObject Build(World world, ArenaLayout layout, string rootName = "Arena")
+    {
+        var root = world.CreateObject(rootName);
+        root.Tag = Match.Tags.Arena;
+        var sea = world.CreateObject("Sea", root.Transform);
+        sea.Tag = WaterTag;
+        sea.Transform.Position = new Vector3(0f, SeaLevel, 0f);
+        sea.Transform.LocalScale = new Vector3(400f, 1f, 400f);
+        var water = sea.AddComponent<Renderer>();
+        water.Shape = PrimitiveShape.Plane;
+        water.Color = Color.FromHex("#2E9CCA");
+
+        for (var i = 0; i < layout.Islands.Length; i++)
+            Slab(world, root, $"Island{i + 1}", layout.Islands[i], layout.Palette.Sand);
+        for (var i = 0; i < layout.Bridges.Length; i++)
+            Slab(world, root, $"Bridge{i + 1}", layout.Bridges[i], layout.Palette.Bridge);
+        return root;
+    }
+
+    /// <summary>A static floor box whose top is at height 0.</summary>
+    public static SceneObject Slab(World world, SceneObject parent, string name, FloorRect rect, Color color)
+    {
+        var slab = world.CreateObject(name, parent.Transform);
+        slab.Layer = Layers.Floor;
+        slab.Transform.Position = new Vector3(rect.X, -SlabThickness / 2f, rect.Z);
+        slab.Transform.LocalScale = new Vector3(rect.Width, SlabThickness, rect.Depth);
+        slab.AddComponent<BoxCollider>().Size = Vector3.One;
+        var look = slab.AddComponent<Renderer>();
+        look.Shape = PrimitiveShape.Cube;
+        look.Color = color;
+        return slab;
+    }
+
+    /// <summary>Ground points on a regular lattice over the islands (not the bridges), away from the edges.</summary>
+    public static List<Vector2> PointsOver(IEnumerable<FloorRect> islands, float spacing)
+    {
+        var points = new List<Vector2>();
+        foreach (var island in islands)
+        {
+            var usableW = island.Width - 2 * PointMargin;
+            var usableD = island.Depth - 2 * PointMargin;
+            var nx = Math.Max(1, (int)MathF.Floor(usableW / spacing) + 1);
+            var nz = Math.Max(1, (int)MathF.Floor(usableD / spacing) + 1);
+            for (var ix = 0; ix < nx; ix++)
+                for (var iz = 0; iz < nz; iz++)
+                {
+                    var x = nx == 1 ? island.X : island.X - usableW / 2f + usableW * ix / (nx - 1);
+                    var z = nz == 1 ? island.Z : island.Z - usableD / 2f + usableD * iz / (nz - 1);
+                    points.Add(new Vector2(x, z));
+                }
+        }
+        return points;
+    }
+
+    /// <summary>Named empty objects on the ground at the given points, under a parent.</summary>
+    public static Transform[] Markers(World world, SceneObject parent, string prefix, IReadOnlyList<Vector2> points, float height = 0f)
+    {
+        var result = new Transform[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var marker = world.CreateObject($"{prefix}{i}", parent.Transform);
+            marker.Transform.Position = new Vector3(points[i].X, height, points[i].Y);
+            result[i] = marker.Transform;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace BlastIsles.Scenes;
+
+/// <summary>A rectangle of floor on the water: centre and size on the ground plane, top at height 0.</summary>
+public readonly record struct FloorRect(float X, float Z, float Width, float Depth)
+{
+    public bool Contains(float x, float z, float margin = 0f) =>
+        MathF.Abs(x - X) <= Width / 2f - margin && MathF.Abs(z - Z) <= Depth / 2f - margin;
+}
+
+/// <summary>
+/// The named data of one arena: its islands and bridges, where everyone starts, and its tuning.
+/// Points on the ground are given as (x, z); everything stands on the floor at height 0.
+/// </summary>
+public sealed record ArenaLayout
+{
+    public required int Level { get; init; }
+    public required Palette Palette { get; init; }
+    public required FloorRect[] Islands { get; init; }
+    public FloorRect[] Bridges { get; init; } = [];
+    public required Vector2 PlayerStart { get; init; }
+    public required Vector2[] BotSpawns { get; init; }
+    /// <summary>Kills each bot slot starts with (bigger and slower bots); missing entries are 0.</summary>
+    public int[] BotsKillCounts { get; init; } = [];
+    /// <summary>Distance between the arena points laid over the islands.</summary>
+    public float PointSpacing { get; init; } = 9f;
+}

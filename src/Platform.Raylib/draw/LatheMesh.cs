@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>
+/// Round solids (sphere, capsule, cylinder) as surfaces of revolution of a profile, so each
+/// shape is one mesh and one draw call with smooth normals.
+/// </summary>
+static class LatheMesh
+{
+    /// <summary>A profile point: distance from the axis, height, and the profile normal (outward, up).</summary>
+    public readonly record struct Point(float Radius, float Y, float NormalOut, float NormalUp);
+
+    public static Mesh Build(IReadOnlyList<Point> profile, int slices)
+    {
+        var rings = profile.Count;
+        var columns = slices + 1;
+        var mesh = new Mesh { VertexCount = rings * columns, TriangleCount = (rings - 1) * slices * 2 };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < rings; i++)
+        {
+            var p = profile[i];
+            for (var j = 0; j < columns; j++)
+            {
+                var a = j * MathF.Tau / slices;
+                var (s, c) = MathF.SinCos(a);
+                var v = i * columns + j;
+                vertices[v] = new Vector3(p.Radius * c, p.Y, p.Radius * s);
+                normals[v] = Vector3.Normalize(new Vector3(p.NormalOut * c, p.NormalUp, p.NormalOut * s));
+                uvs[v] = new Vector2((float)j / slices, (float)i / (rings - 1));
+            }
+        }
+        var k = 0;
+        for (var i = 0; i < rings - 1; i++)
+            for (var j = 0; j < slices; j++)
+            {
+                // Counter-clockwise seen from outside: up the profile first, then round the axis.
+                var a = (ushort)(i * columns + j);
+                var b = (ushort)(a + 1);
+                var c = (ushort)(a + columns);
+                var d = (ushort)(c + 1);
+                indices[k++] = a; indices[k++] = c; indices[k++] = b;
+                indices[k++] = b; indices[k++] = c; indices[k++] = d;
+            }
+        unsafe { UploadMesh(&mesh, false); }
+        return mesh;
+    }
+
+    /// <summary>Diameter 1, centred.</summary>
+    public static List<Point> Sphere(int rings) => Capsule(rings, 0f);
+
+    /// <summary>Diameter 1; <paramref name="straight"/> is the length of the straight middle (height 2 → 1).</summary>
+    public static List<Point> Capsule(int rings, float straight)
+    {
+        var points = new List<Point>();
+        var half = rings / 2;
+        for (var i = 0; i <= half; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 2 / half;
+            points.Add(new Point(0.5f * MathF.Cos(a), -straight / 2 + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+        }
+        for (var i = 0; i <= half; i++)
+        {
+            var a = i * MathF.PI / 2 / half;
+            points.Add(new Point(0.5f * MathF.Cos(a), straight / 2 + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+        }
+        return points;
+    }
+
+    /// <summary>Diameter 1, height 2, flat caps with hard edges.</summary>
+    public static List<Point> Cylinder() =>
+    [
+        new(0f, -1f, 0f, -1f), new(0.5f, -1f, 0f, -1f),
+        new(0.5f, -1f, 1f, 0f), new(0.5f, 1f, 1f, 0f),
+        new(0.5f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f),
+    ];
+}

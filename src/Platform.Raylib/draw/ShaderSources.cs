@@ -1,0 +1,115 @@
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>GLSL of the two world shaders: lit solids and the sea.</summary>
+static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Hemisphere ambient + one sun + a faint rim keeps flat-coloured shapes readable from any side.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 viewPosition;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPosition - fragPosition;
+            vec3 v = normalize(toEye);
+            float sun = max(dot(n, sunDirection), 0.0);
+            // Mostly white ambient with a hint of sky and ground, so bright colours keep their hue.
+            vec3 ambient = mix(vec3(1.0), mix(groundColor, skyColor, n.y * 0.5 + 0.5), 0.35);
+            vec3 color = colDiffuse.rgb * (ambient * 0.5 + vec3(1.0, 0.97, 0.9) * sun * 0.6);
+            vec3 h = normalize(sunDirection + v);
+            color += pow(max(dot(n, h), 0.0), 40.0) * 0.18 * sun;
+            color += pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * skyColor;
+            float d2 = dot(toEye, toEye);
+            float fog = 1.0 - exp(-fogDensity * d2);
+            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), colDiffuse.a);
+        }
+        """;
+
+    // Sum of a few travelling waves; normals come from the analytic slope, so no normal map is needed.
+    public const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform float time;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out float fragWave;
+        vec3 wave(vec2 p, vec2 dir, float len, float amp, float speed)
+        {
+            float k = 6.2831853 / len;
+            float f = k * dot(dir, p) - speed * k * time;
+            return vec3(amp * sin(f), amp * k * cos(f) * dir.x, amp * k * cos(f) * dir.y);
+        }
+        void main()
+        {
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 w = wave(world.xz, normalize(vec2(1.0, 0.3)), 9.0, 0.12, 1.2)
+                   + wave(world.xz, normalize(vec2(-0.4, 1.0)), 5.5, 0.07, 0.9)
+                   + wave(world.xz, normalize(vec2(0.7, -0.8)), 3.1, 0.035, 0.7);
+            world.y += w.x;
+            fragWave = w.x;
+            fragPosition = world;
+            fragNormal = normalize(vec3(-w.y, 1.0, -w.z));
+            gl_Position = mvp * vec4(vertexPosition + vec3(0.0, w.x, 0.0), 1.0);
+        }
+        """;
+
+    public const string WaterFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in float fragWave;
+        uniform vec3 sunDirection;
+        uniform vec3 viewPosition;
+        uniform vec3 deepColor;
+        uniform vec3 shallowColor;
+        uniform vec3 foamColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPosition - fragPosition;
+            vec3 v = normalize(toEye);
+            float facing = max(dot(n, v), 0.0);
+            float fresnel = pow(1.0 - facing, 4.0);
+            vec3 color = mix(shallowColor, deepColor, facing * 0.7);
+            color = mix(color, fogColor, fresnel * 0.6);
+            vec3 h = normalize(sunDirection + v);
+            color += pow(max(dot(n, h), 0.0), 120.0) * 0.8;
+            float crest = smoothstep(0.13, 0.21, fragWave);
+            color = mix(color, foamColor, crest * 0.35);
+            float d2 = dot(toEye, toEye);
+            float fog = 1.0 - exp(-fogDensity * d2);
+            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), 1.0);
+        }
+        """;
+}

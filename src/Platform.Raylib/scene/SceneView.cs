@@ -1,0 +1,184 @@
+using System.Numerics;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using Raylib_cs;
+
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>
+/// Paints the 3D scene through the main camera: sky, sea, every visible renderer, character
+/// figures, blob shadows and particles. A capsule renderer with an animation controller is a
+/// character; a plane renderer tagged "Water" marks the sea's height.
+/// </summary>
+public sealed class SceneView : IFramePainter
+{
+    public const string WaterTag = "Water";
+
+    /// <summary>Where the sea lies when no scene object marks it: well below any platform.</summary>
+    public const float DefaultSeaLevel = -3f;
+
+    readonly WorldShaders shaders;
+    readonly SolidKit kit;
+    readonly WaterSurface water;
+    readonly BlobShadows shadows;
+    readonly Dictionary<AnimationController, AnimationClock> clocks = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<AnimationController> seen = new(ReferenceEqualityComparer.Instance);
+    readonly List<AnimationController> gone = [];
+
+    readonly Camera restingCamera;
+
+    public SceneView(World world, WorldShaders shaders, SolidKit kit)
+    {
+        var rest = world.CreateTemplate("restingCamera");
+        rest.Transform.Position = new Vector3(0f, DefaultSeaLevel + 4f, -10f);
+        rest.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
+        restingCamera = rest.AddComponent<Camera>();
+        this.shaders = shaders;
+        this.kit = kit;
+        water = new WaterSurface(shaders);
+        shadows = new BlobShadows();
+    }
+
+    public void Paint(World world, int width, int height, float deltaSeconds)
+    {
+        // Without a camera (menus) the view rests on the open sea, so the window is never bare.
+        var camera = Camera.FindMain(world) ?? restingCamera;
+        var view = ToRaylib(camera);
+        SkyBackdrop.Draw(width, height, HorizonY(camera, width, height));
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
+        BeginMode3D(view);
+        var renderers = world.FindObjectsOfType<Renderer>();
+        water.Draw(SeaLevel(renderers), camera.Transform.Position);
+        seen.Clear();
+        foreach (var r in renderers)
+            if (r.Visible && RectTransform.CanvasOf(r.SceneObject) is null) Draw(r);
+        foreach (var r in renderers)
+            if (r.Visible && r.CastsBlobShadow && RectTransform.CanvasOf(r.SceneObject) is null) Shadow(r);
+        foreach (var effect in world.FindObjectsOfType<ParticleEffect>())
+            if (effect.IsPlaying) Particles(effect);
+        EndMode3D();
+        ForgetVanishedControllers();
+    }
+
+    static Camera3D ToRaylib(Camera camera)
+    {
+        var t = camera.Transform;
+        var eye = Space.ToDraw(t.Position);
+        return new Camera3D
+        {
+            Position = eye,
+            Target = eye + Space.ToDraw(t.Forward),
+            Up = Space.ToDraw(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Screen row of the horizon, so the sky's gradient meets the sea where the eye expects.</summary>
+    static float HorizonY(Camera camera, int width, int height)
+    {
+        var flat = camera.Transform.Forward with { Y = 0f };
+        if (flat.LengthSquared() < 1e-6f) return camera.Transform.Forward.Y < 0 ? 0f : height;
+        var far = camera.Transform.Position + Vector3.Normalize(flat) * 10000f;
+        var p = camera.WorldToScreen(far, width, height);
+        return Math.Clamp(p.Y, 0f, height);
+    }
+
+    static float SeaLevel(List<Renderer> renderers)
+    {
+        foreach (var r in renderers)
+            if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return r.Transform.Position.Y;
+        return DefaultSeaLevel;
+    }
+
+    void Draw(Renderer r)
+    {
+        if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return;
+        var matrix = r.Transform.LocalToWorldMatrix;
+        if (r.Shape == PrimitiveShape.Capsule && r.GetComponent<AnimationController>() is { } animator)
+        {
+            DrawCharacter(r, animator, matrix);
+            return;
+        }
+        switch (r.Shape)
+        {
+            case PrimitiveShape.Plane:
+                // A thin slab rather than a quad, so the tile reads from below and at grazing angles.
+                kit.Draw(Solid.Box, Matrix4x4.CreateScale(1f, 0.02f, 1f) * matrix, r.Color);
+                break;
+            default:
+                kit.Draw(ToSolid(r.Shape), matrix, r.Color);
+                break;
+        }
+    }
+
+    void DrawCharacter(Renderer r, AnimationController animator, Matrix4x4 matrix)
+    {
+        seen.Add(animator);
+        if (!clocks.TryGetValue(animator, out var clock)) clocks[animator] = clock = new AnimationClock();
+        var pose = clock.PoseFor(animator.CurrentState, animator.StateTime);
+        // The capsule stands 2 units tall about its centre; the figure stands on its feet.
+        var fit = Matrix4x4.CreateScale(2f / CharacterFigure.Height) * Matrix4x4.CreateTranslation(0f, -1f, 0f);
+        CharacterFigure.Draw(kit, fit * matrix, pose, new CharacterLook(TriggerFlash(animator, r.Color)));
+    }
+
+    /// <summary>A trigger shows as a brief brightening of the outfit.</summary>
+    static Color TriggerFlash(AnimationController animator, Color outfit)
+    {
+        const float FlashSeconds = 0.5f;
+        if (animator.LastTrigger is null || animator.TriggerTime >= FlashSeconds) return outfit;
+        var t = animator.TriggerTime / FlashSeconds;
+        return Color.Lerp(outfit, Color.White, MathF.Sin(t * MathF.PI) * 0.7f);
+    }
+
+    void Shadow(Renderer r)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        var halfHeight = r.Shape switch
+        {
+            PrimitiveShape.Capsule or PrimitiveShape.Cylinder => scale.Y,
+            PrimitiveShape.Plane => 0f,
+            _ => scale.Y * 0.5f,
+        };
+        var foot = t.Position - new Vector3(0f, halfHeight, 0f);
+        shadows.Draw(foot, MathF.Max(scale.X, scale.Z) * 1.3f);
+    }
+
+    void Particles(ParticleEffect effect)
+    {
+        var origin = effect.Transform.Position;
+        var scale = effect.Transform.LossyScale.Y;
+        for (var i = 0; i < effect.Count; i++)
+        {
+            if (ParticleMotion.At(i, effect.Count, effect.PlayTime, effect.Duration, effect.Loop) is not { } p) continue;
+            var size = p.Size * scale;
+            var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(origin + p.Offset * scale);
+            kit.Draw(Solid.Sphere, m, effect.Color with { A = effect.Color.A * p.Alpha });
+        }
+    }
+
+    void ForgetVanishedControllers()
+    {
+        if (clocks.Count == seen.Count) return;
+        gone.Clear();
+        foreach (var c in clocks.Keys)
+            if (!seen.Contains(c)) gone.Add(c);
+        foreach (var c in gone) clocks.Remove(c);
+    }
+
+    static Solid ToSolid(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Sphere => Solid.Sphere,
+        PrimitiveShape.Cylinder => Solid.Cylinder,
+        PrimitiveShape.Capsule => Solid.Capsule,
+        _ => Solid.Box,
+    };
+
+    public void Dispose()
+    {
+        water.Dispose();
+        shadows.Dispose();
+    }
+}

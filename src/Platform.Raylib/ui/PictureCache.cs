@@ -1,0 +1,101 @@
+using System.Numerics;
+using BlastIsles.Platform.Render;
+using Raylib_cs;
+
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>A picture made into a texture; render-texture pictures are stored upside down.</summary>
+public readonly record struct PictureTexture(Texture2D Texture, bool FlippedY);
+
+/// <summary>
+/// Turns pictures made in code into textures, once per picture name: flags and plain colours as
+/// images, icons painted by <see cref="IconArtist"/>, portraits rendered from a character figure.
+/// </summary>
+public sealed class PictureCache : IDisposable
+{
+    const int PortraitSize = 256;
+    readonly Dictionary<string, PictureTexture> textures = [];
+    readonly List<RenderTexture2D> renderTargets = [];
+    readonly SolidKit kit;
+    readonly WorldShaders shaders;
+
+    public PictureCache(SolidKit kit, WorldShaders shaders)
+    {
+        this.kit = kit;
+        this.shaders = shaders;
+    }
+
+    /// <summary>The texture of <paramref name="picture"/>; call inside a frame, outside any 3D pass.</summary>
+    public PictureTexture Get(Picture picture)
+    {
+        if (textures.TryGetValue(picture.Name, out var known)) return known;
+        var made = picture.Art switch
+        {
+            PortraitArt p => Portrait(p),
+            _ => FromImage(Paint(picture.Art)),
+        };
+        textures[picture.Name] = made;
+        return made;
+    }
+
+    static Image Paint(PictureArt art) => art switch
+    {
+        SolidArt s => GenImageColor(4, 4, Space.ToDraw(s.Color)),
+        StripesArt s => Stripes(s),
+        IconArt i => IconArtist.Paint(i),
+        _ => GenImageColor(4, 4, new RColor(255, 0, 255, 255)),
+    };
+
+    static Image Stripes(StripesArt art)
+    {
+        const int W = 96, H = 64;
+        var image = GenImageColor(W, H, new RColor(255, 255, 255, 255));
+        var n = Math.Max(1, art.Stripes.Count);
+        for (var i = 0; i < art.Stripes.Count; i++)
+        {
+            var c = Space.ToDraw(art.Stripes[i]);
+            if (art.Vertical) ImageDrawRectangle(ref image, i * W / n, 0, (i + 1) * W / n - i * W / n, H, c);
+            else ImageDrawRectangle(ref image, 0, i * H / n, W, (i + 1) * H / n - i * H / n, c);
+        }
+        if (art.DiscColor is { } disc) ImageDrawCircle(ref image, W / 2, H / 2, H / 4, Space.ToDraw(disc));
+        return image;
+    }
+
+    static PictureTexture FromImage(Image image)
+    {
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new PictureTexture(texture, false);
+    }
+
+    PictureTexture Portrait(PortraitArt art)
+    {
+        var target = LoadRenderTexture(PortraitSize, PortraitSize);
+        renderTargets.Add(target);
+        // Head and shoulders, seen from a little above and to the side of the figure's front.
+        var eye = new Vector3(0.5f, 1.55f, 1.9f);
+        var look = new Vector3(0f, 1.2f, 0f);
+        var camera = new Camera3D { Position = Space.ToDraw(eye), Target = Space.ToDraw(look), Up = Vector3.UnitY, FovY = 32f, Projection = CameraProjection.Perspective };
+        BeginTextureMode(target);
+        ClearBackground(Space.ToDraw(art.Background));
+        DrawCircleGradient(PortraitSize / 2, PortraitSize / 2, PortraitSize * 0.6f, Space.ToDraw(Color.Lerp(art.Background, Color.White, 0.35f)), Space.ToDraw(art.Background));
+        shaders.BeginFrame(camera.Position, 0f);
+        BeginMode3D(camera);
+        CharacterFigure.Draw(kit, Matrix4x4.Identity, CharacterMotion.PoseAt(CharacterMotion.Idle, 0f), new CharacterLook(Outfits.ForModel(art.Model)));
+        EndMode3D();
+        EndTextureMode();
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return new PictureTexture(target.Texture, true);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, t) in textures)
+            if (!t.FlippedY) UnloadTexture(t.Texture);
+        foreach (var rt in renderTargets) UnloadRenderTexture(rt);
+        textures.Clear();
+        renderTargets.Clear();
+    }
+}

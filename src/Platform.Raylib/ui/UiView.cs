@@ -1,0 +1,119 @@
+using System.Numerics;
+using BlastIsles.Platform.Input;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using Raylib_cs;
+using Image = BlastIsles.Platform.UI.Image;
+
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>
+/// Paints every canvas over the 3D scene in the UI's drawing order: images (colour, picture, fill),
+/// texts, button feedback, the input field's caret, and the on-screen stick while it is held.
+/// </summary>
+public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePainter
+{
+    readonly ImagePainter images = new(pictures);
+
+    public void Paint(World world, int width, int height, float deltaSeconds)
+    {
+        var now = (float)world.Time.UnscaledNow;
+        foreach (var canvas in UiTree.Canvases(world))
+            foreach (var obj in UiTree.Objects(canvas))
+            {
+                if (RectTransform.CanvasRectOf(obj) is not { } rect) continue;
+                var screen = Tweened(obj, canvas, UiGeometry.ToScreen(canvas, rect));
+                foreach (var c in obj.Components)
+                {
+                    if (c.IsRemoved) continue;
+                    switch (c)
+                    {
+                        case Image { Enabled: true } image: images.Paint(image, rect, screen, ButtonFor(image)); break;
+                        case Text { Enabled: true } label: PaintText(label, canvas, screen); break;
+                        case InputField { Enabled: true, IsFocused: true } field: PaintFocus(field, canvas, screen, now); break;
+                    }
+                }
+            }
+        if (world.TryService<Joystick>() is { ScreenStickHeld: true } stick) PaintStick(stick);
+    }
+
+    /// <summary>Panels whose animation controller just entered a state pop in; the pop carries their children along.</summary>
+    static Rectangle Tweened(SceneObject obj, Canvas canvas, Rectangle screen)
+    {
+        for (var t = obj.Transform; t is not null && t.SceneObject != canvas.SceneObject; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<AnimationController>() is not { Enabled: true, CurrentState.Length: > 0 } animator) continue;
+            var factor = PanelTween.Scale(animator.StateTime);
+            if (factor == 1f || RectTransform.CanvasRectOf(t.SceneObject) is not { } own) continue;
+            var centre = UiGeometry.ToScreen(canvas, own);
+            screen = UiGeometry.ScaleAbout(screen, centre.Position + centre.Size / 2f, factor);
+        }
+        return screen;
+    }
+
+    static Button? ButtonFor(Image image)
+    {
+        if (image.GetComponent<Button>() is { } own && own.TargetGraphic == image) return own;
+        return image.Transform.Parent?.SceneObject.GetComponent<Button>() is { } up && up.TargetGraphic == image ? up : null;
+    }
+
+    void PaintText(Text label, Canvas canvas, Rectangle screen)
+    {
+        var scale = PixelScale(label.SceneObject, canvas, screen);
+        var layout = label.Layout();
+        foreach (var piece in layout.Pieces)
+        {
+            if (piece.Text.Length == 0) continue;
+            var at = screen.Position + piece.Position * scale;
+            var size = label.FontSize * scale.Y;
+            var color = piece.Color with { A = piece.Color.A * label.Color.A };
+            text.Draw(piece.Text, at, size, color, label.Effect, piece.Bold);
+            if (piece.Link >= 0)
+                DrawRectangleV(at + new Vector2(0f, size * 1.02f), new Vector2(piece.Width * scale.X, MathF.Max(1f, size * 0.06f)), Space.ToDraw(color));
+        }
+    }
+
+    /// <summary>Window pixels per own unit of <paramref name="obj"/>: the canvas scale with the scales of its parents, and any pop tween.</summary>
+    static Vector2 PixelScale(SceneObject obj, Canvas canvas, Rectangle screen)
+    {
+        var own = obj.GetComponent<RectTransform>()?.Size;
+        if (own is { X: > 0f, Y: > 0f } size) return screen.Size / size;
+        var lossy = obj.Transform.LossyScale / canvas.Transform.LossyScale;
+        return new Vector2(lossy.X, lossy.Y) * canvas.Scale;
+    }
+
+    void PaintFocus(InputField field, Canvas canvas, Rectangle screen, float now)
+    {
+        DrawRectangleRoundedLinesEx(Grow(screen, 3f), 0.3f, 8, 3f, Space.ToDraw(Palette.FocusRing));
+        if (field.TextComponent is not { } shown || ((int)(now * 2f) & 1) == 1) return;
+        if (RectTransform.CanvasRectOf(shown.SceneObject) is not { } rect) return;
+        var box = UiGeometry.ToScreen(canvas, rect);
+        var scale = PixelScale(shown.SceneObject, canvas, box);
+        var size = shown.FontSize * scale.Y;
+        var pieces = shown.Layout().Pieces;
+        var end = pieces.Count > 0
+            ? box.Position + (pieces[^1].Position + new Vector2(pieces[^1].Width, 0f)) * scale
+            : new Vector2(AlignedStart(shown.Alignment, box), box.Y + (box.Height - size * 1.2f) / 2f);
+        DrawRectangleV(end + new Vector2(2f, size * 0.1f), new Vector2(MathF.Max(2f, size * 0.08f), size), Space.ToDraw(shown.Color));
+    }
+
+    static float AlignedStart(TextAlignment alignment, Rectangle box) => ((int)alignment % 3) switch
+    {
+        0 => box.X,
+        1 => box.X + box.Width / 2f,
+        _ => box.X + box.Width,
+    };
+
+    static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    static void PaintStick(Joystick stick)
+    {
+        var r = stick.ScreenStickRadius;
+        DrawCircleV(stick.ScreenStickOrigin, r, new RColor(255, 255, 255, 50));
+        DrawRing(stick.ScreenStickOrigin, r - 4f, r, 0f, 360f, 48, new RColor(255, 255, 255, 150));
+        DrawCircleV(stick.ScreenStickKnob + new Vector2(0f, 4f), r * 0.42f, new RColor(10, 20, 40, 70));
+        DrawCircleV(stick.ScreenStickKnob, r * 0.42f, new RColor(250, 250, 255, 220));
+    }
+
+    public void Dispose() => pictures.Dispose();
+}

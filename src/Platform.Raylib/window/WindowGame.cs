@@ -1,0 +1,42 @@
+using BlastIsles.Platform.Audio;
+using BlastIsles.Platform.Input;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>Opens the window and gives a world everything it needs to run in it: screen, input, text measuring, audio, painters.</summary>
+public static class WindowGame
+{
+    /// <summary>
+    /// Call before the first scene load, on the thread that will run the frames. Dispose the host
+    /// before the world: the world's mixer may outlive the window, the GPU resources may not.
+    /// </summary>
+    public static WindowHost Open(World world, WindowSettings settings)
+    {
+        var window = new GameWindow(settings, world.Log);
+        IAudioMixer mixer = (settings.Audio ? RaylibMixer.TryOpen(world.Log) : null) as IAudioMixer ?? new SilentMixer(world);
+        var fonts = FontSet.Load(FontLocator.FindSans(), world.Log);
+        world.Log.Info($"UI font: {fonts.Source}");
+        var text = new TextPainter(fonts);
+        PresentationServices.Add(world, mixer, new FontTextMeasurer(text));
+        if (mixer is SilentMixer silent) world.AddService(silent);
+        var shaders = new WorldShaders();
+        var kit = new SolidKit(shaders);
+        var host = new WindowHost(world, window);
+        host.Own(fonts);
+        host.Own(shaders);
+        host.Own(kit);
+        host.AddPainter(new SceneView(world, shaders, kit));
+        host.AddPainter(new UiView(text, new PictureCache(kit, shaders)));
+
+        var screen = world.Service<Screen>();
+        var input = new RaylibInput(world.Service<InputState>());
+        host.BeforeStep(() =>
+        {
+            screen.Resize(window.Width, window.Height);
+            input.Feed();
+        });
+        return host;
+    }
+}

@@ -1,0 +1,81 @@
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>
+/// Runs a world in the game window: each frame polls the window, feeds input, steps the world with
+/// the real frame time (the mixer feeds music in the step's after-frame phase), paints the layers,
+/// saves a requested screenshot, swaps, then ends the frame.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    readonly World world;
+    readonly GameWindow window;
+    readonly List<IFramePainter> painters = [];
+    readonly List<Action> beforeStep = [];
+    readonly List<IDisposable> owned = [];
+    string? screenshotPath;
+    bool? screenshotSaved;
+
+    public WindowHost(World world, GameWindow window)
+    {
+        this.world = world;
+        this.window = window;
+    }
+
+    public World World => world;
+    public GameWindow Window => window;
+
+    /// <summary>The player closed the window.</summary>
+    public bool CloseRequested => window.CloseRequested;
+
+    /// <summary>Painted in the order added; the host disposes them.</summary>
+    public void AddPainter(IFramePainter painter) => painters.Add(painter);
+
+    /// <summary>GPU resources released, last in first out, before the window closes.</summary>
+    public void Own(IDisposable resource) => owned.Add(resource);
+
+    /// <summary>Runs each frame after the window is polled, before the world steps (input, screen size).</summary>
+    public void BeforeStep(Action action) => beforeStep.Add(action);
+
+    /// <summary>One whole frame.</summary>
+    public void RunFrame()
+    {
+        var delta = GameWindow.FrameSeconds;
+        window.Poll(world);
+        foreach (var a in beforeStep) a();
+        world.Step(delta);
+        BeginDrawing();
+        foreach (var p in painters) p.Paint(world, window.Width, window.Height, delta);
+        if (screenshotPath is not null)
+        {
+            screenshotSaved = ScreenCapture.SaveBackBuffer(screenshotPath);
+            screenshotPath = null;
+        }
+        EndDrawing();
+        world.EndFrame();
+    }
+
+    /// <summary>Runs frames until the window is closed, then quits the world (which saves).</summary>
+    public void RunUntilClosed()
+    {
+        while (!CloseRequested) RunFrame();
+        world.Quit();
+    }
+
+    /// <summary>Runs one frame that ends by saving the window to <paramref name="path"/>; false when saving failed.</summary>
+    public bool Screenshot(string path)
+    {
+        screenshotPath = path;
+        screenshotSaved = null;
+        RunFrame();
+        return screenshotSaved == true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in painters) p.Dispose();
+        painters.Clear();
+        for (var i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
+        owned.Clear();
+        window.Dispose();
+    }
+}

@@ -1,0 +1,18 @@
+namespace BlastIsles.Platform.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Blast Isles";
+
+    /// <summary>4× multisampling; tests turn it off to keep software rendering quick.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Frame cap; 0 draws as fast as the machine allows (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Open the audio device (off: the silent mixer).</summary>
+    public bool Audio { get; init; } = true;
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace BlastIsles.Window.Tests;
+
+/// <summary>The desktop program as a child process, driven through its automation lines.</summary>
+public sealed class GameProcess : IAsyncDisposable
+{
+    /// <summary>A safety net against a hung child, far beyond any normal reply.</summary>
+    static readonly TimeSpan ReplyLimit = TimeSpan.FromMinutes(2);
+
+    readonly Process process;
+    readonly StringBuilder errors = new();
+
+    GameProcess(Process process)
+    {
+        this.process = process;
+        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+    }
+
+    public string DataDirectory { get; private init; } = "";
+
+    /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to null are removed.</summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("blast-isles-window-test-").FullName;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BlastIsles.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        foreach (var (key, value) in environment)
+            if (value is null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        return new GameProcess(process) { DataDirectory = dataDir };
+    }
+
+    /// <summary>Sends one command and returns its reply.</summary>
+    public async Task<JsonObject> Send(string json)
+    {
+        await process.StandardInput.WriteLineAsync(json);
+        await process.StandardInput.FlushAsync();
+        using var limit = new CancellationTokenSource(ReplyLimit);
+        var line = await process.StandardOutput.ReadLineAsync(limit.Token)
+                   ?? throw new InvalidOperationException($"the game closed its output after {json}; log:\n{Errors}");
+        return JsonNode.Parse(line)?.AsObject() ?? throw new InvalidOperationException($"not a JSON object: {line}");
+    }
+
+    /// <summary>Waits for the process to end and returns its exit code.</summary>
+    public async Task<int> WaitForExit()
+    {
+        using var limit = new CancellationTokenSource(ReplyLimit);
+        await process.WaitForExitAsync(limit.Token);
+        return process.ExitCode;
+    }
+
+    public string Errors
+    {
+        get { lock (errors) return errors.ToString(); }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
+        process.Dispose();
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+}
