@@ -1,3 +1,5 @@
+using BlastIsles.Scenes;
+
 namespace BlastIsles.Bots;
 
 /// <summary>
@@ -9,11 +11,8 @@ namespace BlastIsles.Bots;
 /// </summary>
 public static class BotTuning
 {
-    /// <summary>The arena layer of the player's and the bots' bodies; nothing else may lie on it.</summary>
-    public const int CharacterLayer = 9;
-
-    /// <summary>What a bot's eyes look for: characters only.</summary>
-    public const int targetMask = 1 << CharacterLayer;
+    /// <summary>What a bot's eyes look for: the player's and the bots' bodies, and nothing else on that layer.</summary>
+    public const int targetMask = Layers.CharacterMask;
 
     /// <summary>
     /// The cone opens backwards: 300° sees everyone around the bot but a 60° wedge ahead, so a bot
