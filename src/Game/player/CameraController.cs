@@ -1,13 +1,78 @@
 using System.Numerics;
+using BlastIsles.Device;
+using BlastIsles.Match;
 using BlastIsles.Platform;
 
 namespace BlastIsles.Player;
 
-/// <summary>Keeps the main camera at an offset from the player while a match is on.</summary>
+/// <summary>
+/// Keeps the main camera at an offset from the player while "playing" is 1. On the desktop a
+/// haptic request shakes it briefly instead of a phone vibrating; the shake is laid over the
+/// follow position after the follow and taken off again before the next one, so it never moves
+/// the camera's logical place.
+/// </summary>
 public sealed class CameraController : Behaviour
 {
+    const float ShakeSeconds = 0.25f;
+    static readonly float[] ShakeStrengthByLevel = [0.08f, 0.16f, 0.3f];
+    // Two unrelated frequencies make the shake wander instead of swinging along one line.
+    const float ShakeHzX = 23f;
+    const float ShakeHzY = 17f;
+
     public SceneObject? player;
     public Vector3 offset;
     public Vector3 firstPos;
     public Vector3 firstOffset;
+
+    [NotCopied] float shakeLeft;
+    [NotCopied] float shakeClock;
+    [NotCopied] float shakeStrength;
+    [NotCopied] Vector3 shakeApplied;
+    [NotCopied] Vector3 shakenPosition;
+
+    protected override void Start()
+    {
+        firstPos = Transform.Position;
+        offset = firstOffset = player.Exists() ? Transform.Position - player.Position : Vector3.Zero;
+    }
+
+    protected override void OnEnable() => Vibration.HapticRequested += OnHapticRequested;
+
+    protected override void OnDisable()
+    {
+        Vibration.HapticRequested -= OnHapticRequested;
+        TakeOffShake();
+        shakeLeft = 0f;
+    }
+
+    void OnHapticRequested(int level)
+    {
+        if (!this.Exists()) return;
+        shakeStrength = ShakeStrengthByLevel[Math.Clamp(level, 1, ShakeStrengthByLevel.Length) - 1];
+        shakeLeft = ShakeSeconds;
+        shakeClock = 0f;
+    }
+
+    protected override void LateUpdate()
+    {
+        TakeOffShake();
+        if (World.Prefs.GetInt(PrefKeys.Playing) == 1 && player.Exists()) Transform.Position = player.Position + offset;
+        if (shakeLeft <= 0f) return;
+        var dt = Time.UnscaledDeltaTime;
+        shakeClock += dt;
+        shakeLeft = MathF.Max(0f, shakeLeft - dt);
+        var amplitude = shakeStrength * shakeLeft / ShakeSeconds;
+        var local = new Vector3(MathF.Sin(shakeClock * MathF.Tau * ShakeHzX), MathF.Sin(shakeClock * MathF.Tau * ShakeHzY + 1f), 0f) * amplitude;
+        shakeApplied = Vector3.Transform(local, Transform.Rotation);
+        Transform.Position += shakeApplied;
+        shakenPosition = Transform.Position;
+    }
+
+    /// <summary>Removes last frame's shake, unless someone placed the camera since (then their place stands).</summary>
+    void TakeOffShake()
+    {
+        if (shakeApplied == Vector3.Zero) return;
+        if (Transform.Position == shakenPosition) Transform.Position -= shakeApplied;
+        shakeApplied = Vector3.Zero;
+    }
 }

@@ -78,13 +78,22 @@ public sealed class SceneObject : EngineObject
 
     void RefreshActiveInHierarchy()
     {
+        // The whole subtree changes state first, so hooks that look at children see them as they now are.
+        var changed = new List<SceneObject>();
+        CollectActivityChanges(changed);
+        foreach (var obj in changed)
+            foreach (var c in obj.components.ToArray())
+                if (c is Behaviour b) world.OnBehaviourActivityChanged(b);
+    }
+
+    void CollectActivityChanges(List<SceneObject> changed)
+    {
         var now = ComputeActiveInHierarchy();
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        foreach (var c in components.ToArray())
-            if (c is Behaviour b) world.OnBehaviourActivityChanged(b);
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.RefreshActiveInHierarchy();
+        changed.Add(this);
+        foreach (var child in Transform.Children)
+            child.SceneObject.CollectActivityChanges(changed);
     }
 
     /// <summary>Adds a component; on an active scene object its creation and enable hooks run at once.</summary>

@@ -181,4 +181,27 @@ public class FrameOrderTests
         world.RunFrames(1);
         Assert.Equal("c.start", journal[^1]);
     }
+
+    sealed class ChildWatcher : Behaviour
+    {
+        public bool ChildActiveAtAwake;
+        protected internal override void Awake() => ChildActiveAtAwake = SceneObject.Transform.GetChild(0).SceneObject.ActiveInHierarchy;
+    }
+
+    [Fact]
+    public void Activating_a_tree_makes_the_children_active_before_the_parents_hooks_run()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        ChildWatcher? watcher = null;
+        world.OpenScene(1, w =>
+        {
+            var parent = w.CreateObject("parent");
+            w.CreateObject("child", parent.Transform);
+            watcher = parent.AddComponent<ChildWatcher>();
+            parent.SetActive(false);
+        });
+        watcher!.SceneObject.SetActive(true);
+        Assert.True(watcher.ChildActiveAtAwake);
+    }
 }
+

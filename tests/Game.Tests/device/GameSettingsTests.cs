@@ -1,0 +1,46 @@
+using BlastIsles.Device;
+
+namespace BlastIsles.Game.Tests.Device;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("blast-isles-settings-").FullName;
+    readonly EngineLog log = new() { ToConsole = false };
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    string FilePath => Path.Combine(dir, GameSettings.FileName);
+
+    [Fact]
+    public void The_first_run_writes_the_defaults_and_a_later_run_reads_them_back()
+    {
+        Assert.Equal(GameSettings.Defaults, GameSettings.Load(dir, log));
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(GameSettings.Defaults, GameSettings.Load(dir, log));
+        Assert.Equal(GameSettings.Defaults, GameSettings.Load("", log));
+    }
+
+    [Fact]
+    public void Fields_that_are_set_are_taken_and_missing_ones_default()
+    {
+        File.WriteAllText(FilePath, """{"geolocationUrl":"http://127.0.0.1:9/json","supportEmail":7}""");
+        var s = GameSettings.Load(dir, log);
+        Assert.Equal("http://127.0.0.1:9/json", s.GeolocationUrl);
+        Assert.Equal(GameSettings.Defaults with { GeolocationUrl = s.GeolocationUrl }, s);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    public void An_unreadable_file_is_logged_left_alone_and_the_defaults_are_used(string text)
+    {
+        File.WriteAllText(FilePath, text);
+        Assert.Equal(GameSettings.Defaults, GameSettings.Load(dir, log));
+        Assert.Equal(text, File.ReadAllText(FilePath));
+        Assert.Contains(log.RecentLines, l => l.Contains("default settings", StringComparison.Ordinal));
+    }
+}
