@@ -1,12 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using BlastIsles.Match;
 using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
 
 namespace BlastIsles.Bots;
 
-/// <summary>A bot's eyes: lists the characters inside its view cone every 0.2 s.</summary>
-public sealed partial class BotFieldOfView2 : Behaviour
+/// <summary>
+/// A bot's eyes: every 0.2 s lists the characters within <see cref="viewRadius"/> inside a cone of
+/// <see cref="viewAngle"/> degrees. The cone opens about the bot's backward axis: it notices who
+/// comes up behind it and loses sight of whoever it walks towards.
+/// </summary>
+public sealed class BotFieldOfView2 : Behaviour
 {
+    const float ScanPeriod = 0.2f;
+
     public float viewRadius = 35f;
     public float viewAngle;
     public int targetMask;
     public List<Transform> visibleTargets = [];
+    public BulletSpawner2? thisBulletSpawner;
+    public int botID;
+
+    [NotCopied] readonly List<Collider> inRadius = [];
+
+    protected override void Start()
+    {
+        thisBulletSpawner = GetComponent<BulletSpawner2>();
+        botID = thisBulletSpawner?.BotID ?? 0;
+        visibleTargets.Clear();
+        StartRoutine(FindTargetsWithDelay(ScanPeriod));
+    }
+
+    /// <summary>Scans forever, <paramref name="delay"/> seconds apart, playing or not.</summary>
+    public IEnumerator FindTargetsWithDelay(float delay)
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(delay);
+            FindVisibleTargets();
+        }
+    }
+
+    /// <summary>One scan, in the order the physics query returns the colliders.</summary>
+    public void FindVisibleTargets()
+    {
+        visibleTargets.Clear();
+        var position = Transform.Position;
+        World.Physics.OverlapSphere(position, viewRadius, inRadius, targetMask);
+        foreach (var collider in inRadius)
+        {
+            var t = collider.Transform;
+            var towards = Mathx.SafeNormalize(t.Position - position);
+            // The bot's own collider has no direction: it counts as seen and is left out by its id below.
+            if (!(Mathx.Angle(Transform.Forward, -towards) < viewAngle / 2f)) continue;
+            if (t.SceneObject.CompareTag(Tags.Player))
+            {
+                visibleTargets.Add(t);
+                Log.Info("i found you player!!!");
+            }
+            // Anything else on the target layers should be a bot; what is not, is not a target.
+            else if (t.SceneObject.GetComponent<BulletSpawner2>() is { } other && other.BotID != botID)
+                visibleTargets.Add(t);
+        }
+    }
+
+    /// <summary>The cone's edge direction for drawing: −(sin a, 0, cos a), a relative to the bot's yaw unless global.</summary>
+    public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
+    {
+        if (!angleIsGlobal) angleInDegrees += Transform.EulerAngles.Y;
+        var a = angleInDegrees * Mathx.Deg2Rad;
+        return -new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+    }
 }

@@ -1,0 +1,18 @@
+using BlastIsles.Platform;
+
+namespace BlastIsles.Arena;
+
+/// <summary>The water-range booster's screen label.</summary>
+public sealed class WaterRangeText : BoosterLabel
+{
+    public SceneObject? waterRangeBoosterTextPrefab;
+    public SceneObject? newWaterRangeText;
+
+    protected override SceneObject? LabelTemplate => waterRangeBoosterTextPrefab;
+
+    protected override SceneObject? Label
+    {
+        get => newWaterRangeText;
+        set => newWaterRangeText = value;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Globalization;
+using BlastIsles.Device;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Player;
+using BlastIsles.Util;
+
+namespace BlastIsles.Bots;
+
+public sealed partial class RandomMovement2
+{
+    const float SpeedBoosterMultiplier = 1.8f;
+    const float BoosterSeconds = 7f;
+    const int KillHapticLevel = 3;
+
+    /// <summary>Explosions and speed boosters; handled playing or not, switched off or not.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var self = body ?? GetComponent<BulletSpawner2>();
+        if (self is { dead: false } && other.CompareTag(Tags.Explosion)) HitByExplosion(self, other);
+        if (other.CompareTag(Tags.SpeedUpBooster)) PickUpSpeedBooster(other.SceneObject);
+    }
+
+    /// <summary>The match manager finds <c>exploded</c> next frame and handles the death.</summary>
+    void HitByExplosion(BulletSpawner2 self, Collider blast)
+    {
+        if (self.waterBoosterBool)
+        {
+            self.waterBoosterBool = false;
+            self.waterRangeObject?.SetActive(false);
+            self.ArrangeIcons(BoosterRowEvent.ShieldUsedUp);
+            return;
+        }
+        var id = blast.GetComponentInParent<ExplosionID>();
+        var owner = id?.explosionID ?? CharacterIds.Nobody;
+        self.exploded = true;
+        World.Prefs.SetString(PrefKeys.BotKillEntry(self.BotID), owner.ToString(CultureInfo.InvariantCulture));
+        Explosion = id?.explosionCount ?? 0;
+        if (owner == CharacterIds.Player) Haptics.Request(World, KillHapticLevel);
+    }
+
+    void PickUpSpeedBooster(SceneObject booster)
+    {
+        speedBoosterCount = World.Prefs.GetInt(PrefKeys.SpeedBoosterCount);
+        this.RestartCoroutine(SetBoosterBool(), ref waypointHandle);
+        BoosterLabels.RemoveLabelOf(World, booster, BoosterLabels.SpeedLabel);
+        Destroy(booster);
+        speedBoosterCount--;
+        World.Prefs.SetInt(PrefKeys.SpeedBoosterCount, speedBoosterCount);
+    }
+
+    /// <summary>The speed booster: × 1.8 for 7 seconds; it reaches the agent at the next physics step.</summary>
+    public IEnumerator SetBoosterBool()
+    {
+        speedUpBoosterObject?.SetActive(true);
+        speedBoosterBool = true;
+        boosterMultiplier = SpeedBoosterMultiplier;
+        ArrangeIcons(BoosterRowEvent.SpeedStarts);
+        yield return new WaitForSeconds(BoosterSeconds);
+        ArrangeIcons(BoosterRowEvent.SpeedEnds);
+        speedBoosterBool = false;
+        boosterMultiplier = 1f;
+        speedUpBoosterObject?.SetActive(false);
+    }
+
+    void ArrangeIcons(BoosterRowEvent e)
+    {
+        var self = body ?? GetComponent<BulletSpawner2>();
+        BoosterIconRow.Arrange(e, self?.waterRangeObject, self?.bombRangeObject, speedUpBoosterObject,
+            self?.waterBoosterBool ?? false, self?.bombRangeBoosterBool ?? false, speedBoosterBool);
+    }
+}

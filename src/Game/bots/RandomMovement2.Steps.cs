@@ -1,0 +1,77 @@
+using BlastIsles.Platform;
+
+namespace BlastIsles.Bots;
+
+public sealed partial class RandomMovement2
+{
+    const float LookAgainSeconds = 7f;
+    const float LowHeight = 0.3f;
+
+    /// <summary>Agent speed, list upkeep and the choice of destination source; runs playing or not.</summary>
+    protected override void FixedUpdate()
+    {
+        var dt = Time.DeltaTime;
+        movementSpeed = speed * boosterMultiplier;
+        if (agent is not null) agent.maxSpeed = movementSpeed;
+        if (manager.Exists())
+            foreach (var slot in manager.bots)
+                if (slot.Exists() && slot.GetComponent<BulletSpawner2>() is { dead: true })
+                    alivePlayers.Remove(slot.Transform);
+
+        if (!manager.Exists() || !manager.playing)
+        {
+            if (agent is not null) agent.Enabled = false;
+        }
+        else
+        {
+            if (agent is not null) agent.Enabled = true;
+            ChooseSource(dt);
+        }
+
+        if (Transform.Position.Y < LowHeight) World.Prefs.SetInt(Tag, 1);
+    }
+
+    void ChooseSource(float dt)
+    {
+        switch (AiOptions)
+        {
+            case 0:
+                var seen = eyes is not null && eyes.visibleTargets.Count > 0;
+                SetSources(patrolOn: !seen);
+                if (seen)
+                {
+                    target = eyes!.visibleTargets[0];
+                    setter?.ChangeTarget(target);
+                }
+                break;
+            case 1:
+                SetSources(patrolOn: false);
+                timerForLooking += dt;
+                if (!targetToTrack.IsActive() || timerForLooking >= LookAgainSeconds)
+                {
+                    targetToTrack = RandomAlive();
+                    setter?.ChangeTarget(targetToTrack);
+                    timerForLooking = 0f;
+                }
+                break;
+            case 2:
+                SetSources(patrolOn: false);
+                if (!targetToTrack.IsActive())
+                {
+                    targetToTrack = WeightedPick();
+                    setter?.ChangeTarget(targetToTrack);
+                }
+                break;
+            case 3:
+                SetSources(patrolOn: true);
+                break;
+        }
+    }
+
+    /// <summary>The patrol and the setter take turns: exactly one of them drives the agent.</summary>
+    void SetSources(bool patrolOn)
+    {
+        if (patrol is not null) patrol.Enabled = patrolOn;
+        if (setter is not null) setter.Enabled = !patrolOn;
+    }
+}
