@@ -8,9 +8,10 @@ namespace BlastIsles.Desktop;
 static class GameStart
 {
     /// <summary>Loads the starting scene; false (with the message written) when there is no such scene.</summary>
-    public static bool LoadFirstScene(World world, ISceneCatalog scenes, int index)
+    public static bool LoadFirstScene(World world, ISceneCatalog scenes, int index, bool autopilot = false)
     {
         world.Scenes = scenes;
+        if (autopilot) Autopilot.Autopilot.AddTo(world);
         world.LoadSceneNow(index);
         if (world.SceneIndex == index) return true;
         Console.Error.WriteLine($"blast-isles: there is no scene {index}");

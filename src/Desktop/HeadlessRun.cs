@@ -12,7 +12,7 @@ static class HeadlessRun
         using var world = HeadlessHost.CreateWorld(options.ResolveDataDirectory(), options.Seed);
         HeadlessPresentation.AddTo(world);
         world.Log.Info($"Blast Isles starting headless in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
-        if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene)) return 2;
+        if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene, options.Autopilot)) return 2;
         if (options.Automation) return GameStart.RunAutomation(world, new HeadlessAutomationHost(world));
         world.RunFrames(options.Frames ?? 600);
         world.Quit();

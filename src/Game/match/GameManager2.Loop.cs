@@ -94,6 +94,8 @@ public sealed partial class GameManager2
         if (!secondChanceBool) booster?.BoosterGeneratorEngine();
         Ui?.closeTimeCounterPanel();
         Ui?.closeDragToMovePanel();
+        // The lobby feed belongs to the countdown; it would cover the arena for the whole match.
+        Ui?.namePanel?.SetActive(false);
         Ui?.openKillCounterPanel();
         playerMOve?.NamePanel?.SetActive(true);
         countBool = false;

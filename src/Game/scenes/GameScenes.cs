@@ -3,20 +3,22 @@ using BlastIsles.Platform;
 
 namespace BlastIsles.Scenes;
 
-/// <summary>The game's scenes by build index.</summary>
+/// <summary>The game's scenes by build index: 0 the main menu, 1.. the arenas.</summary>
 public sealed class GameScenes : ISceneCatalog
 {
-    public int SceneCount => SceneNumbers.MainMenu + 1;
+    static readonly ArenaLayout[] Arenas = [Arena1.Layout];
+
+    public int SceneCount => SceneNumbers.FirstArena + Arenas.Length;
 
     public void Build(World world, int buildIndex)
     {
-        switch (buildIndex)
+        if (buildIndex == SceneNumbers.MainMenu)
         {
-            case SceneNumbers.MainMenu:
-                MainMenuScene.Build(world);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "no such scene");
+            MainMenuScene.Build(world);
+            return;
         }
+        if (buildIndex < SceneNumbers.FirstArena || buildIndex >= SceneCount)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "no such scene");
+        ArenaScene.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena]);
     }
 }

@@ -1,0 +1,83 @@
+using System.Numerics;
+using BlastIsles.Arena;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+
+namespace BlastIsles.Scenes;
+
+/// <summary>
+/// The three booster pickups and their screen labels. A booster's origin rests 3.5 above the floor —
+/// its body hangs below it — so the rule that removes boosters fallen below height 3 takes only
+/// those that leave the arena or sink with a platform.
+/// </summary>
+public sealed class BoosterTemplates
+{
+    /// <summary>How far below a booster's origin its resting surface lies.</summary>
+    public const float RestingHeight = 3.5f;
+
+    const float PickupRadius = 1.6f;
+
+    public required SceneObject Water { get; init; }
+    public required SceneObject Speed { get; init; }
+    public required SceneObject BombRange { get; init; }
+
+    public static BoosterTemplates Build(World world) => new()
+    {
+        Water = Pickup(world, "waterPowerBooster", Tags.WaterRangeBooster, Palette.Water, Icons.Shield,
+            (b, label) => b.AddComponent<WaterRangeText>().waterRangeBoosterTextPrefab = label),
+        Speed = Pickup(world, "speedBooster", Tags.SpeedUpBooster, Palette.Speed, Icons.Bolt,
+            (b, label) => b.AddComponent<SpeedText>().speedBoosterTextPrefab = label),
+        BombRange = Pickup(world, "bombRangeBooster", Tags.BombRangeBooster, Palette.BombRange, Icons.Bomb,
+            (b, label) => b.AddComponent<BombRangeText>().waterRangeBoosterTextPrefab = label),
+    };
+
+    static SceneObject Pickup(World world, string name, string tag, Color color, string icon, Action<SceneObject, SceneObject> addLabel)
+    {
+        var booster = world.CreateTemplate(name);
+        booster.Tag = tag;
+        booster.Layer = Layers.Pickup;
+        var body = booster.AddComponent<Rigidbody>();
+        body.Mass = 0.5f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+        var foot = booster.AddComponent<SphereCollider>();
+        foot.Center = new Vector3(0f, -RestingHeight + 0.5f, 0f);
+        foot.Radius = 0.5f;
+        var reach = booster.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Center = new Vector3(0f, -RestingHeight + PickupRadius, 0f);
+        reach.Radius = PickupRadius;
+
+        var model = world.CreateObject("model", booster.Transform);
+        model.Transform.LocalPosition = new Vector3(0f, -RestingHeight + 1.3f, 0f);
+        model.AddComponent<SimpleRotator>().speed = 90f;
+        Part(world, model, "core", PrimitiveShape.Sphere, color, Vector3.Zero, new Vector3(1.5f));
+        Part(world, model, "ring", PrimitiveShape.Cylinder, Color.White, Vector3.Zero, new Vector3(2.2f, 0.12f, 2.2f));
+        Part(world, model, "cap", PrimitiveShape.Cube, Color.Lerp(color, Color.White, 0.5f), new Vector3(0f, 1f, 0f), new Vector3(0.5f));
+        addLabel(booster, Label(world, name + "Label", color, icon));
+        return booster;
+    }
+
+    static void Part(World world, SceneObject parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
+    {
+        var obj = world.CreateObject(name, parent.Transform);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var r = obj.AddComponent<Renderer>();
+        r.Shape = shape;
+        r.Color = color;
+    }
+
+    static SceneObject Label(World world, string name, Color color, string icon)
+    {
+        var label = world.CreateTemplate(name);
+        label.AddComponent<RectTransform>().SizeDelta = new Vector2(64f, 64f);
+        var image = label.AddComponent<Image>();
+        image.Picture = new Picture(name, new IconArt(icon, Color.White, color));
+        image.RaycastTarget = false;
+        label.AddComponent<DestroyBooster>();
+        return label;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using BlastIsles.Player;
+
+namespace BlastIsles.Scenes;
+
+/// <summary>The templates every arena copies from: bombs and their counters and blasts, name panels, effects.</summary>
+public sealed class Templates
+{
+    /// <summary>A blast at range 1 reaches this far from the bomb.</summary>
+    public const float BlastRadius = 5f;
+
+    /// <summary>How long the blast's flash and sparks show.</summary>
+    const float BlastShowSeconds = 0.4f;
+
+    /// <summary>A fresh bomb's diameter; kills add to it.</summary>
+    public const float BombSize = 2f;
+
+    public required SceneObject Bomb { get; init; }
+    public required SceneObject Blast { get; init; }
+    public required SceneObject BombCounter { get; init; }
+    public required SceneObject PlayerNamePanel { get; init; }
+    public required SceneObject BotNamePanel { get; init; }
+    public required SceneObject DeathBurst { get; init; }
+
+    public static Templates Build(World world)
+    {
+        var counter = BuildCounter(world);
+        var blast = BuildBlast(world);
+        return new Templates
+        {
+            Bomb = BuildBomb(world, counter, blast),
+            Blast = blast,
+            BombCounter = counter,
+            PlayerNamePanel = BuildNamePanel(world, "PlayerNamePanel", Color.FromHex("#F4A261")),
+            BotNamePanel = BuildNamePanel(world, "BotNamePanel", Color.FromHex("#1B2A4A").WithAlpha(0.85f)),
+            DeathBurst = BuildDeathBurst(world),
+        };
+    }
+
+    static SceneObject BuildBomb(World world, SceneObject counter, SceneObject blast)
+    {
+        var bomb = world.CreateTemplate("Bomb");
+        bomb.Tag = Tags.Bomb;
+        var body = bomb.AddComponent<Renderer>();
+        body.Shape = PrimitiveShape.Sphere;
+        body.Color = Palette.BombBody;
+        body.CastsBlobShadow = true;
+        bomb.Transform.LocalScale = new Vector3(BombSize);
+        var fuse = world.CreateObject("fuse", bomb.Transform);
+        fuse.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        fuse.Transform.LocalScale = new Vector3(0.12f, 0.25f, 0.12f);
+        fuse.AddComponent<Renderer>().Color = Palette.BombFuse;
+        fuse.GetComponent<Renderer>()!.Shape = PrimitiveShape.Cylinder;
+        var spark = world.CreateObject("spark", bomb.Transform);
+        spark.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        var sparkFx = spark.AddComponent<ParticleEffect>();
+        sparkFx.Loop = true;
+        sparkFx.Color = Color.FromHex("#FFE066");
+        sparkFx.Count = 10;
+        sparkFx.Duration = 0.5f;
+        // Bots do not drop where a bomb already lies.
+        var zone = world.CreateObject("touchingZone", bomb.Transform);
+        zone.Tag = Tags.TouchingZone;
+        zone.Layer = Layers.Blast;
+        var zoneVolume = zone.AddComponent<SphereCollider>();
+        zoneVolume.IsTrigger = true;
+        zoneVolume.Radius = 2.5f;
+        var counting = bomb.AddComponent<Bomb>();
+        counting.bombTimeCounterPrefab = counter;
+        bomb.AddComponent<DestroyBomb>().DestroyEffect = blast;
+        bomb.AddComponent<RestOnFloor>();
+        return bomb;
+    }
+
+    static SceneObject BuildBlast(World world)
+    {
+        var blast = world.CreateTemplate("Blast");
+        blast.Tag = Tags.Explosion;
+        blast.Layer = Layers.Blast;
+        blast.Transform.LocalScale = new Vector3(BlastRadius * 2f);
+        var volume = blast.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.5f;
+        blast.AddComponent<ExplosionID>();
+        var flash = blast.AddComponent<Renderer>();
+        flash.Shape = PrimitiveShape.Sphere;
+        flash.Color = Palette.Blast.WithAlpha(0.75f);
+        var sparks = blast.AddComponent<ParticleEffect>();
+        sparks.Color = Color.FromHex("#FFB347");
+        sparks.Count = 40;
+        sparks.Duration = BlastShowSeconds;
+        return blast;
+    }
+
+    static SceneObject BuildDeathBurst(World world)
+    {
+        var burst = world.CreateTemplate("DeathBurst");
+        var fx = burst.AddComponent<ParticleEffect>();
+        fx.Color = Color.FromHex("#FFFFFF");
+        fx.Count = 30;
+        fx.Duration = 0.8f;
+        burst.AddComponent<SelfRemoval>().seconds = 1.5f;
+        return burst;
+    }
+
+    static SceneObject BuildCounter(World world)
+    {
+        var counter = world.CreateTemplate("BombCounter");
+        counter.AddComponent<RectTransform>().SizeDelta = new Vector2(90f, 90f);
+        var text = counter.AddComponent<Text>();
+        text.FontSize = 54f;
+        text.Color = Color.FromHex("#FFE066");
+        text.Effect = TextEffect.Outline;
+        text.Value = "3";
+        counter.AddComponent<TimeCounterForBomb>().timerText = text;
+        return counter;
+    }
+
+    /// <summary>root → plate → name text → flag picture: the structure the name panel's readers rely on.</summary>
+    static SceneObject BuildNamePanel(World world, string name, Color plateColor)
+    {
+        var panel = world.CreateTemplate(name);
+        panel.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 56f);
+        var plate = world.CreateObject("plate", panel.Transform);
+        plate.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 56f);
+        var plateImage = plate.AddComponent<Image>();
+        plateImage.Color = plateColor;
+        plateImage.RaycastTarget = false;
+        var label = world.CreateObject("name", plate.Transform);
+        var labelRect = label.AddComponent<RectTransform>();
+        labelRect.SizeDelta = new Vector2(190f, 50f);
+        labelRect.AnchoredPosition = new Vector2(28f, 0f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 30f;
+        text.Effect = TextEffect.Outline;
+        text.WordWrap = false;
+        text.RichText = false;
+        var flag = world.CreateObject("flag", label.Transform);
+        var flagRect = flag.AddComponent<RectTransform>();
+        flagRect.SizeDelta = new Vector2(48f, 32f);
+        flagRect.AnchoredPosition = new Vector2(-125f, 0f);
+        flag.AddComponent<Image>().RaycastTarget = false;
+        return panel;
+    }
+}
