@@ -4,15 +4,19 @@ namespace BlastIsles.Desktop.Showcase;
 
 /// <summary>
 /// Fixed scenes for measuring and judging the window: 0 = a busy arena (60 boxes, 20 spheres, 9
-/// characters, 40 labels), 1 = a panel with every kind of widget.
+/// characters, 40 labels), 1 = a panel with every kind of widget, 2 = every country flag.
 /// </summary>
 public sealed class ShowcaseScenes : ISceneCatalog
 {
-    public int SceneCount => 2;
+    public int SceneCount => 3;
 
     public void Build(World world, int buildIndex)
     {
-        if (buildIndex == 0) ArenaShowcase.Build(world);
-        else WidgetShowcase.Build(world);
+        switch (buildIndex)
+        {
+            case 0: ArenaShowcase.Build(world); break;
+            case 1: WidgetShowcase.Build(world); break;
+            default: FlagShowcase.Build(world); break;
+        }
     }
 }
