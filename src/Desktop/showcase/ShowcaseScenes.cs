@@ -8,13 +8,14 @@ namespace BlastIsles.Desktop.Showcase;
 /// <summary>
 /// Fixed scenes for measuring and judging the window: 0 = a busy arena (60 boxes, 20 spheres, 9
 /// characters, 40 labels), 1 = a panel with every kind of widget, 2 = the match UI over the arena,
-/// stepping through its screens (<see cref="HudTour"/>).
+/// stepping through its screens (<see cref="HudTour"/>), 3 = every country flag.
 /// </summary>
 public sealed class ShowcaseScenes : ISceneCatalog
 {
     public const int Hud = 2;
+    public const int Flags = 3;
 
-    public int SceneCount => Hud + 1;
+    public int SceneCount => Flags + 1;
 
     public void Build(World world, int buildIndex)
     {
@@ -27,6 +28,7 @@ public sealed class ShowcaseScenes : ISceneCatalog
                 if (world.Find("labels") is { } labels) world.DestroyImmediate(labels);
                 world.CreateObject("hudTour").AddComponent<HudTour>().Ui = HudBuilder.Build(world, new HudOptions());
                 break;
+            case Flags: FlagShowcase.Build(world); break;
             default: WidgetShowcase.Build(world); break;
         }
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using BlastIsles.Identity;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using static BlastIsles.Identity.Name_Gender_Flag_Enums;
 
 namespace BlastIsles.Desktop.Showcase;
 
@@ -28,15 +30,9 @@ static class WidgetShowcase
             Picture(world, $"star{i}", panel, new Vector2(-150 + i * 150, 190), new Vector2(120), new Picture($"icon-{stars[i]}", new IconArt(stars[i], Accent)));
 
         Picture(world, "portrait", panel, new Vector2(-560, 110), new Vector2(220), new Picture("portrait-3", new PortraitArt(3, Color.FromHex("#8ECAE6"))));
-        var flags = new (string Name, StripesArt Art)[]
-        {
-            ("flag-tr", new StripesArt([Color.FromHex("#E30A17")], DiscColor: Color.White)),
-            ("flag-fr", new StripesArt([Color.FromHex("#002395"), Color.White, Color.FromHex("#ED2939")], Vertical: true)),
-            ("flag-de", new StripesArt([Color.Black, Color.FromHex("#DD0000"), Color.FromHex("#FFCE00")])),
-            ("flag-jp", new StripesArt([Color.White], DiscColor: Color.FromHex("#BC002D"))),
-        };
+        var flags = new[] { CountryCode.Turkey, CountryCode.France, CountryCode.Germany, CountryCode.Japan }.Select(FlagPictures.For).ToArray();
         for (var i = 0; i < flags.Length; i++)
-            Picture(world, flags[i].Name, panel, new Vector2(-640 + i * 110, -60), new Vector2(96, 64), new Picture(flags[i].Name, flags[i].Art));
+            Picture(world, flags[i].Name, panel, new Vector2(-640 + i * 110, -60), new Vector2(96, 64), flags[i]);
 
         var icons = new[] { Icons.Medal, Icons.Crown, Icons.Check, Icons.Pause, Icons.Home, Icons.SoundOn, Icons.SoundOff, Icons.VibrationOn, Icons.Shield, Icons.Bolt, Icons.Bomb, Icons.ArrowLeft, Icons.ArrowRight };
         for (var i = 0; i < icons.Length; i++)

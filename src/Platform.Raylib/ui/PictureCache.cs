@@ -41,23 +41,20 @@ public sealed class PictureCache : IDisposable
     static Image Paint(PictureArt art) => art switch
     {
         SolidArt s => GenImageColor(4, 4, Space.ToDraw(s.Color)),
-        StripesArt s => Stripes(s),
+        FlagArt f => Flag(f),
         IconArt i => IconArtist.Paint(i),
         _ => GenImageColor(4, 4, new RColor(255, 0, 255, 255)),
     };
 
-    static Image Stripes(StripesArt art)
+    /// <summary>Tall enough to stay crisp on a name panel; mipmaps take care of smaller uses.</summary>
+    const int FlagHeight = 128;
+
+    static unsafe Image Flag(FlagArt art)
     {
-        const int W = 96, H = 64;
-        var image = GenImageColor(W, H, new RColor(255, 255, 255, 255));
-        var n = Math.Max(1, art.Stripes.Count);
-        for (var i = 0; i < art.Stripes.Count; i++)
-        {
-            var c = Space.ToDraw(art.Stripes[i]);
-            if (art.Vertical) ImageDrawRectangle(ref image, i * W / n, 0, (i + 1) * W / n - i * W / n, H, c);
-            else ImageDrawRectangle(ref image, 0, i * H / n, W, (i + 1) * H / n - i * H / n, c);
-        }
-        if (art.DiscColor is { } disc) ImageDrawCircle(ref image, W / 2, H / 2, H / 4, Space.ToDraw(disc));
+        var pixels = FlagPainter.Paint(art, FlagHeight, out var width);
+        var image = GenImageColor(width, FlagHeight, new RColor(255, 255, 255, 255));
+        var bytes = (RColor*)image.Data;
+        for (var i = 0; i < pixels.Length; i++) bytes[i] = Space.ToDraw(pixels[i]);
         return image;
     }
 
@@ -67,6 +64,8 @@ public sealed class PictureCache : IDisposable
         UnloadImage(image);
         GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Repeating would bleed the top row into the bottom edge once filtering reaches the border.
+        SetTextureWrap(texture, TextureWrap.Clamp);
         return new PictureTexture(texture, false);
     }
 

@@ -17,12 +17,6 @@ public abstract record PictureArt;
 /// <summary>A plain rectangle of one colour.</summary>
 public sealed record SolidArt(Color Color) : PictureArt;
 
-/// <summary>
-/// Equal stripes (a flag): top to bottom, or left to right when <paramref name="Vertical"/>; an
-/// optional disc of <paramref name="DiscColor"/> in the middle.
-/// </summary>
-public sealed record StripesArt(IReadOnlyList<Color> Stripes, bool Vertical = false, Color? DiscColor = null) : PictureArt;
-
 /// <summary>One of the host's drawn icons (<see cref="Icons"/>), tinted, over an optional background.</summary>
 public sealed record IconArt(string Icon, Color Tint, Color? Background = null) : PictureArt;
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using BlastIsles.Identity;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Raylib;
+using BlastIsles.Platform.Render;
+using static BlastIsles.Identity.Name_Gender_Flag_Enums;
+
+namespace BlastIsles.Window.Tests;
+
+/// <summary>Flags are painted by sampling in code, so their geometry is checked without a window.</summary>
+public class FlagPainterTests
+{
+    const int Height = 60;
+    static readonly Color Red = Color.FromHex("#FF0000");
+    static readonly Color Blue = Color.FromHex("#0000FF");
+    static readonly Color Gold = Color.FromHex("#FFCC00");
+    static readonly Color White = Color.White;
+
+    /// <summary>A layer over a white field, and points (flag fractions) that must come out white or in the layer's colour.</summary>
+    public static TheoryData<string, FlagLayer, Vector2[], Vector2[]> Layers => new()
+    {
+        { "bands 1:2:1, top to bottom", new FlagBands([Red, Blue, Red], [1f, 2f, 1f]), [new(0.5f, 0.1f), new(0.5f, 0.9f)], [] },
+        { "vertical bands from the hoist", new FlagBands([Red, White], Vertical: true), [new(0.2f, 0.5f)], [new(0.8f, 0.5f)] },
+        { "a canton", new FlagBox(new FlagRect(0f, 0f, 0.4f, 0.5f), Red), [new(0.1f, 0.1f)], [new(0.6f, 0.1f), new(0.1f, 0.7f)] },
+        { "a Nordic cross", new FlagCross(Red, 0.375f, 0.5f, 0.2f), [new(0.375f, 0.05f), new(0.95f, 0.5f)], [new(0.1f, 0.1f), new(0.7f, 0.8f)] },
+        { "a saltire", new FlagSaltire(Red, 0.2f), [new(0.05f, 0.05f), new(0.95f, 0.05f), new(0.5f, 0.5f)], [new(0.5f, 0.1f), new(0.1f, 0.5f)] },
+        { "a disc", new FlagDisc(Red, 0.5f, 0.5f, 0.3f), [new(0.5f, 0.5f), new(0.5f, 0.25f)], [new(0.5f, 0.1f), new(0.25f, 0.5f)] },
+        { "a crescent opening to the fly", new FlagCrescent(Red, 0.4f, 0.5f, 0.3f, 0.45f, 0.5f, 0.25f), [new(0.23f, 0.5f)], [new(0.45f, 0.5f), new(0.7f, 0.5f)] },
+        { "a star with a point up", new FlagStar(Red, 0.5f, 0.5f, 0.3f), [new(0.5f, 0.5f), new(0.5f, 0.25f)], [new(0.5f, 0.75f)] },
+        { "a star turned to the hoist", new FlagStar(Red, 0.5f, 0.5f, 0.3f, -90f), [new(0.35f, 0.5f)], [new(0.65f, 0.5f)] },
+        { "a wheel", new FlagWheel(Red, 0.5f, 0.5f, 0.4f, 0), [new(0.5f, 0.5f), new(0.5f, 0.13f)], [new(0.5f, 0.35f)] },
+        { "a wheel's spoke", new FlagWheel(Red, 0.505f, 0.5f, 0.4f, 4), [new(0.505f, 0.3f)], [new(0.58f, 0.3f)] },
+        { "a polygon", new FlagPolygon(Red, [new(0.2f, 0.2f), new(0.8f, 0.2f), new(0.5f, 0.8f)]), [new(0.5f, 0.4f)], [new(0.5f, 0.9f), new(0.25f, 0.7f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void A_layer_covers_its_own_place_and_nothing_else(string what, FlagLayer layer, Vector2[] covered, Vector2[] bare)
+    {
+        var art = new FlagArt(1.5f, new FlagBands([White]), layer);
+        var pixels = FlagPainter.Paint(art, Height, out var width);
+
+        Assert.Equal(90, width);
+        var ink = layer switch { FlagBands b => b.Colors[0], FlagBox b => b.Color, _ => Red };
+        foreach (var p in covered) AssertNear(ink, At(pixels, width, p), $"{what} at {p}");
+        foreach (var p in bare) AssertNear(White, At(pixels, width, p), $"{what} at {p}");
+    }
+
+    [Fact]
+    public void Later_layers_paint_over_earlier_ones_and_edges_blend()
+    {
+        var art = new FlagArt(2f, new FlagBands([Blue]), new FlagDisc(Red, 0.5f, 0.5f, 0.41f), new FlagDisc(Gold, 0.5f, 0.5f, 0.2f));
+        var pixels = FlagPainter.Paint(art, Height, out var width);
+
+        AssertNear(Gold, At(pixels, width, new Vector2(0.5f, 0.5f)), "the top disc");
+        AssertNear(Red, At(pixels, width, new Vector2(0.5f, 0.2f)), "the disc under it");
+        AssertNear(Blue, At(pixels, width, new Vector2(0.05f, 0.5f)), "the field");
+        // Somewhere along the red disc's rim a pixel is partly red, partly blue.
+        var row = Enumerable.Range(0, width).Select(x => pixels[Height / 2 * width + x]);
+        Assert.Contains(row, c => c.R is > 0.1f and < 0.9f && c.B is > 0.1f and < 0.9f);
+    }
+
+    public static TheoryData<CountryCode, Vector2, string> FlagPoints => new()
+    {
+        { CountryCode.Japan, new(0.5f, 0.5f), "#BC002D" },
+        { CountryCode.Japan, new(0.1f, 0.1f), "#FFFFFF" },
+        { CountryCode.USA, new(0.02f, 0.3f), "#3C3B6E" },
+        { CountryCode.USA, new(0.9f, 0.02f), "#B22234" },
+        { CountryCode.USA, new(0.9f, 0.98f), "#B22234" },
+        { CountryCode.Sweden, new(0.375f, 0.9f), "#FECC00" },
+        { CountryCode.Spain, new(0.5f, 0.2f), "#AA151B" },
+        { CountryCode.Spain, new(0.5f, 0.3f), "#F1BF00" },
+        { CountryCode.Portugal, new(0.1f, 0.1f), "#006600" },
+        { CountryCode.Portugal, new(0.9f, 0.1f), "#FF0000" },
+        { CountryCode.India, new(0.5f, 0.5f), "#000080" },
+        { CountryCode.Turkey, new(0.2f, 0.5f), "#FFFFFF" },
+        { CountryCode.Turkey, new(0.4f, 0.5f), "#E30A17" },
+        { CountryCode.UnitedKingdom, new(0.5f, 0.5f), "#C8102E" },
+        { CountryCode.UnitedKingdom, new(0.5f, 0.05f), "#C8102E" },
+        { CountryCode.Australia, new(0.25f, 0.25f), "#C8102E" },
+        { CountryCode.Australia, new(0.25f, 0.75f), "#FFFFFF" },
+        { CountryCode.Australia, new(0.5f, 0.95f), "#012169" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlagPoints))]
+    public void Country_flags_have_their_colours_where_people_know_them(CountryCode country, Vector2 at, string color)
+    {
+        var art = (FlagArt)FlagPictures.For(country).Art;
+        var pixels = FlagPainter.Paint(art, Height, out var width);
+
+        AssertNear(Color.FromHex(color), At(pixels, width, at), $"{country} at {at}");
+    }
+
+    static Color At(Color[] pixels, int width, Vector2 p)
+    {
+        var x = Math.Clamp((int)(p.X * width), 0, width - 1);
+        var y = Math.Clamp((int)(p.Y * Height), 0, Height - 1);
+        return pixels[y * width + x];
+    }
+
+    static void AssertNear(Color expected, Color actual, string where)
+    {
+        var off = MathF.Max(MathF.Max(MathF.Abs(expected.R - actual.R), MathF.Abs(expected.G - actual.G)), MathF.Abs(expected.B - actual.B));
+        Assert.True(off < 0.02f, $"{where}: expected {expected}, painted {actual}");
+    }
+}
