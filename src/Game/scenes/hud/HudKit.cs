@@ -1,0 +1,118 @@
+using System.Numerics;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+
+namespace BlastIsles.Scenes.Hud;
+
+/// <summary>The few shapes every panel is made of: rectangles, plates, labels, icons, cards and buttons.</summary>
+static class HudKit
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>An object laid out at one anchor of its parent, its pivot on the anchor.</summary>
+    public static SceneObject Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var obj = world.CreateObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.Set(anchor, size, position);
+        rect.Pivot = anchor;
+        return obj;
+    }
+
+    /// <summary>An object covering its parent, inset on every side.</summary>
+    public static SceneObject Fill(World world, string name, Transform parent, float inset = 0f)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>().Stretch(inset);
+        return obj;
+    }
+
+    /// <summary>A rounded plate of one colour. Plates over the playing field let the pointer through to the stick.</summary>
+    public static Image Plate(SceneObject obj, Color color, bool blocksPointer = false)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = blocksPointer;
+        return image;
+    }
+
+    public static Text Label(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
+        string value, float fontSize, Color? color = null, TextAlignment alignment = TextAlignment.MiddleCenter, TextEffect effect = TextEffect.Outline)
+    {
+        var text = Rect(world, name, parent, anchor, size, position).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color ?? HudStyle.TextLight;
+        text.Alignment = alignment;
+        text.Effect = effect;
+        text.WordWrap = false;
+        return text;
+    }
+
+    /// <summary>One of the drawn icons, painted white once and tinted by the image's colour.</summary>
+    public static Image Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string icon, Color tint)
+    {
+        var image = Plate(Rect(world, name, parent, anchor, size, position), tint);
+        image.Picture = IconPicture(icon);
+        return image;
+    }
+
+    public static Picture IconPicture(string icon) => new($"hud-icon-{icon}", new IconArt(icon, Color.White));
+
+    /// <summary>A full-screen dim layer that keeps the pointer off everything beneath a modal panel.</summary>
+    public static SceneObject ModalPanel(World world, string name, Transform canvas)
+    {
+        var panel = Fill(world, name, canvas);
+        Plate(panel, HudStyle.Backdrop, blocksPointer: true);
+        return panel;
+    }
+
+    /// <summary>A navy card with a lighter rim; the returned object is the card, its first child the face.</summary>
+    public static Transform Card(World world, string name, Transform parent, Vector2 size, Vector2 position)
+    {
+        var card = Rect(world, name, parent, Centre, size, position);
+        Plate(card, HudStyle.CardEdge, blocksPointer: true);
+        Plate(Fill(world, $"{name}Face", card.Transform, HudStyle.CardBorder), HudStyle.Navy);
+        return card.Transform;
+    }
+
+    /// <summary>A coloured button with a label, and an icon left of the label when given.</summary>
+    public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
+        Color color, string label, string? icon = null, float fontSize = HudStyle.ButtonLabel)
+    {
+        var obj = Rect(world, name, parent, anchor, size, position);
+        var plate = Plate(obj, color, blocksPointer: true);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        var iconSize = size.Y * 0.55f;
+        var labelOffset = 0f;
+        if (icon is not null)
+        {
+            var gap = iconSize * 0.25f;
+            Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + gap + iconSize * 0.5f, 0f), icon, HudStyle.TextLight);
+            labelOffset = (iconSize + gap) * 0.5f;
+        }
+        Label(world, $"{name}Label", obj.Transform, Centre, new Vector2(size.X - 2f * HudStyle.LabelInset - labelOffset * 2f, size.Y), new Vector2(labelOffset, 0f),
+            $"<b>{label}</b>", fontSize, effect: TextEffect.Shadow);
+        return button;
+    }
+
+    /// <summary>A square button showing only an icon (pause, home, arrows).</summary>
+    public static Button IconButton(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string icon)
+    {
+        var obj = Rect(world, name, parent, anchor, size, position);
+        var plate = Plate(obj, color, blocksPointer: true);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        Icon(world, $"{name}Icon", obj.Transform, Centre, size * 0.6f, Vector2.Zero, icon, HudStyle.TextLight);
+        return button;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using BlastIsles.GameUi;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Render;
+using static BlastIsles.Scenes.Hud.HudKit;
+
+namespace BlastIsles.Scenes.Hud;
+
+/// <summary>The pause menu: carry on, start the level again, or leave for the main menu.</summary>
+static class PausePanelView
+{
+    public const string HomeButtonName = "pauseHomeButton";
+
+    static readonly Vector2 CardSize = new(700, 520);
+    const float RowGap = 30f;
+    const float ContinueY = 0f;
+
+    public static void Build(World world, Transform canvas, UIManager2 ui)
+    {
+        var panel = ModalPanel(world, nameof(UIManager2.pausePanel), canvas);
+        ui.pausePanel = panel;
+        var card = Card(world, "pauseCard", panel.Transform, CardSize, Vector2.Zero);
+        Icon(world, "pauseTitleIcon", card, Top, new Vector2(70), new Vector2(-150f, -55f), Icons.Pause, HudStyle.Yellow);
+        Label(world, "pauseTitle", card, Top, new Vector2(400, 110), new Vector2(40f, -36f), "<b>PAUSED</b>", HudStyle.Title, HudStyle.Yellow);
+
+        var wide = HudStyle.WideButton with { X = 520f };
+        ui.pauseMenuContinueButton = Button(world, nameof(UIManager2.pauseMenuContinueButton), card, Centre, wide, new Vector2(0f, ContinueY), HudStyle.Green, "CONTINUE", Icons.ArrowRight);
+        var rowY = ContinueY - wide.Y - RowGap;
+        var restart = wide with { X = wide.X - HudStyle.IconButton.X - RowGap };
+        ui.pauseMenuRestartButton = Button(world, nameof(UIManager2.pauseMenuRestartButton), card, Centre, restart, new Vector2((wide.X - restart.X) * 0.5f, rowY), HudStyle.Orange, "RESTART");
+        IconButton(world, HomeButtonName, card, Centre, HudStyle.IconButton, new Vector2(-(wide.X - HudStyle.IconButton.X) * 0.5f, rowY), HudStyle.Teal, Icons.Home);
+
+        panel.SetActive(false);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using BlastIsles.GameUi;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using static BlastIsles.Scenes.Hud.HudKit;
+
+namespace BlastIsles.Scenes.Hud;
+
+/// <summary>The match scene's start panel and the rating prompt.</summary>
+static class SmallPanels
+{
+    static readonly Vector2 StartCardSize = new(640, 520);
+    static readonly Vector2 RateCardSize = new(780, 520);
+
+    public static void BuildStart(World world, Transform canvas, UIManager2 ui)
+    {
+        var panel = ModalPanel(world, nameof(UIManager2.mainMenuPanel), canvas);
+        ui.mainMenuPanel = panel;
+        var card = Card(world, "startCard", panel.Transform, StartCardSize, Vector2.Zero);
+        Label(world, "startLevelCaption", card, Top, new Vector2(StartCardSize.X - 60f, 70), new Vector2(0f, -40f), "<b>LEVEL</b>", HudStyle.Body, HudStyle.TextMuted);
+        ui.MainMenuLevelText = Label(world, nameof(UIManager2.MainMenuLevelText), card, Centre, new Vector2(StartCardSize.X - 60f, 180), new Vector2(0f, 50f), "1", HudStyle.Countdown * 0.8f, HudStyle.Yellow);
+        ui.mainMenuPlayButton = Button(world, nameof(UIManager2.mainMenuPlayButton), card, Bottom, HudStyle.WideButton, new Vector2(0f, 50f), HudStyle.Green, "PLAY", Icons.ArrowRight, HudStyle.ButtonLabel + 8f);
+        panel.SetActive(false);
+    }
+
+    public static void BuildRate(World world, Transform canvas, UIManager2 ui)
+    {
+        var panel = ModalPanel(world, nameof(UIManager2.RatePanel), canvas);
+        ui.RatePanel = panel;
+        var card = Card(world, "rateCard", panel.Transform, RateCardSize, Vector2.Zero);
+        Label(world, "rateTitle", card, Top, new Vector2(RateCardSize.X - 60f, 110), new Vector2(0f, -36f), "<b>ENJOYING THE GAME?</b>", HudStyle.Heading, HudStyle.Yellow);
+        Label(world, "rateHint", card, Centre, new Vector2(RateCardSize.X - 80f, 60), new Vector2(0f, 40f), "A quick rating helps a lot", HudStyle.Body, HudStyle.TextMuted, effect: TextEffect.None);
+        ui.RateButton = Button(world, nameof(UIManager2.RateButton), card, Bottom, HudStyle.Button, new Vector2(HudStyle.Button.X * 0.5f + 20f, 50f), HudStyle.Green, "RATE", Icons.Star);
+        ui.RateCloseButton = Button(world, nameof(UIManager2.RateCloseButton), card, Bottom, HudStyle.Button, new Vector2(-HudStyle.Button.X * 0.5f - 20f, 50f), HudStyle.Teal, "LATER");
+        panel.SetActive(false);
+    }
+}
