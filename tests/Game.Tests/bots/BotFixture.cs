@@ -188,7 +188,8 @@ internal sealed class BotFixture : IDisposable
 
     /// <summary>
     /// A booster of the kind <paramref name="tag"/> whose origin rests 4 above the floor it lands on:
-    /// its trigger reaches 4 below the origin, and its label behaviour carries <paramref name="id"/>.
+    /// its body reaches 4 below the origin (the labels remove boosters below height 3), its trigger a
+    /// little further, and its label behaviour carries <paramref name="id"/>.
     /// As a template it falls under gravity; as a scene object it hangs where it is put.
     /// </summary>
     public SceneObject Booster(string tag, int id, Vector3 position, bool template = false)
@@ -196,8 +197,9 @@ internal sealed class BotFixture : IDisposable
         var booster = template ? World.CreateTemplate(tag) : World.CreateObject(tag);
         booster.Tag = tag;
         booster.Transform.Position = position;
+        booster.AddComponent<BoxCollider>().Size = new Vector3(1f, 8f, 1f);
         var trigger = booster.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(1f, 8f, 1f);
+        trigger.Size = new Vector3(1.5f, 8.5f, 1.5f);
         trigger.IsTrigger = true;
         if (template) booster.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
         BoosterLabel label = tag switch
