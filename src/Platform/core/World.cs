@@ -83,8 +83,11 @@ public sealed partial class World : IDisposable
         catch (Exception e) when (e is not HookFaultException) { ReportHookFault(b.ToString(), e); }
     }
 
+    /// <summary>Removes every object (survivors too, with their removal hooks), then releases the services.</summary>
     public void Dispose()
     {
+        foreach (var root in roots.ToArray())
+            if (!root.IsRemoved) RemoveTree(root);
         var disposed = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var s in services.Values.Append(Prefs))
             if (s is IDisposable d && disposed.Add(d)) d.Dispose();

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using BlastIsles.GameUi;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Headless;
+using BlastIsles.Scenes;
+
+namespace BlastIsles.Bench;
+
+/// <summary>
+/// Plays whole headless matches with the autopilot, one seed after another, and reports how they
+/// went: the share won, the median length, and how many bots fell to other bots' bombs.
+/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene]
+/// </summary>
+static class MatchRuns
+{
+    const double PlayLimitSeconds = 200;
+
+    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, double WallMs);
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
+        var scene = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        var outcomes = new List<Outcome>();
+        for (var seed = 1UL; seed <= (ulong)count; seed++) outcomes.Add(Play(seed, scene));
+
+        var won = outcomes.Count(o => o.Won);
+        var unfinished = outcomes.Count(o => !o.Ended);
+        var lengths = outcomes.Select(o => o.PlaySeconds).Order().ToList();
+#pragma warning disable RS0030 // a report tool: its figures are its output
+        var stdout = Console.Out;
+#pragma warning restore RS0030
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scene {scene}, {count} seeded autopilot matches: won {won} ({100.0 * won / count:0}%), lost {count - won - unfinished}, unfinished within {PlayLimitSeconds} s: {unfinished}"));
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"match length (s of play): median {Median(lengths):0.0}, min {lengths[0]:0.0}, max {lengths[^1]:0.0}"));
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bots killed by bots per match: mean {outcomes.Average(o => o.BotKills):0.00}, median {Median([.. outcomes.Select(o => (double)o.BotKills).Order()]):0}; by the player: mean {outcomes.Average(o => o.PlayerKills):0.00}"));
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms"));
+        return unfinished == 0 ? 0 : 1;
+    }
+
+    static double Median(List<double> sorted) =>
+        sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+
+    static Outcome Play(ulong seed, int scene)
+    {
+        var clock = Stopwatch.StartNew();
+        using var world = HeadlessHost.CreateTestWorld(seed);
+        world.RethrowFaults = false;
+        HeadlessPresentation.AddTo(world);
+        world.Scenes = new GameScenes();
+        world.Prefs.SetInt(PrefKeys.Mode1Selected, 1);
+        world.Prefs.SetInt(PrefKeys.Mode2Selected, 0);
+        Autopilot.Autopilot.AddTo(world);
+        world.LoadSceneNow(scene);
+        var playStart = -1.0;
+        while (true)
+        {
+            world.RunFrame(HeadlessHost.FrameTime);
+            var manager = GameManager2.Instance;
+            if (manager is null) break;
+            if (playStart < 0 && manager.playing) playStart = world.Time.Now;
+            var ended = UIManager2.Instance?.ScorePanel?.ActiveSelf == true;
+            var played = playStart < 0 ? 0 : world.Time.Now - playStart;
+            if (ended || played > PlayLimitSeconds)
+                return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, clock.Elapsed.TotalMilliseconds);
+        }
+        return new Outcome(seed, false, false, 0, 0, 0, clock.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Dead bots whose registry entry names another bot.</summary>
+    static int BotKills(World world, GameManager2 manager)
+    {
+        var kills = 0;
+        for (var i = 0; i < manager.bots.Length; i++)
+        {
+            var body = manager.bots[i]?.GetComponent<Bots.BulletSpawner2>();
+            if (body is not { dead: true }) continue;
+            if (CharacterIds.TryParseBot(world.Prefs.GetString(PrefKeys.BotKillEntry(i)), manager.bots.Length, out _)) kills++;
+        }
+        return kills;
+    }
+}
