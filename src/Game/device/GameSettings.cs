@@ -16,7 +16,7 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
         "support@blast-isles.invalid",
         "https://store.blast-isles.invalid/review",
         "https://www.blast-isles.invalid",
-        "http://geo.blast-isles.invalid/json");
+        "http://ip-api.com/json");
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 

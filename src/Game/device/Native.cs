@@ -18,10 +18,13 @@ public static class Native
     /// <summary>Level 1 → 50, 2 → 100, anything else → 255; a bridge failure reaches the caller.</summary>
     public static void Vibrate(int level)
     {
-        ampl = level switch { 1 => 50, 2 => 100, _ => 255 };
+        ampl = AmplitudeFor(level);
         var context = Bridge.CurrentActivity.Call("getApplicationContext");
         Bridge.CallStatic(PluginClass, "vibrate", context!, ampl, 50);
     }
+
+    /// <summary>Android's vibration strength (1..255) for a request level; the desktop's camera shake follows it too.</summary>
+    public static int AmplitudeFor(int level) => level switch { 1 => 50, 2 => 100, _ => 255 };
 
     public static int getSDKInt() => Bridge.GetStatic<int>(VersionClass, "SDK_INT");
 

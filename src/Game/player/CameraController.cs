@@ -14,7 +14,8 @@ namespace BlastIsles.Player;
 public sealed class CameraController : Behaviour
 {
     const float ShakeSeconds = 0.25f;
-    static readonly float[] ShakeStrengthByLevel = [0.08f, 0.16f, 0.3f];
+    /// <summary>The strongest shake (a full-amplitude request) moves the camera this far.</summary>
+    const float FullShake = 0.45f;
     // Two unrelated frequencies make the shake wander instead of swinging along one line.
     const float ShakeHzX = 23f;
     const float ShakeHzY = 17f;
@@ -48,7 +49,8 @@ public sealed class CameraController : Behaviour
     void OnHapticRequested(int level)
     {
         if (!this.Exists()) return;
-        shakeStrength = ShakeStrengthByLevel[Math.Clamp(level, 1, ShakeStrengthByLevel.Length) - 1];
+        // The shake follows the phone's vibration strength for the same request.
+        shakeStrength = FullShake * Native.AmplitudeFor(level) / 255f;
         shakeLeft = ShakeSeconds;
         shakeClock = 0f;
     }

@@ -70,8 +70,9 @@ public sealed class CameraAndSkinTests
         var weak = Shake(f, cam, player, 1);
         Assert.Equal(player.Position + offset, cam.Transform.Position);
         var strong = Shake(f, cam, player, 3);
-        Assert.InRange(weak, 0.01f, 0.1f);
-        Assert.True(strong > 2 * weak);
+        // Strength follows the phone's amplitudes: 50 for a drop, 255 for a kill.
+        Assert.InRange(weak, 0.01f, 0.2f);
+        Assert.InRange(strong / weak, 3.5f, 7f);
         Assert.Equal(offset, cam.offset);
         Assert.Equal(player.Position + offset, cam.Transform.Position);
 
