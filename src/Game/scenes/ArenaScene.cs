@@ -37,6 +37,7 @@ public static class ArenaScene
         camera.player = player;
 
         var ui = HudBuilder.Build(world, new HudOptions());
+        ArenaUi.Add(world, ui);
         var boosters = BoosterTemplates.Build(world);
         var generator = world.CreateObject("BoosterGenerator");
         generator.Tag = Tags.BoosterGenerator;

@@ -1,0 +1,43 @@
+using System.Numerics;
+using BlastIsles.Device;
+using BlastIsles.GameUi;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using BlastIsles.Scenes.Hud;
+
+namespace BlastIsles.Scenes;
+
+/// <summary>The arena's UI pieces beyond the manager's own panels: the sound and haptics buttons.</summary>
+public static class ArenaUi
+{
+    static readonly Vector2 SettingsButton = new(96f, 96f);
+
+    public static void Add(World world, UIManager2 ui)
+    {
+        var canvas = ui.Transform;
+        var sound = HudKit.Rect(world, "soundButton", canvas, HudKit.TopRight, SettingsButton,
+            new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 24f - SettingsButton.X / 2f, -HudStyle.EdgeMargin - SettingsButton.Y / 2f));
+        sound.AddComponent<Image>();
+        var soundButton = sound.AddComponent<Button>();
+        soundButton.TargetGraphic = sound.GetComponent<Image>();
+        var music = sound.AddComponent<MusicOnOff>();
+        music.btn = soundButton;
+        music.soundOnImage = Toggle(Icons.SoundOn, on: true);
+        music.soundOffImage = Toggle(Icons.SoundOff, on: false);
+
+        var haptic = HudKit.Rect(world, "hapticButton", canvas, HudKit.TopRight, SettingsButton,
+            new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 48f - SettingsButton.X * 1.5f, -HudStyle.EdgeMargin - SettingsButton.Y / 2f));
+        haptic.AddComponent<Image>();
+        var hapticButton = haptic.AddComponent<Button>();
+        hapticButton.TargetGraphic = haptic.GetComponent<Image>();
+        var toggle = haptic.AddComponent<HapticOnOff>();
+        toggle.btn = hapticButton;
+        // The haptics button shows its "off" picture while haptics are on, so that slot carries the on look.
+        toggle.hapticOffImage = Toggle(Icons.VibrationOn, on: true);
+        toggle.hapticOnImage = Toggle(Icons.VibrationOff, on: false);
+    }
+
+    static Picture Toggle(string icon, bool on) =>
+        new($"toggle-{icon}", new IconArt(icon, Color.White, on ? HudStyle.Teal : HudStyle.NavyDeep));
+}
