@@ -1,0 +1,31 @@
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Input;
+
+namespace BlastIsles.GameUi;
+
+/// <summary>The desktop's pause: Esc pauses and resumes the match, and losing the window's focus pauses it.</summary>
+public sealed class PauseKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (GameManager2.Instance is not { } manager || !World.Input.WasKeyPressed(Key.Escape)) return;
+        if (PausedByMenu()) manager.ContinueGame();
+        else if (CanPause(manager)) manager.PauseGame();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && GameManager2.Instance is { } manager && CanPause(manager)) manager.PauseGame();
+    }
+
+    /// <summary>
+    /// Only in play; never during the 15-kill power-up, which refuses to continue until its bombs
+    /// have gone off, and they never do at time scale 0.
+    /// </summary>
+    static bool CanPause(GameManager2 manager) =>
+        manager.playing && !manager.dead && !manager.getMadBool && !GameManager2.GameIsPaused;
+
+    // The kill animation also sets the paused flag but keeps time running; only the pause menu stops the clock.
+    bool PausedByMenu() => GameManager2.GameIsPaused && Time.TimeScale == 0f;
+}
