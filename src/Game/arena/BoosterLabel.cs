@@ -3,6 +3,7 @@ using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Player;
 
 namespace BlastIsles.Arena;
 
@@ -49,13 +50,6 @@ public abstract class BoosterLabel : Behaviour
         Destroy(SceneObject);
     }
 
-    void Place(SceneObject label)
-    {
-        if (!mainCam.Exists() || !MainCanvas.Exists()) return;
-        var point = Transform.Position + new Vector3(0f, LabelHeight, 0f);
-        var screen = ScreenProjection.WorldToScreen(mainCam, point);
-        screenPos = new Vector2(screen.X, screen.Y);
-        localPos = MainCanvas.ScreenToCanvas(screenPos);
-        label.Transform.LocalPosition = new Vector3(localPos.X, localPos.Y, 0f);
-    }
+    void Place(SceneObject label) =>
+        ScreenLabel.Place(World, MainCanvas, label.Transform, Transform.Position + new Vector3(0f, LabelHeight, 0f), out screenPos, out localPos);
 }

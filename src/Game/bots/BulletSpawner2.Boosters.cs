@@ -22,7 +22,7 @@ public sealed partial class BulletSpawner2
     }
 
     /// <summary>Both kinds share one slot, so a pickup of either cancels the pending end of the other.</summary>
-    int PickUp(SceneObject booster, string countKey, IEnumerator routine, string labelBehaviour)
+    int PickUp(SceneObject booster, string countKey, IEnumerator routine, Type labelBehaviour)
     {
         var count = World.Prefs.GetInt(countKey);
         this.RestartCoroutine(routine, ref waypointHandle);

@@ -1,3 +1,4 @@
+using BlastIsles.Arena;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 
@@ -5,18 +6,16 @@ namespace BlastIsles.Player;
 
 /// <summary>
 /// Finds the floating label of a picked-up booster: the child of the "emptyBoosterItem" container
-/// whose <c>DestroyBooster</c> carries the same <c>id</c> as the booster's label behaviour. The
-/// arena's label behaviours live on another branch, so their <c>id</c> field is read by name here.
+/// whose <see cref="DestroyBooster"/> carries the same id as the booster's label behaviour of the given kind.
 /// </summary>
 public static class BoosterLabels
 {
-    public const string SpeedLabel = "SpeedText";
-    public const string WaterRangeLabel = "WaterRangeText";
-    public const string BombRangeLabel = "BombRangeText";
-    const string LabelTag = "DestroyBooster";
+    public static readonly Type SpeedLabel = typeof(SpeedText);
+    public static readonly Type WaterRangeLabel = typeof(WaterRangeText);
+    public static readonly Type BombRangeLabel = typeof(BombRangeText);
 
-    /// <summary>Destroys every label under the container whose id matches the booster's; a booster without a label behaviour removes nothing.</summary>
-    public static void RemoveLabelOf(World world, SceneObject booster, string labelBehaviour)
+    /// <summary>Destroys every label under the container whose id matches the booster's; a booster without that label behaviour removes nothing.</summary>
+    public static void RemoveLabelOf(World world, SceneObject booster, Type labelBehaviour)
     {
         if (IdOf(booster, labelBehaviour) is not { } id) return;
         if (world.FindWithTag(Tags.EmptyBoosterItem) is not { } container) return;
@@ -24,17 +23,14 @@ public static class BoosterLabels
         for (var i = 0; i < container.Transform.ChildCount; i++)
         {
             var child = container.Transform.GetChild(i).SceneObject;
-            if (IdOf(child, LabelTag) == id) world.Destroy(child);
+            if (child.GetComponent<DestroyBooster>() is { } tag && tag.id == id) world.Destroy(child);
         }
     }
 
-    static int? IdOf(SceneObject obj, string behaviour)
+    static int? IdOf(SceneObject booster, Type labelBehaviour)
     {
-        foreach (var c in obj.Components)
-        {
-            var type = c.GetType();
-            if (type.Name == behaviour && type.GetField("id")?.GetValue(c) is int id) return id;
-        }
+        foreach (var c in booster.Components)
+            if (c is BoosterLabel label && c.GetType() == labelBehaviour) return label.id;
         return null;
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class Shoot2
     }
 
     /// <summary>Both boosters share one slot, so a pickup of either cancels the pending end of the other.</summary>
-    int PickUp(SceneObject booster, string countKey, IEnumerator routine, string labelBehaviour)
+    int PickUp(SceneObject booster, string countKey, IEnumerator routine, Type labelBehaviour)
     {
         var count = World.Prefs.GetInt(countKey);
         this.RestartCoroutine(routine, ref waypointHandle);

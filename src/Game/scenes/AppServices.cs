@@ -33,6 +33,8 @@ public static class AppServices
         var flags = world.CreateObject("PlayerFlags").AddComponent<PlayerFlags>();
         flags.playerFlags = FlagPictures.InCountryOrder();
 
+        world.CreateObject("Congrats").AddComponent<GameUi.Congrats>();
+
         var characters = world.CreateObject("CharacterManager").AddComponent<CharacterManager>();
         characters.characters = [.. playerCharacters];
     }

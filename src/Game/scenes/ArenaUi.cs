@@ -16,6 +16,11 @@ public static class ArenaUi
     public static void Add(World world, UIManager2 ui)
     {
         var canvas = ui.Transform;
+        ui.SceneObject.AddComponent<PauseKey>();
+        ui.IndicatorPanel?.AddComponent<OffScreenIndicators>();
+        foreach (var name in new[] { "homeButton", "pauseHomeButton" })
+            if (UIManager2.FindObject(ui.SceneObject, name) is { } home) home.AddComponent<HomeButtonScript>().btn = home.GetComponent<Button>();
+
         var sound = HudKit.Rect(world, "soundButton", canvas, HudKit.TopRight, SettingsButton,
             new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 24f - SettingsButton.X / 2f, -HudStyle.EdgeMargin - SettingsButton.Y / 2f));
         sound.AddComponent<Image>();

@@ -1,3 +1,4 @@
+using BlastIsles.Arena;
 using System.Numerics;
 using BlastIsles.Device;
 using BlastIsles.Identity;
@@ -219,7 +220,7 @@ public sealed class MoveSpinner2Tests
     static SceneObject SpeedBooster(PlayerFixture f, Vector3 at, int id)
     {
         var b = f.TriggerAt(Tags.SpeedUpBooster, at);
-        b.AddComponent<SpeedText>().id = id;
+        PlayerFixture.Label<SpeedText>(b, id);
         return b;
     }
 

@@ -1,3 +1,4 @@
+using BlastIsles.Arena;
 using System.Numerics;
 using BlastIsles.Device;
 using BlastIsles.Identity;
@@ -30,12 +31,6 @@ public sealed class CountingPrefs(IPreferenceStore inner) : IPreferenceStore, ID
 public sealed record PlayerParts(SceneObject Body, MoveSpinner2 Move, Shoot2 Shoot, BombInHands Held, AnimationController Animator,
     SceneObject WaterIcon, SceneObject BombRangeIcon, SceneObject SpeedIcon);
 
-/// <summary>Stand-ins for the arena's label behaviours: the player reads their <c>id</c> by name.</summary>
-public sealed class SpeedText : Behaviour { public int id; }
-public sealed class WaterRangeText : Behaviour { public int id; }
-public sealed class BombRangeText : Behaviour { public int id; }
-public sealed class DestroyBooster : Behaviour { public int id; }
-
 /// <summary>
 /// The smallest arena the player's behaviours need: a switched-off match manager tagged "manager",
 /// a canvas with the three label containers, a main camera and a UI camera, and a floor of 200 × 200
@@ -43,6 +38,17 @@ public sealed class DestroyBooster : Behaviour { public int id; }
 /// </summary>
 public sealed class PlayerFixture : IDisposable
 {
+    /// <summary>
+    /// Gives a test booster its label behaviour, switched off: the label's own placement and its
+    /// removal of boosters below height 3 stay out of the pickup tests.
+    /// </summary>
+    public static void Label<T>(SceneObject booster, int id) where T : BoosterLabel, new()
+    {
+        var label = booster.AddComponent<T>();
+        label.id = id;
+        label.Enabled = false;
+    }
+
     public const int FloorLayer = 8;
     public const float FloorHalf = 100f;
 

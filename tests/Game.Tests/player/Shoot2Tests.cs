@@ -1,3 +1,4 @@
+using BlastIsles.Arena;
 using System.Numerics;
 using BlastIsles.Match;
 using BlastIsles.Platform.Audio;
@@ -63,8 +64,8 @@ public sealed class Shoot2Tests
     static SceneObject Booster(PlayerFixture f, string tag, Vector3 at, int id)
     {
         var b = f.TriggerAt(tag, at);
-        if (tag == Tags.WaterRangeBooster) b.AddComponent<WaterRangeText>().id = id;
-        else b.AddComponent<BombRangeText>().id = id;
+        if (tag == Tags.WaterRangeBooster) PlayerFixture.Label<WaterRangeText>(b, id);
+        else PlayerFixture.Label<BombRangeText>(b, id);
         return b;
     }
 
