@@ -15,13 +15,6 @@ public sealed partial class BulletSpawner2
     const float RetryMax = 8f;
     const float WalkAgainMin = 0.1f;
     const float WalkAgainMax = 0.3f;
-    const float RearmSeconds = 3f;
-    const float SizeUp1Seconds = 4f;
-    const float SizeUp2Seconds = 8f;
-    const float SizeUp1Multiplier = 1.5f;
-    const float SizeUp2Multiplier = 2f;
-    const float SizeUp1Growth = 1.55f;
-    const float SizeUp2Growth = 1.38f;
 
     /// <summary>Size-up and the drop clock; a bot's bomb grows with play time, walking or not, until it drops.</summary>
     protected override void FixedUpdate()
@@ -30,31 +23,12 @@ public sealed partial class BulletSpawner2
         var dt = Time.DeltaTime;
         if (!bombPlaced && thisAIPath is { canMove: true }) inGameMove = true;
         timeForSizeUp += dt;
-        if (timeForSizeUp >= SizeUp1Seconds && !size1Up)
-        {
-            size1Up = true;
-            moveDurationMultiplierForBomb = SizeUp1Multiplier;
-            GrowHeldBomb(SizeUp1Growth);
-            hands?.level1Effect?.SetActive(true);
-        }
-        if (timeForSizeUp >= SizeUp2Seconds && !size2Up)
-        {
-            size2Up = true;
-            moveDurationMultiplierForBomb = SizeUp2Multiplier;
-            GrowHeldBomb(SizeUp2Growth);
-            hands?.level1Effect?.SetActive(false);
-            hands?.level2Effect?.SetActive(true);
-        }
+        BombSizeUp.Advance(timeForSizeUp, ref size1Up, ref size2Up, ref moveDurationMultiplierForBomb, hands);
 
         timerForBomb -= dt;
         if (timerForBomb > 0f) return;
         if (!bombPlaced && inGameMove) StartRoutine(WaitForDropBomb(moveDurationMultiplierForBomb));
         else timerForBomb = Random.Range(RetryMin, RetryMax);
-    }
-
-    void GrowHeldBomb(float factor)
-    {
-        if (hands?.bombInHands is { } held) held.Transform.LocalScale *= factor;
     }
 
     /// <summary>The drop: halt, drop next frame, walk on a moment later.</summary>
@@ -76,10 +50,7 @@ public sealed partial class BulletSpawner2
         timeForSizeUp = 0f;
         size1Up = false;
         size2Up = false;
-        moveDurationMultiplierForBomb = 1f;
-        if (hands?.bombInHands is { } held) held.Transform.LocalScale = firstScale;
-        hands?.level1Effect?.SetActive(false);
-        hands?.level2Effect?.SetActive(false);
+        BombSizeUp.Reset(ref moveDurationMultiplierForBomb, firstScale, hands);
         // The engine starts no routine on a switched-off behaviour (the manager freezes bots during a
         // kill animation); then the re-arm wait starts once the bot is back, or it would never re-arm.
         var rearm = StartRoutine(SetBombPlacePermmission());
@@ -98,7 +69,7 @@ public sealed partial class BulletSpawner2
     /// <summary>The re-arm wait: no new drop for 3 seconds after one.</summary>
     public IEnumerator SetBombPlacePermmission()
     {
-        yield return new WaitForSeconds(RearmSeconds);
+        yield return new WaitForSeconds(BombSizeUp.RearmSeconds);
         bombPlaced = false;
         hands?.bombInHands?.SetActive(true);
     }

@@ -8,14 +8,6 @@ namespace BlastIsles.Player;
 
 public sealed partial class MoveSpinner2
 {
-    const float SizeUp1Seconds = 4f;
-    const float SizeUp2Seconds = 8f;
-    const float SizeUp1Multiplier = 1.5f;
-    const float SizeUp2Multiplier = 2f;
-    const float SizeUp1Growth = 1.55f;
-    const float SizeUp2Growth = 1.38f;
-    const float RearmSeconds = 3f;
-
     protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
@@ -43,22 +35,7 @@ public sealed partial class MoveSpinner2
     {
         if (!bombPlaced) inGameMove = true;
         timeForSizeUp += dt;
-        var held = HeldBomb();
-        if (timeForSizeUp >= SizeUp1Seconds && !size1Up)
-        {
-            size1Up = true;
-            moveDurationMultiplierForBomb = SizeUp1Multiplier;
-            Grow(held, SizeUp1Growth);
-            held?.level1Effect?.SetActive(true);
-        }
-        if (timeForSizeUp >= SizeUp2Seconds && !size2Up)
-        {
-            size2Up = true;
-            moveDurationMultiplierForBomb = SizeUp2Multiplier;
-            Grow(held, SizeUp2Growth);
-            held?.level1Effect?.SetActive(false);
-            held?.level2Effect?.SetActive(true);
-        }
+        BombSizeUp.Advance(timeForSizeUp, ref size1Up, ref size2Up, ref moveDurationMultiplierForBomb, HeldBomb());
         if (ModelAnimator() is { } animator)
         {
             animator.Speed = 1f;
@@ -100,7 +77,7 @@ public sealed partial class MoveSpinner2
     /// <summary>The re-arm wait after a drop: the held bomb comes back after 3 seconds.</summary>
     public IEnumerator SetBombPlacePermmission()
     {
-        yield return new WaitForSeconds(RearmSeconds);
+        yield return new WaitForSeconds(BombSizeUp.RearmSeconds);
         bombPlaced = false;
         HeldBomb()?.bombInHands?.SetActive(true);
     }
@@ -111,20 +88,8 @@ public sealed partial class MoveSpinner2
         emptySpaceDetected1 = !World.Physics.Raycast(origin, -Transform.Up, out _, layerMask: MAsk);
     }
 
-    void ResetHeldBomb()
-    {
-        moveDurationMultiplierForBomb = 1f;
-        var held = HeldBomb();
-        if (held is null) return;
-        if (held.bombInHands.Exists()) held.bombInHands.Transform.LocalScale = firstScale;
-        held.level1Effect?.SetActive(false);
-        held.level2Effect?.SetActive(false);
-    }
+    void ResetHeldBomb() => BombSizeUp.Reset(ref moveDurationMultiplierForBomb, firstScale, HeldBomb());
 
-    static void Grow(BombInHands? held, float factor)
-    {
-        if (held?.bombInHands is { } bomb && bomb.Exists()) bomb.Transform.LocalScale *= factor;
-    }
 
     BombInHands? HeldBomb() => manager?.PlayerModel is { } model && model.Exists() ? model.GetComponentInChildren<BombInHands>(includeInactive: true) : null;
 
