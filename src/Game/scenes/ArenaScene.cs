@@ -28,6 +28,7 @@ public static class ArenaScene
         var characters = CharacterModels.PlayerCharacters(world);
         AppServices.Build(world, characters);
         var arena = ArenaFloor.Build(world, layout);
+        IslandDecor.Add(world, arena, layout.Palette);
         var points = PointsOf(world, arena, layout);
         AddGrid(world, arena, layout);
 
