@@ -21,7 +21,9 @@ public static class MainMenuScene
         cam.Transform.Position = new Vector3(0f, 12f, -30f);
         cam.Transform.Rotation = Rotation.Euler(15f, 0f, 0f);
         cam.AddComponent<Camera>().IsMain = true;
-        ArenaFloor.Slab(world, world.CreateObject("Island"), "Island", new FloorRect(0f, 0f, 24f, 16f), Palette.Lagoon.Sand);
+        var isle = world.CreateObject("Isle");
+        ArenaFloor.Slab(world, isle, "Island", new FloorRect(0f, 0f, 24f, 16f), Palette.Lagoon.Sand);
+        IslandDecor.Add(world, isle, Palette.Lagoon);
 
         var canvasObject = world.CreateObject("Canvas");
         canvasObject.Tag = Tags.Canvas;
@@ -46,6 +48,8 @@ public sealed class PlaceholderMenu : Behaviour
     void Play()
     {
         var prefs = World.Prefs;
+        if (!prefs.HasKey(PrefKeys.PlayerName))
+            prefs.SetString(PrefKeys.PlayerName, "guest" + Random.Range(2000, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture));
         prefs.SetInt(PrefKeys.Mode1Selected, 1);
         prefs.SetInt(PrefKeys.Mode2Selected, 0);
         World.LoadScene(SceneNumbers.ArenaForLevel(prefs.GetInt(PrefKeys.LevelClassic, 1), Random));
