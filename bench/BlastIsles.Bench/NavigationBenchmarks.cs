@@ -47,6 +47,7 @@ public class GridScanBenchmarks
 /// an arena of 5 × 5 platforms with a quarter of them missing.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GridPathBenchmarks
 {
     World world = null!;

@@ -20,6 +20,7 @@ public sealed class GridGraph : Behaviour
     float nodeSize = 1f;
     [NotCopied] float[] heights = [];
     [NotCopied] GridSearch? search;
+    [NotCopied] int scans;
 
     public Vector3 Origin { get => origin; set => origin = value; }
 
@@ -60,6 +61,7 @@ public sealed class GridGraph : Behaviour
     public void Scan()
     {
         EnsureNodes();
+        scans++;
         Array.Fill(heights, float.NegativeInfinity);
         var layout = Layout;
         var colliders = World.Physics.Colliders;
@@ -74,6 +76,7 @@ public sealed class GridGraph : Behaviour
     public void ScanByRays()
     {
         EnsureNodes();
+        scans++;
         var physics = World.Physics;
         physics.SyncTransforms();
         var top = origin.Y + RayHeight;
@@ -130,9 +133,12 @@ public sealed class GridGraph : Behaviour
         return true;
     }
 
-    internal GridSearch Search => search is not null && search.Fits(width * depth) ? search : search = new GridSearch(width * depth);
+    internal GridSearch Search => search is not null && search.Fits(width, depth) ? search : search = new GridSearch(width, depth);
 
     internal float[] Heights => heights;
+
+    /// <summary>How many scans have filled <see cref="Heights"/>: a search rebuilds what it derives from them when this moves.</summary>
+    internal int ScanCount => scans;
 
     protected internal override void OnEnable() => World.Navigation.Add(this);
     protected internal override void OnDisable() => World.Navigation.Remove(this);

@@ -4,42 +4,79 @@ namespace BlastIsles.Platform.Navigation;
 
 /// <summary>
 /// A* over a grid graph's nodes with every buffer sized once to the grid, so a search allocates
-/// nothing. Nodes are stamped with the search number instead of being cleared between searches.
+/// nothing. Runs of nodes an optimal route can only cross straight are swept through without
+/// entering the open list, which is where the time of a plain A* goes. Internally the grid
+/// carries a one-node border of water, so a neighbour is always an index away and never needs a
+/// bounds test. Nodes are stamped with the search number instead of being cleared between searches.
 /// </summary>
 internal sealed class GridSearch
 {
-    const float Diagonal = 1.41421356f;
-    static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
-    static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
+    const double Root2 = 1.4142135623730951;
+    const double DiagonalExtra = Root2 - 1;
 
-    readonly float[] cost;
-    readonly float[] estimate;
-    readonly float[] score;
-    readonly int[] parent;
-    readonly int[] opened;
-    readonly int[] closed;
-    readonly int[] heapSlot;
-    readonly int[] heap;
+    // Route lengths are sums of 1 and √2: two different ones with fewer than ten thousand diagonal
+    // steps lie more than 2^-15 apart, while two equal ones differ by rounding only. Quantising the
+    // total to 2^-16 makes equal routes tie exactly, and the low bits then break the tie. Totals
+    // stay below 2^23, far beyond any grid that fits in memory, so the key never overflows.
+    const double LengthScale = 65536;
+    const int TieBits = 24;
+    const long TieMask = (1L << TieBits) - 1;
+    const double TieScale = 16;
+
+    // Alternatives shorter by less than this are the same route length up to rounding.
+    const double Shorter = 1e-6;
+
+    const int Closed = -1;
+
+    struct Node
+    {
+        public double Cost;
+        // The node the route turned at before this one, and the index step of the straight or
+        // diagonal run between them (0 at the start).
+        public int Parent;
+        public int Heading;
+        // Where the node sits in the open list, or Closed once expanded.
+        public int Slot;
+        public int Stamp;
+    }
+
+    struct Entry
+    {
+        public long Key;
+        public int Node;
+        public int X;
+        public int Z;
+    }
+
+    readonly int width;
+    readonly int depth;
+    readonly int stride;
+    readonly Node[] nodes;
+    readonly Entry[] heap;
+    readonly byte[] floor;
+    readonly int[] queue;
     readonly List<int> route;
+    int floorScan = -1;
     int heapCount;
     int stamp;
+    int goal;
     int goalX;
     int goalZ;
 
-    public GridSearch(int nodeCount)
+    public GridSearch(int width, int depth)
     {
-        cost = new float[nodeCount];
-        estimate = new float[nodeCount];
-        score = new float[nodeCount];
-        parent = new int[nodeCount];
-        opened = new int[nodeCount];
-        closed = new int[nodeCount];
-        heapSlot = new int[nodeCount];
-        heap = new int[nodeCount];
-        route = new List<int>(nodeCount);
+        this.width = width;
+        this.depth = depth;
+        stride = width + 2;
+        var padded = stride * (depth + 2);
+        nodes = new Node[padded];
+        heap = new Entry[width * depth];
+        floor = new byte[padded];
+        queue = new int[padded];
+        route = new List<int>(width * depth);
     }
 
-    public bool Fits(int nodeCount) => cost.Length == nodeCount;
+    public bool Fits(int width, int depth) => this.width == width && this.depth == depth;
 
     /// <summary>Node indices of the last route, start first.</summary>
     public IReadOnlyList<int> Route => route;
@@ -50,81 +87,241 @@ internal sealed class GridSearch
     /// <summary>True when the last route ends at the node nearest the requested end, false when it stops short.</summary>
     public bool ReachedEnd { get; private set; }
 
+    /// <summary>How many nodes the last path request closed: the measure of how well it headed for the goal.</summary>
+    public int Expanded { get; private set; }
+
     public bool Run(GridGraph graph, Vector3 start, Vector3 end)
     {
         route.Clear();
-        if (!Nearest(graph, start, out var from)) return false;
-        Nearest(graph, end, out var to);
-        var w = graph.Width;
-        var d = graph.Depth;
-        var heights = graph.Heights;
-        stamp++;
-        heapCount = 0;
-        goalX = to % w;
-        goalZ = to / w;
-        Open(from, -1, 0f, w);
-        var best = from;
-        var bestH = estimate[from];
-        while (heapCount > 0)
+        Expanded = 0;
+        Refresh(graph);
+        if (!Nearest(graph, start, out var fromX, out var fromZ)) return false;
+        Nearest(graph, end, out var toX, out var toZ);
+        var from = Index(fromX, fromZ);
+        var target = Index(toX, toZ);
+        ReachedEnd = Search(from, fromX, fromZ, target, toX, toZ);
+        if (!ReachedEnd)
         {
-            var node = Pop();
-            closed[node] = stamp;
-            if (estimate[node] < bestH) (best, bestH) = (node, estimate[node]);
-            if (node == to) break;
-            int x = node % w, z = node / w;
-            var g0 = cost[node];
-            for (var k = 0; k < 8; k++)
-            {
-                int nx = x + StepX[k], nz = z + StepZ[k];
-                if ((uint)nx >= (uint)w || (uint)nz >= (uint)d) continue;
-                var next = nz * w + nx;
-                if (float.IsNegativeInfinity(heights[next]) || closed[next] == stamp) continue;
-                // A diagonal step may not brush past an unwalkable node.
-                if (k >= 4 && (float.IsNegativeInfinity(heights[z * w + nx]) || float.IsNegativeInfinity(heights[nz * w + x]))) continue;
-                var g = g0 + (k >= 4 ? Diagonal : 1f);
-                if (opened[next] != stamp) Open(next, node, g, w);
-                else if (g < cost[next])
-                {
-                    cost[next] = g;
-                    score[next] = g + estimate[next];
-                    parent[next] = node;
-                    Up(heapSlot[next]);
-                }
-            }
+            // The flood found this node reachable, so the second search gets there.
+            target = NearestReachable(from, toX, toZ, out var x, out var z);
+            Search(from, fromX, fromZ, target, x, z);
         }
-        var last = closed[to] == stamp ? to : best;
-        ReachedEnd = last == to;
-        RouteCost = cost[last];
-        for (var n = last; n != -1; n = parent[n]) route.Add(n);
+        RouteCost = (float)nodes[target].Cost;
+        for (var n = target; n != from;)
+        {
+            var parent = nodes[n].Parent;
+            var back = nodes[n].Heading;
+            for (; n != parent; n -= back) route.Add(Unpadded(n));
+        }
+        route.Add(Unpadded(from));
         route.Reverse();
         return true;
     }
 
+    /// <summary>
+    /// A* that only stops at nodes where an optimal route may turn: from any other node the route
+    /// carries straight on, so the nodes in between are swept without touching the open list.
+    /// Returns whether the goal was reached.
+    /// </summary>
+    bool Search(int from, int fromX, int fromZ, int to, int toX, int toZ)
+    {
+        (goal, goalX, goalZ) = (to, toX, toZ);
+        NextStamp();
+        heapCount = 0;
+        Reach(from, fromX, fromZ, 0, -1, 0);
+        while (heapCount > 0)
+        {
+            var top = Pop();
+            var p = top.Node;
+            ref var node = ref nodes[p];
+            node.Slot = Closed;
+            Expanded++;
+            if (p == goal) return true;
+            Expand(p, top.X, top.Z, node.Cost, node.Heading);
+        }
+        return false;
+    }
+
+    /// <summary>Sweeps on from a closed node only in the directions an optimal route arriving by <paramref name="heading"/> could leave it.</summary>
+    void Expand(int p, int x, int z, double g, int heading)
+    {
+        var s = stride;
+        if (heading == 0)
+        {
+            for (var dz = -1; dz <= 1; dz++)
+            for (var dx = -1; dx <= 1; dx++)
+                if (dx == 0 && dz == 0) continue;
+                else if (dx == 0 || dz == 0) Straight(p, x, z, g, dx, dz);
+                else Diagonal(p, x, z, g, dx, dz);
+            return;
+        }
+        // The step is dx + dz × stride with |dx| ≤ 1 and a stride of at least 3, so its sign and size give dz.
+        var hz = heading > 1 ? 1 : heading < -1 ? -1 : 0;
+        var hx = heading - hz * s;
+        if (hx != 0 && hz != 0)
+        {
+            Straight(p, x, z, g, hx, 0);
+            Straight(p, x, z, g, 0, hz);
+            Diagonal(p, x, z, g, hx, hz);
+            return;
+        }
+        Straight(p, x, z, g, hx, hz);
+        // A side node whose counterpart behind is water could not be reached diagonally from
+        // behind, so the route may have to turn here: towards it and diagonally past it.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var across = hx != 0 ? side * s : side;
+            if (floor[p + across] == 0 || floor[p - heading + across] != 0) continue;
+            if (hx != 0)
+            {
+                Straight(p, x, z, g, 0, side);
+                Diagonal(p, x, z, g, hx, side);
+            }
+            else
+            {
+                Straight(p, x, z, g, side, 0);
+                Diagonal(p, x, z, g, side, hz);
+            }
+        }
+    }
+
+    void Straight(int p, int x, int z, double g, int dx, int dz)
+    {
+        var step = dx + dz * stride;
+        var j = JumpStraight(p + step, step, dx != 0 ? stride : 1);
+        if (j < 0) return;
+        var n = (j - p) / step;
+        Reach(j, x + dx * n, z + dz * n, g + n, p, step);
+    }
+
+    void Diagonal(int p, int x, int z, double g, int dx, int dz)
+    {
+        var across = dz * stride;
+        // A diagonal step may not brush past an unwalkable node, so both nodes beside it must be floor.
+        if (floor[p + dx] == 0 || floor[p + across] == 0) return;
+        var step = dx + across;
+        var j = JumpDiagonal(p + step, dx, across);
+        if (j < 0) return;
+        var n = (j - p) / step;
+        Reach(j, x + dx * n, z + dz * n, g + n * Root2, p, step);
+    }
+
+    /// <summary>Sweeps from <paramref name="c"/> by <paramref name="step"/> to the first node where a route may turn; -1 at water.</summary>
+    int JumpStraight(int c, int step, int across)
+    {
+        var f = floor;
+        while (f[c] != 0)
+        {
+            if (c == goal) return c;
+            if ((f[c + across] != 0 && f[c - step + across] == 0) || (f[c - across] != 0 && f[c - step - across] == 0)) return c;
+            c += step;
+        }
+        return -1;
+    }
+
+    /// <summary>Sweeps diagonally from <paramref name="c"/>, stopping where a straight sweep along either axis finds a turn; -1 at a blocked step.</summary>
+    int JumpDiagonal(int c, int dx, int across)
+    {
+        var f = floor;
+        while (f[c] != 0)
+        {
+            if (c == goal) return c;
+            if (JumpStraight(c + dx, dx, stride) >= 0 || JumpStraight(c + across, across, 1) >= 0) return c;
+            if (f[c + dx] == 0 || f[c + across] == 0) return -1;
+            c += dx + across;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The node reachable from <paramref name="from"/> with the smallest estimate to (toX, toZ), by a
+    /// flood over the same steps the search takes.
+    /// </summary>
+    int NearestReachable(int from, int toX, int toZ, out int bestX, out int bestZ)
+    {
+        (goalX, goalZ) = (toX, toZ);
+        NextStamp();
+        var s = stride;
+        var best = from;
+        var bestH = double.PositiveInfinity;
+        (bestX, bestZ) = (0, 0);
+        int head = 0, tail = 0;
+        nodes[from].Stamp = stamp;
+        queue[tail++] = from;
+        while (head < tail)
+        {
+            var p = queue[head++];
+            int z = p / s - 1, x = p % s - 1;
+            var h = Estimate(x, z);
+            if (h < bestH) (best, bestH, bestX, bestZ) = (p, h, x, z);
+            bool east = floor[p + 1] != 0, west = floor[p - 1] != 0, north = floor[p + s] != 0, south = floor[p - s] != 0;
+            if (east) Visit(p + 1, ref tail);
+            if (west) Visit(p - 1, ref tail);
+            if (north) Visit(p + s, ref tail);
+            if (south) Visit(p - s, ref tail);
+            if (east && north && floor[p + s + 1] != 0) Visit(p + s + 1, ref tail);
+            if (east && south && floor[p - s + 1] != 0) Visit(p - s + 1, ref tail);
+            if (west && north && floor[p + s - 1] != 0) Visit(p + s - 1, ref tail);
+            if (west && south && floor[p - s - 1] != 0) Visit(p - s - 1, ref tail);
+        }
+        return best;
+    }
+
+    void Visit(int p, ref int tail)
+    {
+        if (nodes[p].Stamp == stamp) return;
+        nodes[p].Stamp = stamp;
+        queue[tail++] = p;
+    }
+
+    int Unpadded(int p) => (p / stride - 1) * width + p % stride - 1;
+
     /// <summary>Turns the route into waypoints, skipping nodes the line of sight lets the walker pass straight by.</summary>
     public void Straighten(GridGraph graph, List<Vector3> waypoints)
     {
-        var w = graph.Width;
-        waypoints.Add(Position(graph, route[0], w));
+        waypoints.Add(Position(graph, route[0]));
         var anchor = 0;
         for (var i = 2; i < route.Count; i++)
         {
-            if (LineOfSight(graph, route[anchor], route[i], w)) continue;
+            if (LineOfSight(route[anchor], route[i])) continue;
             anchor = i - 1;
-            waypoints.Add(Position(graph, route[anchor], w));
+            waypoints.Add(Position(graph, route[anchor]));
         }
-        if (route.Count > 1) waypoints.Add(Position(graph, route[^1], w));
+        if (route.Count > 1) waypoints.Add(Position(graph, route[^1]));
     }
 
-    static Vector3 Position(GridGraph graph, int node, int w) => graph.NodePosition(node % w, node / w);
+    Vector3 Position(GridGraph graph, int node) => graph.NodePosition(node % width, node / width);
 
-    static bool Walkable(GridGraph graph, float[] heights, int x, int z) =>
-        (uint)x < (uint)graph.Width && (uint)z < (uint)graph.Depth && !float.IsNegativeInfinity(heights[z * graph.Width + x]);
+    int Index(int x, int z) => (z + 1) * stride + x + 1;
+
+    bool Walkable(int x, int z) => floor[Index(x, z)] != 0;
+
+    /// <summary>Copies which nodes are floor into the bordered grid, once per scan of the graph.</summary>
+    void Refresh(GridGraph graph)
+    {
+        if (floorScan == graph.ScanCount) return;
+        floorScan = graph.ScanCount;
+        var heights = graph.Heights.AsSpan();
+        for (var z = 0; z < depth; z++)
+        {
+            var row = heights.Slice(z * width, width);
+            var into = floor.AsSpan(Index(0, z), width);
+            for (var x = 0; x < row.Length; x++) into[x] = float.IsNegativeInfinity(row[x]) ? (byte)0 : (byte)1;
+        }
+    }
+
+    /// <summary>A new stamp for a search; on the rare wrap-around old stamps could pass for new ones, so they are wiped.</summary>
+    void NextStamp()
+    {
+        if (++stamp != 0) return;
+        Array.Clear(nodes);
+        stamp = 1;
+    }
 
     /// <summary>Every node the straight line between two node centres crosses is walkable, corners included.</summary>
-    static bool LineOfSight(GridGraph graph, int a, int b, int w)
+    bool LineOfSight(int a, int b)
     {
-        var heights = graph.Heights;
-        int x = a % w, z = a / w, x1 = b % w, z1 = b / w;
+        int x = a % width, z = a / width, x1 = b % width, z1 = b / width;
         int dx = Math.Abs(x1 - x), dz = Math.Abs(z1 - z);
         int sx = Math.Sign(x1 - x), sz = Math.Sign(z1 - z);
         var error = dx - dz;
@@ -145,95 +342,63 @@ internal sealed class GridSearch
             else
             {
                 // Through a corner: both nodes beside it must be open, as for a diagonal step.
-                if (!Walkable(graph, heights, x + sx, z) || !Walkable(graph, heights, x, z + sz)) return false;
+                if (!Walkable(x + sx, z) || !Walkable(x, z + sz)) return false;
                 x += sx;
                 z += sz;
                 error += dx - dz;
                 n--;
             }
-            if (!Walkable(graph, heights, x, z)) return false;
+            if (!Walkable(x, z)) return false;
         }
         return true;
     }
 
-    float Heuristic(int node, int w)
+    /// <summary>Octile distance to the goal: diagonal steps while both axes remain, straight ones after.</summary>
+    double Estimate(int x, int z)
     {
-        var dx = Math.Abs(node % w - goalX);
-        var dz = Math.Abs(node / w - goalZ);
-        return Math.Max(dx, dz) - Math.Min(dx, dz) + Diagonal * Math.Min(dx, dz);
+        var dx = Math.Abs(x - goalX);
+        var dz = Math.Abs(z - goalZ);
+        return Math.Max(dx, dz) + DiagonalExtra * Math.Min(dx, dz);
     }
 
-    /// <summary>The walkable node nearest to <paramref name="point"/> in the ground plane.</summary>
-    static bool Nearest(GridGraph graph, Vector3 point, out int node)
+    /// <summary>Shorter routes first; among equally short ones the node nearer the goal, so one of many equal routes is followed straight to the end.</summary>
+    static long Key(double cost, double estimate) =>
+        ((long)((cost + estimate) * LengthScale + 0.5) << TieBits) | Math.Min((long)(estimate * TieScale + 0.5), TieMask);
+
+    /// <summary>Offers node <paramref name="p"/> at (x, z) a route of length <paramref name="g"/> arriving from <paramref name="from"/> by steps of <paramref name="heading"/>.</summary>
+    void Reach(int p, int x, int z, double g, int from, int heading)
     {
-        var heights = graph.Heights;
-        var (cx, cz) = graph.NodeAt(point);
-        node = cz * graph.Width + cx;
-        if (!float.IsNegativeInfinity(heights[node])) return true;
-        var best = float.PositiveInfinity;
-        node = -1;
-        var rings = Math.Max(graph.Width, graph.Depth);
-        for (var r = 1; r <= rings; r++)
+        ref var node = ref nodes[p];
+        int slot;
+        if (node.Stamp != stamp)
         {
-            // Nodes on ring r lie at least (r - 1) node sizes away; stop once none can beat the best.
-            if ((r - 1) * graph.NodeSize > MathF.Sqrt(best)) break;
-            for (var z = cz - r; z <= cz + r; z++)
-            {
-                var edgeRow = z == cz - r || z == cz + r;
-                for (var x = cx - r; x <= cx + r; x += edgeRow ? 1 : 2 * r)
-                {
-                    if (!Walkable(graph, heights, x, z)) continue;
-                    var p = graph.NodePosition(x, z);
-                    var d = (p.X - point.X) * (p.X - point.X) + (p.Z - point.Z) * (p.Z - point.Z);
-                    if (d < best)
-                    {
-                        best = d;
-                        node = z * graph.Width + x;
-                    }
-                }
-            }
+            node.Stamp = stamp;
+            slot = heapCount++;
         }
-        return node >= 0;
+        else if (node.Slot != Closed && g < node.Cost - Shorter) slot = node.Slot;
+        else return;
+        node.Cost = g;
+        node.Parent = from;
+        node.Heading = heading;
+        Up(slot, new Entry { Key = Key(g, Estimate(x, z)), Node = p, X = x, Z = z });
     }
 
-    void Open(int node, int from, float g, int w)
+    /// <summary>Moves <paramref name="entry"/> up from <paramref name="i"/>, whose key it never exceeds, to its place.</summary>
+    void Up(int i, Entry entry)
     {
-        opened[node] = stamp;
-        cost[node] = g;
-        estimate[node] = Heuristic(node, w);
-        score[node] = g + estimate[node];
-        parent[node] = from;
-        heap[heapCount] = node;
-        heapSlot[node] = heapCount;
-        Up(heapCount++);
-    }
-
-    /// <summary>Lower estimate first; on a tie the node nearer the goal, so one of many equal routes is followed straight to the end.</summary>
-    bool Before(int a, int b)
-    {
-        var fa = score[a];
-        var fb = score[b];
-        // Sums of 1 and √2 round differently along equally short routes: treat near-equal as equal.
-        if (MathF.Abs(fa - fb) > 1e-3f) return fa < fb;
-        return estimate[a] < estimate[b];
-    }
-
-    void Up(int i)
-    {
-        var node = heap[i];
         while (i > 0)
         {
             var up = (i - 1) >> 1;
-            if (!Before(node, heap[up])) break;
+            if (heap[up].Key <= entry.Key) break;
             heap[i] = heap[up];
-            heapSlot[heap[i]] = i;
+            nodes[heap[i].Node].Slot = i;
             i = up;
         }
-        heap[i] = node;
-        heapSlot[node] = i;
+        heap[i] = entry;
+        nodes[entry.Node].Slot = i;
     }
 
-    int Pop()
+    Entry Pop()
     {
         var top = heap[0];
         var last = heap[--heapCount];
@@ -242,17 +407,50 @@ internal sealed class GridSearch
         {
             var child = 2 * i + 1;
             if (child >= heapCount) break;
-            if (child + 1 < heapCount && Before(heap[child + 1], heap[child])) child++;
-            if (!Before(heap[child], last)) break;
+            if (child + 1 < heapCount && heap[child + 1].Key < heap[child].Key) child++;
+            if (heap[child].Key >= last.Key) break;
             heap[i] = heap[child];
-            heapSlot[heap[i]] = i;
+            nodes[heap[i].Node].Slot = i;
             i = child;
         }
         if (heapCount > 0)
         {
             heap[i] = last;
-            heapSlot[last] = i;
+            nodes[last.Node].Slot = i;
         }
         return top;
+    }
+
+    /// <summary>The walkable node nearest to <paramref name="point"/> in the ground plane.</summary>
+    bool Nearest(GridGraph graph, Vector3 point, out int nodeX, out int nodeZ)
+    {
+        var (cx, cz) = graph.NodeAt(point);
+        (nodeX, nodeZ) = (cx, cz);
+        if (Walkable(cx, cz)) return true;
+        var best = float.PositiveInfinity;
+        var found = false;
+        var rings = Math.Max(width, depth);
+        for (var r = 1; r <= rings; r++)
+        {
+            // Nodes on ring r lie at least (r - 1) node sizes away; stop once none can beat the best.
+            if ((r - 1) * graph.NodeSize > MathF.Sqrt(best)) break;
+            for (var z = cz - r; z <= cz + r; z++)
+            {
+                if ((uint)z >= (uint)depth) continue;
+                var edgeRow = z == cz - r || z == cz + r;
+                for (var x = cx - r; x <= cx + r; x += edgeRow ? 1 : 2 * r)
+                {
+                    if ((uint)x >= (uint)width || !Walkable(x, z)) continue;
+                    var p = graph.NodePosition(x, z);
+                    var d = (p.X - point.X) * (p.X - point.X) + (p.Z - point.Z) * (p.Z - point.Z);
+                    if (d < best)
+                    {
+                        best = d;
+                        (nodeX, nodeZ, found) = (x, z, true);
+                    }
+                }
+            }
+        }
+        return found;
     }
 }
