@@ -17,7 +17,7 @@ static class MatchRuns
 {
     const double PlayLimitSeconds = 200;
 
-    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, double WallMs);
+    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, double WallMs);
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -38,6 +38,8 @@ static class MatchRuns
             $"match length (s of play): median {Median(lengths):0.0}, min {lengths[0]:0.0}, max {lengths[^1]:0.0}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bots killed by bots per match: mean {outcomes.Average(o => o.BotKills):0.00}, median {Median([.. outcomes.Select(o => (double)o.BotKills).Order()]):0}; by the player: mean {outcomes.Average(o => o.PlayerKills):0.00}"));
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"boosters per match: dropped {outcomes.Average(o => o.Boosters):0.0}, picked up {outcomes.Average(o => o.PickedUp):0.0}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms"));
         return unfinished == 0 ? 0 : 1;
@@ -67,9 +69,23 @@ static class MatchRuns
             var ended = UIManager2.Instance?.ScorePanel?.ActiveSelf == true;
             var played = playStart < 0 ? 0 : world.Time.Now - playStart;
             if (ended || played > PlayLimitSeconds)
-                return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, clock.Elapsed.TotalMilliseconds);
+            {
+                var (dropped, picked) = Boosters(world, manager);
+                return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, dropped, picked, clock.Elapsed.TotalMilliseconds);
+            }
         }
-        return new Outcome(seed, false, false, 0, 0, 0, clock.Elapsed.TotalMilliseconds);
+        return new Outcome(seed, false, false, 0, 0, 0, 0, 0, clock.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>
+    /// Boosters the generator dropped (its next id), and those picked up: a pickup lowers its kind's
+    /// count while other removals do not, so the counts still standing are the ones not picked up.
+    /// </summary>
+    static (int Dropped, int PickedUp) Boosters(World world, GameManager2 manager)
+    {
+        var dropped = manager.booster?.id ?? 0;
+        var standing = world.Prefs.GetInt(PrefKeys.WaterBoosterCount) + world.Prefs.GetInt(PrefKeys.SpeedBoosterCount) + world.Prefs.GetInt(PrefKeys.BombRangeBoosterCount);
+        return (dropped, dropped - standing);
     }
 
     /// <summary>Dead bots whose registry entry names another bot.</summary>
