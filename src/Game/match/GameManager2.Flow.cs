@@ -184,14 +184,14 @@ public sealed partial class GameManager2
         World.LoadScene(World.SceneIndex);
     }
 
-    /// <summary>The next-level button: the next arena, or a random one of the first four after the last.</summary>
+    /// <summary>The next-level button: the next arena, or a random one of the first four after the last; one not built yet gives way to one that exists.</summary>
     public void LoadNextLevel()
     {
         World.Prefs.SetInt(PrefKeys.NextLevel, 1);
         var next = LEVEL >= SceneNumbers.LastArena
             ? Random.Range(SceneNumbers.FirstArena, SceneNumbers.RepeatArenaEnd)
             : World.SceneIndex + 1;
-        World.LoadScene(next);
+        World.LoadScene(SceneNumbers.InCatalogue(next, World));
     }
 
     /// <summary>Going to the background or coming back: remember when, and forget a pending restart.</summary>
