@@ -145,7 +145,12 @@ public sealed partial class GameManager2
             realPlayer.Transform.LocalScale = new Vector3(CharacterScale);
         }
         StopPlayer();
-        if (playerMOve is not null) playerMOve.speed = firstSpeed;
+        // The blast that ended the last round must not count again in this one.
+        if (playerMOve is not null)
+        {
+            playerMOve.speed = firstSpeed;
+            playerMOve.exploded = false;
+        }
         killCount = 0;
         progressBarKillCounter = 0;
         if (playerShoot is not null) playerShoot.killCount = 0;
@@ -163,6 +168,7 @@ public sealed partial class GameManager2
             if (bot.GetComponent<BulletSpawner2>() is { } body)
             {
                 body.dead = false;
+                body.exploded = false;
                 body.killCount = 0;
             }
             if (bot.GetComponent<BotFieldOfView2>() is { } eyes) eyes.viewRadius = viewRange;
