@@ -145,7 +145,12 @@ public sealed partial class GameManager2
             realPlayer.Transform.LocalScale = new Vector3(CharacterScale);
         }
         StopPlayer();
-        if (playerMOve is not null) playerMOve.speed = firstSpeed;
+        // The blast that ended the last round must not count again in this one.
+        if (playerMOve is not null)
+        {
+            playerMOve.speed = firstSpeed;
+            playerMOve.exploded = false;
+        }
         killCount = 0;
         progressBarKillCounter = 0;
         if (playerShoot is not null) playerShoot.killCount = 0;
@@ -163,6 +168,7 @@ public sealed partial class GameManager2
             if (bot.GetComponent<BulletSpawner2>() is { } body)
             {
                 body.dead = false;
+                body.exploded = false;
                 body.killCount = 0;
             }
             if (bot.GetComponent<BotFieldOfView2>() is { } eyes) eyes.viewRadius = viewRange;
@@ -184,14 +190,14 @@ public sealed partial class GameManager2
         World.LoadScene(World.SceneIndex);
     }
 
-    /// <summary>The next-level button: the next arena, or a random one of the first four after the last.</summary>
+    /// <summary>The next-level button: the next arena, or a random one of the first four after the last; one not built yet gives way to one that exists.</summary>
     public void LoadNextLevel()
     {
         World.Prefs.SetInt(PrefKeys.NextLevel, 1);
         var next = LEVEL >= SceneNumbers.LastArena
             ? Random.Range(SceneNumbers.FirstArena, SceneNumbers.RepeatArenaEnd)
             : World.SceneIndex + 1;
-        World.LoadScene(next);
+        World.LoadScene(SceneNumbers.InCatalogue(next, World));
     }
 
     /// <summary>Going to the background or coming back: remember when, and forget a pending restart.</summary>

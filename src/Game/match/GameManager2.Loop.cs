@@ -20,6 +20,8 @@ public sealed partial class GameManager2
         if (classicOrSurvive == GameModes.Survive && playing) SurviveTimer(dt);
         if (countBool) Countdown(dt);
 
+        CloseMadnessBlasts();
+
         if (realPlayer is not null && !dead && (realPlayer.Transform.Position.Y < FallHeight || playerMOve is { exploded: true }))
             gameOver();
 
@@ -123,6 +125,7 @@ public sealed partial class GameManager2
         if (entry == CharacterIds.PlayerText)
         {
             CreditPlayer(value);
+            CountMadnessKill(victim, value);
             return;
         }
         if (prefs.HasKey(key) && entry.Length > 0
@@ -153,7 +156,6 @@ public sealed partial class GameManager2
             playerShoot.killCount += 1;
             playerShoot.additionalBombRange += additionalBombRange * value;
         }
-        if (getMadBool) tempKillCountForMadness += value;
         remainingBot -= 1;
     }
 

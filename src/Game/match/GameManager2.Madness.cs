@@ -42,9 +42,25 @@ public sealed partial class GameManager2
         FreezeBots(storeVelocities: true, alsoDropping: true);
     }
 
+    // The power-up's bombs take the explosion numbers after the one current at the press, up to the
+    // one current when the power-up ends; the blasts hit their victims after that, so their kills
+    // are recognised by number rather than by getMadBool. Empty until the first power-up.
+    [NotCopied] int madnessFirstBlast = 1;
+    [NotCopied] int madnessLastBlast;
+    [NotCopied] bool madnessBlastsOpen;
+
+    /// <summary>Where the camera offset stood when the pull-back was aimed; later power-up kills re-aim from there.</summary>
+    [NotCopied] Vector3? pullBackFrom;
+
     /// <summary>The 15-kill power-up: a bomb on a distinct arena point for every bot still in play.</summary>
     public void GetMad()
     {
+        var explosions = World.Prefs.GetInt(PrefKeys.ExplosionCount);
+        madnessFirstBlast = explosions + 1;
+        madnessLastBlast = int.MaxValue;
+        madnessBlastsOpen = true;
+        tempKillCountForMadness = 0;
+        pullBackFrom = null;
         if (Ui?.PowerUpFor15KillButton is { } button)
         {
             if (button.GetComponent<AnimationController>() is { } animator) animator.Enabled = false;
@@ -73,12 +89,38 @@ public sealed partial class GameManager2
         return finishedList[index];
     }
 
-    /// <summary>Pulls the camera up and back by the kills collected during the power-up.</summary>
+    /// <summary>
+    /// Pulls the camera up and back by the kill value of the power-up. Its kills are mostly credited
+    /// after this is called, so each of them moves the target further from the same starting offset.
+    /// </summary>
     public void SetCameraPosition()
     {
         if (mainCamera is null) return;
+        pullBackFrom = mainCamera.offset;
+        AimPullBack(pullBackFrom.Value);
+    }
+
+    void AimPullBack(Vector3 from)
+    {
         var k = tempKillCountForMadness;
-        cameraTargetPos = mainCamera.offset + new Vector3(0f, 10f * k, -10f * k);
+        cameraTargetPos = from + new Vector3(0f, 10f * k, -10f * k);
+    }
+
+    /// <summary>The power-up has ended: no later explosion is one of its bombs.</summary>
+    void CloseMadnessBlasts()
+    {
+        if (!madnessBlastsOpen || getMadBool) return;
+        madnessBlastsOpen = false;
+        madnessLastBlast = World.Prefs.GetInt(PrefKeys.ExplosionCount);
+    }
+
+    /// <summary>A kill of the player's counts for the pull-back while the power-up runs or when one of its blasts made it.</summary>
+    void CountMadnessKill(BulletSpawner2 victim, int value)
+    {
+        var blast = victim.GetComponent<RandomMovement2>()?.Explosion ?? 0;
+        if (!getMadBool && (blast < madnessFirstBlast || blast > madnessLastBlast)) return;
+        tempKillCountForMadness += value;
+        if (pullBackFrom is { } from) AimPullBack(from);
     }
 
     /// <summary>An area is about to go: its 15 points leave the lists the bots and the booster generator use.</summary>

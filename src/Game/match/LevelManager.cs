@@ -16,9 +16,7 @@ public sealed class LevelManager : Behaviour
             lastLevelPlayed = 1;
             prefs.SetInt(PrefKeys.Level, 1);
         }
-        World.LoadScene(SceneForLevel(lastLevelPlayed));
+        // Levels past the last arena, and arenas not built yet, open one that exists.
+        World.LoadScene(SceneNumbers.ArenaForLevel(lastLevelPlayed, World));
     }
-
-    /// <summary>Levels beyond the arenas that exist open one of the first four, so no load names a missing scene.</summary>
-    int SceneForLevel(int level) => SceneNumbers.ArenaForLevel(level, Random);
 }

@@ -16,4 +16,20 @@ public static class SceneNumbers
     /// <summary>The arena to open for a level: the level's own arena up to 5, then one drawn from 1..4.</summary>
     public static int ArenaForLevel(int level, GameRandom random) =>
         level is >= FirstArena and <= LastArena ? level : random.Range(FirstArena, RepeatArenaEnd);
+
+    /// <summary>The arena for a level, among those the world's catalogue has (see <see cref="InCatalogue"/>).</summary>
+    public static int ArenaForLevel(int level, World world) => InCatalogue(ArenaForLevel(level, world.Random), world);
+
+    /// <summary>
+    /// <paramref name="arena"/> when the world's catalogue has it, else one drawn from the repeat
+    /// arenas it does have. While not every arena is built yet, a level whose arena is missing plays
+    /// on one that exists: a load of a missing scene is refused, which would leave the player stuck
+    /// on the end panel.
+    /// </summary>
+    public static int InCatalogue(int arena, World world)
+    {
+        var sceneCount = world.Scenes?.SceneCount ?? 0;
+        if (arena >= FirstArena && arena < sceneCount) return arena;
+        return world.Random.Range(FirstArena, Math.Clamp(sceneCount, FirstArena + 1, RepeatArenaEnd));
+    }
 }
