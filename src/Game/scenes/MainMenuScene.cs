@@ -52,6 +52,6 @@ public sealed class PlaceholderMenu : Behaviour
             prefs.SetString(PrefKeys.PlayerName, "guest" + Random.Range(2000, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture));
         prefs.SetInt(PrefKeys.Mode1Selected, 1);
         prefs.SetInt(PrefKeys.Mode2Selected, 0);
-        World.LoadScene(SceneNumbers.ArenaForLevel(prefs.GetInt(PrefKeys.LevelClassic, 1), Random));
+        World.LoadScene(SceneNumbers.ArenaForLevel(prefs.GetInt(PrefKeys.LevelClassic, 1), World));
     }
 }
