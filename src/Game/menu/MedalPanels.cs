@@ -17,9 +17,18 @@ public sealed class MedalPanels : Behaviour
         if (Instance.Exists() && Instance != this)
         {
             World.DestroyImmediate(SceneObject);
+            WriteInitialKeys();
             return;
         }
         Instance = this;
         World.DontDestroyOnLoad(SceneObject);
+        WriteInitialKeys();
+    }
+
+    void WriteInitialKeys()
+    {
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(Match.PrefKeys.Medal)) prefs.SetInt(Match.PrefKeys.Medal, 0);
+        if (!prefs.HasKey(Match.PrefKeys.Degree)) prefs.SetInt(Match.PrefKeys.Degree, -1);
     }
 }

@@ -34,6 +34,7 @@ public static class AppServices
         flags.playerFlags = FlagPictures.InCountryOrder();
 
         world.CreateObject("Congrats").AddComponent<GameUi.Congrats>();
+        MedalPanelsBuilder.Build(world);
 
         var characters = world.CreateObject("CharacterManager").AddComponent<CharacterManager>();
         characters.characters = [.. playerCharacters];

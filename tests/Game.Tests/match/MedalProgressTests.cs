@@ -91,18 +91,12 @@ public class MedalProgressTests
         Assert.True(arena.Ui.ScorePanel!.ActiveSelf);
     }
 
-    /// <summary>The menu's medal panels, which live on across scene loads, as seven hidden panels.</summary>
+    /// <summary>The app-wide medal panels the arena brings: seven hidden panels, one per medal.</summary>
     static List<SceneObject> MedalPanelsOf(MatchArena arena)
     {
-        var holder = arena.World.CreateObject("MedalPanels");
-        var panels = Enumerable.Range(0, MedalProgress.LastMedal + 1).Select(i =>
-        {
-            var panel = arena.World.CreateObject($"medalPanel{i}", holder.Transform);
-            panel.AddComponent<AnimationController>().Enabled = false;
-            panel.SetActive(false);
-            return panel;
-        }).ToList();
-        holder.AddComponent<MedalPanels>().medalPanels = panels;
+        var panels = MedalPanels.Instance!.medalPanels;
+        Assert.Equal(MedalProgress.LastMedal + 1, panels.Count);
+        Assert.All(panels, p => Assert.False(p.ActiveSelf));
         return panels;
     }
 }
