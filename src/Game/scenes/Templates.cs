@@ -11,8 +11,11 @@ namespace BlastIsles.Scenes;
 /// <summary>The templates every arena copies from: bombs and their counters and blasts, name panels, effects.</summary>
 public sealed class Templates
 {
-    /// <summary>A blast at range 1 reaches this far from the bomb.</summary>
-    public const float BlastRadius = 5f;
+    /// <summary>
+    /// A blast at range 1 reaches this far from the bomb's middle: about one character width beyond
+    /// a fresh bomb's edge.
+    /// </summary>
+    public const float BlastRadius = 3.5f;
 
     /// <summary>How long the blast's flash and sparks show.</summary>
     const float BlastShowSeconds = 0.4f;
