@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using BlastIsles.Arena;
+using BlastIsles.Bots;
 using BlastIsles.GameUi;
 using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
@@ -137,6 +138,45 @@ public sealed class ArenaContentTests : IDisposable
             if (i > firstSinking) Assert.True(platform.destroyTime < platforms[i - 1]!.destroyTime, $"area {i} sinks after area {i - 1}");
         }
         Assert.True(platforms.Count(p => p is not null) >= 2);
+    }
+
+    [Fact]
+    public void In_the_large_arena_the_player_left_on_the_first_tile_to_sink_goes_down_with_it_and_dies()
+    {
+        var manager = Open(5);
+        Assert.True(RunUntil(() => manager.playing, 5));
+        var playStart = world.Time.Now;
+        var first = world.FindObjectsOfType<DestroyPlatform>().MinBy(p => p.destroyTime)!;
+        var tile = first.Transform.Position;
+        var player = manager.realPlayer!;
+        player.Transform.Position = new Vector3(tile.X, player.Transform.Position.Y, tile.Z);
+        // The bots wait on the middle tile, which never sinks, so nothing but the floor can kill.
+        for (var i = 0; i < manager.bots.Length; i++)
+        {
+            var bot = manager.bots[i]!;
+            foreach (var b in bot.GetComponents<Behaviour>().Where(b => b is PathAgent || b.GetType().Namespace == typeof(BulletSpawner2).Namespace))
+                b.Enabled = false;
+            bot.Transform.Position = new Vector3(-6f + 2f * i, bot.Transform.Position.Y, 6f);
+            bot.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        }
+
+        // The match ends the moment the player is out (a loss, or the offer of a second chance).
+        Assert.True(RunUntil(() => !manager.playing, first.destroyTime + 5));
+        Assert.InRange(world.Time.Now - playStart, first.destroyTime, first.destroyTime + 3);
+        Assert.True(player.Transform.Position.Y < GameManager2.FallHeight);
+        Assert.False(manager.gameWinBool);
+        Assert.All(manager.bots, b => Assert.False(b!.GetComponent<BulletSpawner2>()!.dead));
+    }
+
+    bool RunUntil(Func<bool> condition, double seconds)
+    {
+        var end = world.Time.Now + seconds;
+        while (!condition())
+        {
+            if (world.Time.Now > end) return false;
+            world.RunFrames(1);
+        }
+        return true;
     }
 
     [Fact]
