@@ -34,8 +34,8 @@ public sealed record Palette(Color Sand, Color Grass, Color Bridge, Color Rock, 
         Sky: Color.FromHex("#F2A7C3"));
 
     public static readonly Palette Glacier = new(
-        Sand: Color.FromHex("#EEF4F8"),
-        Grass: Color.FromHex("#7FC8E8"),
+        Sand: Color.FromHex("#F3F6F9"),
+        Grass: Color.FromHex("#9ED9C5"),
         Bridge: Color.FromHex("#7A8796"),
         Rock: Color.FromHex("#B9C6D2"),
         Sky: Color.FromHex("#CFE8F7"));
