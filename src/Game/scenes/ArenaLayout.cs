@@ -10,6 +10,12 @@ public readonly record struct FloorRect(float X, float Z, float Width, float Dep
 }
 
 /// <summary>
+/// One island of an arena that shrinks: it carries its own 15 arena points, and when
+/// <see cref="SinksAfter"/> is set it sinks that many seconds after play starts.
+/// </summary>
+public readonly record struct FloorArea(FloorRect Rect, int? SinksAfter = null);
+
+/// <summary>
 /// The named data of one arena: its islands and bridges, where everyone starts, and its tuning.
 /// Points on the ground are given as (x, z); everything stands on the floor at height 0.
 /// </summary>
@@ -17,7 +23,14 @@ public sealed record ArenaLayout
 {
     public required int Level { get; init; }
     public required Palette Palette { get; init; }
-    public required FloorRect[] Islands { get; init; }
+    /// <summary>Islands that never go; their points are laid on a lattice of <see cref="PointSpacing"/>.</summary>
+    public FloorRect[] Islands { get; init; } = [];
+    /// <summary>
+    /// The islands of an arena that shrinks, in the order the match keeps their points: the ones
+    /// that stay come first, then the sinking ones, latest to sink first, because the match drops
+    /// the points of the last area whenever one goes.
+    /// </summary>
+    public FloorArea[] Areas { get; init; } = [];
     public FloorRect[] Bridges { get; init; } = [];
     public required Vector2 PlayerStart { get; init; }
     public required Vector2[] BotSpawns { get; init; }
@@ -25,4 +38,9 @@ public sealed record ArenaLayout
     public int[] BotsKillCounts { get; init; } = [];
     /// <summary>Distance between the arena points laid over the islands.</summary>
     public float PointSpacing { get; init; } = 9f;
+
+    public bool HasDisappearingAreas => Areas.Length > 0;
+
+    /// <summary>Every piece of floor the arena starts with.</summary>
+    public IEnumerable<FloorRect> AllFloor => Islands.Concat(Areas.Select(a => a.Rect)).Concat(Bridges);
 }

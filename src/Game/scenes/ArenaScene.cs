@@ -20,7 +20,10 @@ public static class ArenaScene
     /// <summary>Per kill, bombs grow by this much on each axis (kept small so big bombs still fit an island).</summary>
     const float BombGrowthPerKill = 1f;
 
-    /// <summary>Boosters spawn on every other arena point, each kind on its own share.</summary>
+    /// <summary>
+    /// Boosters spawn on every other arena point, each kind on its own share; on an arena that
+    /// shrinks the generator soon swaps these for the points that still stand.
+    /// </summary>
     const int BoosterPointStride = 2;
 
     public static GameManager2 Build(World world, ArenaLayout layout)
@@ -29,7 +32,10 @@ public static class ArenaScene
         AppServices.Build(world, characters);
         var arena = ArenaFloor.Build(world, layout);
         IslandDecor.Add(world, arena, layout.Palette);
-        var points = PointsOf(world, arena, layout);
+        var areas = ArenaFloor.Areas(world, arena, layout);
+        var points = layout.HasDisappearingAreas
+            ? [.. areas.SelectMany(a => a.Children)]
+            : PointsOf(world, arena, layout);
         AddGrid(world, arena, layout);
 
         var templates = Templates.Build(world);
@@ -54,6 +60,8 @@ public static class ArenaScene
         managerObject.Tag = Tags.Manager;
         var manager = managerObject.AddComponent<GameManager2>();
         manager.LEVEL = layout.Level;
+        manager.disappearingAreasBool = layout.HasDisappearingAreas;
+        manager.areaChildren = areas;
         manager.mainCamera = camera;
         manager.realPlayer = player;
         manager.PLayerRigid = player.GetComponent<Platform.Physics.Rigidbody>();
@@ -95,7 +103,7 @@ public static class ArenaScene
 
     static (Vector2 Min, Vector2 Max) Bounds(ArenaLayout layout)
     {
-        var rects = layout.Islands.Concat(layout.Bridges).ToArray();
+        var rects = layout.AllFloor.ToArray();
         var min = new Vector2(rects.Min(r => r.X - r.Width / 2f), rects.Min(r => r.Z - r.Depth / 2f));
         var max = new Vector2(rects.Max(r => r.X + r.Width / 2f), rects.Max(r => r.Z + r.Depth / 2f));
         return (min - Vector2.One, max + Vector2.One);

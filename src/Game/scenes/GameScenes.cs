@@ -6,7 +6,7 @@ namespace BlastIsles.Scenes;
 /// <summary>The game's scenes by build index: 0 the main menu, 1.. the arenas.</summary>
 public sealed class GameScenes : ISceneCatalog
 {
-    static readonly ArenaLayout[] Arenas = [Arena1.Layout];
+    static readonly ArenaLayout[] Arenas = [Arena1.Layout, Arena2.Layout, Arena3.Layout, Arena4.Layout, Arena5.Layout];
 
     public int SceneCount => SceneNumbers.FirstArena + Arenas.Length;
 

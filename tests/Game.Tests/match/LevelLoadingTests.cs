@@ -77,7 +77,7 @@ public class LevelLoadingTests
         var before = arena.Manager;
         before.LoadNextLevel();
         arena.Frames(1);
-        Assert.Equal(SceneNumbers.FirstArena, arena.World.SceneIndex);
+        Assert.Equal(SceneNumbers.FirstArena + 1, arena.World.SceneIndex);
         Assert.NotSame(before, arena.Manager);
         Assert.False(arena.Manager.playing);
     }
@@ -112,7 +112,7 @@ public class LevelLoadingTests
     [Theory]
     [InlineData(3)]
     [InlineData(12)]
-    public void While_only_the_first_arena_exists_the_level_loader_opens_it(int stored)
+    public void The_level_loader_opens_a_real_arena_with_a_match(int stored)
     {
         using var world = HeadlessHost.CreateTestWorld();
         world.Scenes = new GameScenes();
@@ -120,7 +120,8 @@ public class LevelLoadingTests
         world.OpenScene(SceneNumbers.MainMenu, w => w.CreateObject("LevelManager").AddComponent<LevelManager>());
         HeadlessPresentation.AddTo(world);
         world.RunFrames(1);
-        Assert.Equal(SceneNumbers.FirstArena, world.SceneIndex);
+        if (stored <= SceneNumbers.LastArena) Assert.Equal(stored, world.SceneIndex);
+        else Assert.InRange(world.SceneIndex, SceneNumbers.FirstArena, SceneNumbers.RepeatArenaEnd - 1);
         Assert.NotNull(GameManager2.Instance);
     }
 }

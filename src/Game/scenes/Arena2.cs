@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace BlastIsles.Scenes;
+
+/// <summary>Level 2: eight islands in a ring round open water, each joined to its neighbours; four bots.</summary>
+public static class Arena2
+{
+    /// <summary>Distance of the ring's islands from the middle, along x and z.</summary>
+    const float Ring = 24f;
+    const float IslandSize = 14f;
+    /// <summary>Bridges run between facing island edges and a little onto each island.</summary>
+    const float BridgeLength = Ring - IslandSize + 2f;
+    const float BridgeWidth = 5f;
+    const float Half = Ring / 2f;
+
+    public static readonly ArenaLayout Layout = new()
+    {
+        Level = 2,
+        Palette = Palette.Coral,
+        Islands =
+        [
+            new(0f, -Ring, IslandSize, IslandSize),     // the home island, where the player starts
+            new(Ring, -Ring, IslandSize, IslandSize),
+            new(Ring, 0f, IslandSize, IslandSize),
+            new(Ring, Ring, IslandSize, IslandSize),
+            new(0f, Ring, IslandSize, IslandSize),
+            new(-Ring, Ring, IslandSize, IslandSize),
+            new(-Ring, 0f, IslandSize, IslandSize),
+            new(-Ring, -Ring, IslandSize, IslandSize),
+        ],
+        Bridges =
+        [
+            new(Half, -Ring, BridgeLength, BridgeWidth),
+            new(Ring, -Half, BridgeWidth, BridgeLength),
+            new(Ring, Half, BridgeWidth, BridgeLength),
+            new(Half, Ring, BridgeLength, BridgeWidth),
+            new(-Half, Ring, BridgeLength, BridgeWidth),
+            new(-Ring, Half, BridgeWidth, BridgeLength),
+            new(-Ring, -Half, BridgeWidth, BridgeLength),
+            new(-Half, -Ring, BridgeLength, BridgeWidth),
+        ],
+        PlayerStart = new Vector2(0f, -Ring),
+        BotSpawns = [new(-Ring, Ring), new(Ring, Ring), new(-Ring, -Ring), new(Ring, 0f)],
+        PointSpacing = 7f,
+    };
+}
