@@ -44,22 +44,35 @@ public sealed class SceneView : IFramePainter
         // Without a camera (menus) the view rests on the open sea, so the window is never bare.
         var camera = Camera.FindMain(world) ?? restingCamera;
         var view = ToRaylib(camera);
-        SkyBackdrop.Draw(width, height, HorizonY(camera, width, height));
+        var sky = camera.Background is { } tint ? Sky.Tinted(tint) : Sky.Afternoon;
+        SkyBackdrop.Draw(sky, width, height, HorizonY(camera, width, height));
+        shaders.UseSky(sky);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
         BeginMode3D(view);
         var renderers = world.FindObjectsOfType<Renderer>();
-        water.Draw(SeaLevel(renderers), camera.Transform.Position);
         seen.Clear();
         foreach (var r in renderers)
-            if (r.Visible && RectTransform.CanvasOf(r.SceneObject) is null) Draw(r);
+            if (Drawn(r) && r.Color.A >= 1f) Draw(r);
+        kit.Flush();
+        // The sea goes in after the opaque solids, so the depth test skips the costly sea shading
+        // wherever a platform or a crate already covers it, and before see-through solids, which
+        // must blend over it.
+        water.Draw(SeaLevel(renderers), camera.Transform.Position);
         foreach (var r in renderers)
-            if (r.Visible && r.CastsBlobShadow && RectTransform.CanvasOf(r.SceneObject) is null) Shadow(r);
+            if (Drawn(r) && r.Color.A < 1f) Draw(r);
+        kit.Flush();
+        foreach (var r in renderers)
+            if (Drawn(r) && r.CastsBlobShadow) Shadow(r);
         foreach (var effect in world.FindObjectsOfType<ParticleEffect>())
             if (effect.IsPlaying) Particles(effect);
+        kit.Flush();
         EndMode3D();
         ForgetVanishedControllers();
     }
+
+    /// <summary>World renderers only: a renderer under a canvas belongs to the UI.</summary>
+    static bool Drawn(Renderer r) => r.Visible && RectTransform.CanvasOf(r.SceneObject) is null;
 
     static Camera3D ToRaylib(Camera camera)
     {
