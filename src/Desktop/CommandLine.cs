@@ -14,7 +14,7 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public bool NoMsaa { get; init; }
 
-    /// <summary>A showcase scene to measure or judge the window with (0 arena, 1 widgets, 2 flags), uncapped.</summary>
+    /// <summary>A showcase scene to measure or judge the window with (0 arena, 1 widgets, 2 flags, 3 characters), uncapped.</summary>
     public int? BenchScene { get; init; }
 
     public const string Usage = """
@@ -27,7 +27,8 @@ public sealed record CommandLine
           --automation      read JSON commands on standard input, answer on standard output
           --autopilot       let a simple computer player steer
           --no-msaa         window: draw without 4x multisampling (quicker on software rendering)
-          --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 flags) uncapped and print frame times
+          --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 flags, 3 characters) uncapped
+                    and print frame times
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -65,8 +66,8 @@ public sealed record CommandLine
                     result = result with { Scene = scene };
                     break;
                 case "--bench-scene":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench > 2)
-                        return Fail("--bench-scene needs 0 (arena), 1 (widgets) or 2 (flags)", out error);
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench > 3)
+                        return Fail("--bench-scene needs 0 (arena), 1 (widgets), 2 (flags) or 3 (characters)", out error);
                     result = result with { BenchScene = bench };
                     break;
                 case "--data-dir":

@@ -73,4 +73,16 @@ static class LatheMesh
         new(0.5f, -1f, 1f, 0f), new(0.5f, 1f, 1f, 0f),
         new(0.5f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f),
     ];
+
+    /// <summary>Diameter 1 at the base, height 2, the point at the top; the flat base has a hard edge.</summary>
+    public static List<Point> Cone()
+    {
+        // The slant rises 2 over 0.5 inwards, so its outward normal leans up by that ratio.
+        var side = Vector2.Normalize(new Vector2(2f, 0.5f));
+        return
+        [
+            new(0f, -1f, 0f, -1f), new(0.5f, -1f, 0f, -1f),
+            new(0.5f, -1f, side.X, side.Y), new(0f, 1f, side.X, side.Y),
+        ];
+    }
 }

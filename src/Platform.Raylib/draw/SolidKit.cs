@@ -36,6 +36,7 @@ public sealed class SolidKit : IDisposable
         solids[(int)Solid.Sphere] = LatheMesh.Build(LatheMesh.Sphere(10), 14);
         solids[(int)Solid.Capsule] = LatheMesh.Build(LatheMesh.Capsule(8, 1f), 12);
         solids[(int)Solid.Cylinder] = LatheMesh.Build(LatheMesh.Cylinder(), 20);
+        solids[(int)Solid.Cone] = LatheMesh.Build(LatheMesh.Cone(), 20);
         for (var i = 0; i < ring.Length; i++)
         {
             var mesh = new Mesh(BatchVertices, BatchIndices / 3);
