@@ -14,7 +14,7 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public bool NoMsaa { get; init; }
 
-    /// <summary>A showcase scene to measure or judge the window with (0 arena, 1 widgets, 2 match UI, 3 flags), uncapped.</summary>
+    /// <summary>A showcase scene to measure or judge the window with (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters), uncapped.</summary>
     public int? BenchScene { get; init; }
 
     public const string Usage = """
@@ -27,7 +27,7 @@ public sealed record CommandLine
           --automation      read JSON commands on standard input, answer on standard output
           --autopilot       let a simple computer player steer
           --no-msaa         window: draw without 4x multisampling (quicker on software rendering)
-          --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags) uncapped and print frame times
+          --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -65,8 +65,8 @@ public sealed record CommandLine
                     result = result with { Scene = scene };
                     break;
                 case "--bench-scene":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench > Showcase.ShowcaseScenes.Flags)
-                        return Fail("--bench-scene needs 0 (arena), 1 (widgets), 2 (match UI) or 3 (flags)", out error);
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench > Showcase.ShowcaseScenes.Characters)
+                        return Fail("--bench-scene needs 0 (arena), 1 (widgets), 2 (match UI), 3 (flags) or 4 (characters)", out error);
                     result = result with { BenchScene = bench };
                     break;
                 case "--data-dir":

@@ -1,6 +1,5 @@
 using BlastIsles.Desktop.Showcase;
 using BlastIsles.Platform;
-using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Scenes;
 
@@ -19,7 +18,7 @@ static class WindowRun
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return NoDisplay;
         }
-        using var world = HeadlessHost.CreateWorld(options.ResolveDataDirectory(), options.Seed);
+        using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), options.Seed);
         var bench = options.BenchScene is not null;
         var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60 };
         using var host = WindowGame.Open(world, settings);

@@ -1,30 +1,23 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Round solids (sphere, capsule, cylinder) as surfaces of revolution of a profile, so each
-/// shape is one mesh and one draw call with smooth normals.
+/// Round solids (sphere, capsule, cylinder) as surfaces of revolution of a profile, with smooth
+/// normals.
 /// </summary>
 static class LatheMesh
 {
     /// <summary>A profile point: distance from the axis, height, and the profile normal (outward, up).</summary>
     public readonly record struct Point(float Radius, float Y, float NormalOut, float NormalUp);
 
-    public static Mesh Build(IReadOnlyList<Point> profile, int slices)
+    public static SolidGeometry Build(IReadOnlyList<Point> profile, int slices)
     {
         var rings = profile.Count;
         var columns = slices + 1;
-        var mesh = new Mesh { VertexCount = rings * columns, TriangleCount = (rings - 1) * slices * 2 };
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
+        var vertices = new Vector3[rings * columns];
+        var normals = new Vector3[vertices.Length];
+        var indices = new ushort[(rings - 1) * slices * 6];
         for (var i = 0; i < rings; i++)
         {
             var p = profile[i];
@@ -35,7 +28,6 @@ static class LatheMesh
                 var v = i * columns + j;
                 vertices[v] = new Vector3(p.Radius * c, p.Y, p.Radius * s);
                 normals[v] = Vector3.Normalize(new Vector3(p.NormalOut * c, p.NormalUp, p.NormalOut * s));
-                uvs[v] = new Vector2((float)j / slices, (float)i / (rings - 1));
             }
         }
         var k = 0;
@@ -50,8 +42,7 @@ static class LatheMesh
                 indices[k++] = a; indices[k++] = c; indices[k++] = b;
                 indices[k++] = b; indices[k++] = c; indices[k++] = d;
             }
-        unsafe { UploadMesh(&mesh, false); }
-        return mesh;
+        return new SolidGeometry(vertices, normals, indices);
     }
 
     /// <summary>Diameter 1, centred.</summary>
@@ -82,4 +73,16 @@ static class LatheMesh
         new(0.5f, -1f, 1f, 0f), new(0.5f, 1f, 1f, 0f),
         new(0.5f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f),
     ];
+
+    /// <summary>Diameter 1 at the base, height 2, the point at the top; the flat base has a hard edge.</summary>
+    public static List<Point> Cone()
+    {
+        // The slant rises 2 over 0.5 inwards, so its outward normal leans up by that ratio.
+        var side = Vector2.Normalize(new Vector2(2f, 0.5f));
+        return
+        [
+            new(0f, -1f, 0f, -1f), new(0.5f, -1f, 0f, -1f),
+            new(0.5f, -1f, side.X, side.Y), new(0f, 1f, side.X, side.Y),
+        ];
+    }
 }

@@ -7,24 +7,29 @@ static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Hemisphere ambient + one sun + a faint rim keeps flat-coloured shapes readable from any side.
+    // Solids arrive batched, already placed, with their colour on each vertex.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 viewPosition;
@@ -41,13 +46,14 @@ static class ShaderSources
             float sun = max(dot(n, sunDirection), 0.0);
             // Mostly white ambient with a hint of sky and ground, so bright colours keep their hue.
             vec3 ambient = mix(vec3(1.0), mix(groundColor, skyColor, n.y * 0.5 + 0.5), 0.35);
-            vec3 color = colDiffuse.rgb * (ambient * 0.5 + vec3(1.0, 0.97, 0.9) * sun * 0.6);
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 color = albedo.rgb * (ambient * 0.5 + vec3(1.0, 0.97, 0.9) * sun * 0.6);
             vec3 h = normalize(sunDirection + v);
             color += pow(max(dot(n, h), 0.0), 40.0) * 0.18 * sun;
             color += pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * skyColor;
             float d2 = dot(toEye, toEye);
             float fog = 1.0 - exp(-fogDensity * d2);
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), colDiffuse.a);
+            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), albedo.a);
         }
         """;
 

@@ -14,7 +14,10 @@ public static class Space
     public static Vector3 ToDraw(Vector3 game) => new(game.X, game.Y, -game.Z);
 
     /// <summary>A game-space model matrix as Raylib wants it: mirrored, and in its column-major layout.</summary>
-    public static Matrix4x4 ToDraw(Matrix4x4 game) => Matrix4x4.Transpose(MirrorZ * game * MirrorZ);
+    public static Matrix4x4 ToDraw(Matrix4x4 game) => Matrix4x4.Transpose(ToDrawRows(game));
+
+    /// <summary>A game-space model matrix mirrored into draw space, in System.Numerics' row-vector layout (for placing vertices on the CPU).</summary>
+    public static Matrix4x4 ToDrawRows(Matrix4x4 game) => MirrorZ * game * MirrorZ;
 
     public static RColor ToDraw(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

@@ -6,7 +6,8 @@ namespace BlastIsles.Platform.Raylib;
 /// <summary>The lit-solid and sea shaders with the uniforms they share each frame.</summary>
 public sealed class WorldShaders : IDisposable
 {
-    readonly int litView, waterView, waterTime;
+    readonly int litView, waterView, waterTime, litFog, waterFog, litSky;
+    Sky sky;
 
     public WorldShaders()
     {
@@ -15,14 +16,16 @@ public sealed class WorldShaders : IDisposable
         litView = GetShaderLocation(Lit, "viewPosition");
         waterView = GetShaderLocation(Water, "viewPosition");
         waterTime = GetShaderLocation(Water, "time");
+        litFog = GetShaderLocation(Lit, "fogColor");
+        waterFog = GetShaderLocation(Water, "fogColor");
+        litSky = GetShaderLocation(Lit, "skyColor");
         var sun = Space.ToDraw(Palette.SunDirection);
         foreach (var shader in new[] { Lit, Water })
         {
             Set(shader, "sunDirection", sun);
-            Set(shader, "fogColor", Rgb(Palette.SkyHorizon));
             SetValue(shader, "fogDensity", Palette.FogDensity);
         }
-        Set(Lit, "skyColor", Rgb(Palette.SkyTop));
+        UseSky(Sky.Afternoon);
         Set(Lit, "groundColor", Rgb(Palette.Ground));
         Set(Water, "deepColor", Rgb(Palette.WaterDeep));
         Set(Water, "shallowColor", Rgb(Palette.WaterShallow));
@@ -38,6 +41,16 @@ public sealed class WorldShaders : IDisposable
         SetShaderValue(Lit, litView, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(Water, waterView, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(Water, waterTime, seconds, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Far things fade into the sky's horizon and rims catch its top; call before drawing the world.</summary>
+    public void UseSky(Sky next)
+    {
+        if (next == sky) return;
+        sky = next;
+        SetShaderValue(Lit, litFog, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
+        SetShaderValue(Water, waterFog, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
+        SetShaderValue(Lit, litSky, Rgb(sky.Top), ShaderUniformDataType.Vec3);
     }
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

@@ -14,18 +14,30 @@ public static class CharacterFigure
     const float ShoulderHeight = 1.1f, ShoulderSpread = 0.3f, ArmLength = 0.48f, ArmWidth = 0.16f;
     const float HeadHeight = 1.38f, HeadSize = 0.5f;
 
+    /// <summary>Where the body's bob, squash and turn carry the hips, in figure units.</summary>
+    static Matrix4x4 HipFrame(CharacterPose pose) =>
+        Matrix4x4.CreateScale(1f, pose.Squash, 1f)
+        * Matrix4x4.CreateRotationY(pose.Turn * Mathx.Deg2Rad)
+        * Matrix4x4.CreateTranslation(0f, pose.Bob, 0f);
+
+    /// <summary>
+    /// Where the pose carries the upper body (shoulders and head) relative to the figure standing
+    /// still: its bob, squash, turn and lean, without the head's own nod and turn.
+    /// </summary>
+    public static Matrix4x4 ChestFrame(CharacterPose pose) =>
+        Matrix4x4.CreateTranslation(0f, -HipHeight, 0f) * Matrix4x4.CreateRotationX(pose.Lean * Mathx.Deg2Rad)
+        * Matrix4x4.CreateTranslation(0f, HipHeight, 0f) * HipFrame(pose);
+
     /// <summary>Draws the figure placed by the game-space matrix <paramref name="root"/>.</summary>
     public static void Draw(SolidKit kit, Matrix4x4 root, CharacterPose pose, CharacterLook look)
     {
-        var hips = Matrix4x4.CreateScale(1f, pose.Squash, 1f)
-                   * Matrix4x4.CreateRotationY(pose.Turn * Mathx.Deg2Rad)
-                   * Matrix4x4.CreateTranslation(0f, pose.Bob, 0f) * root;
+        var hips = HipFrame(pose) * root;
         Limb(kit, hips, new Vector3(-HipSpread, HipHeight, 0), pose.LeftLeg, 0f, LegLength, LegWidth, look.Trousers);
         Limb(kit, hips, new Vector3(HipSpread, HipHeight, 0), pose.RightLeg, 0f, LegLength, LegWidth, look.Trousers);
 
         var torso = Matrix4x4.CreateRotationX(pose.Lean * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(0f, HipHeight, 0f) * hips;
         kit.Draw(Solid.Capsule, Matrix4x4.CreateScale(0.52f, 0.34f, 0.38f) * Matrix4x4.CreateTranslation(0f, 0.3f, 0f) * torso, look.Outfit);
-        var chest = Matrix4x4.CreateTranslation(0f, -HipHeight, 0f) * torso;
+        var chest = ChestFrame(pose) * root;
         Limb(kit, chest, new Vector3(-ShoulderSpread, ShoulderHeight, 0), pose.LeftArm, -pose.LeftRaise, ArmLength, ArmWidth, look.Outfit);
         Limb(kit, chest, new Vector3(ShoulderSpread, ShoulderHeight, 0), pose.RightArm, pose.RightRaise, ArmLength, ArmWidth, look.Outfit);
 

@@ -44,22 +44,35 @@ public sealed class SceneView : IFramePainter
         // Without a camera (menus) the view rests on the open sea, so the window is never bare.
         var camera = Camera.FindMain(world) ?? restingCamera;
         var view = ToRaylib(camera);
-        SkyBackdrop.Draw(width, height, HorizonY(camera, width, height));
+        var sky = camera.Background is { } tint ? Sky.Tinted(tint) : Sky.Afternoon;
+        SkyBackdrop.Draw(sky, width, height, HorizonY(camera, width, height));
+        shaders.UseSky(sky);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
         BeginMode3D(view);
         var renderers = world.FindObjectsOfType<Renderer>();
-        water.Draw(SeaLevel(renderers), camera.Transform.Position);
         seen.Clear();
         foreach (var r in renderers)
-            if (r.Visible && RectTransform.CanvasOf(r.SceneObject) is null) Draw(r);
+            if (Drawn(r) && r.Color.A >= 1f) Draw(r);
+        kit.Flush();
+        // The sea goes in after the opaque solids, so the depth test skips the costly sea shading
+        // wherever a platform or a crate already covers it, and before see-through solids, which
+        // must blend over it.
+        water.Draw(SeaLevel(renderers), camera.Transform.Position);
         foreach (var r in renderers)
-            if (r.Visible && r.CastsBlobShadow && RectTransform.CanvasOf(r.SceneObject) is null) Shadow(r);
+            if (Drawn(r) && r.Color.A < 1f) Draw(r);
+        kit.Flush();
+        foreach (var r in renderers)
+            if (Drawn(r) && r.CastsBlobShadow) Shadow(r);
         foreach (var effect in world.FindObjectsOfType<ParticleEffect>())
             if (effect.IsPlaying) Particles(effect);
+        kit.Flush();
         EndMode3D();
         ForgetVanishedControllers();
     }
+
+    /// <summary>World renderers only: a renderer under a canvas belongs to the UI.</summary>
+    static bool Drawn(Renderer r) => r.Visible && RectTransform.CanvasOf(r.SceneObject) is null;
 
     static Camera3D ToRaylib(Camera camera)
     {
@@ -96,11 +109,12 @@ public sealed class SceneView : IFramePainter
     {
         if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return;
         var matrix = r.Transform.LocalToWorldMatrix;
-        if (r.Shape == PrimitiveShape.Capsule && r.GetComponent<AnimationController>() is { } animator)
+        if (FigureOf(r) is { } animator)
         {
             DrawCharacter(r, animator, matrix);
             return;
         }
+        if (WornBy(r.Transform) is { } wearer) matrix = Worn(matrix, wearer);
         switch (r.Shape)
         {
             case PrimitiveShape.Plane:
@@ -113,17 +127,49 @@ public sealed class SceneView : IFramePainter
         }
     }
 
-    void DrawCharacter(Renderer r, AnimationController animator, Matrix4x4 matrix)
+    /// <summary>A capsule with an animation controller is drawn as a character figure.</summary>
+    static AnimationController? FigureOf(Renderer? r) =>
+        r is { Shape: PrimitiveShape.Capsule } ? r.GetComponent<AnimationController>() : null;
+
+    /// <summary>The nearest figure above <paramref name="t"/>: its hats, packs and horns ride on its body.</summary>
+    static Renderer? WornBy(Transform t)
+    {
+        for (var up = t.Parent; up is not null; up = up.Parent)
+            if (up.SceneObject.GetComponent<Renderer>() is { } r && FigureOf(r) is not null) return r;
+        return null;
+    }
+
+    // The capsule stands 2 units tall about its centre; the figure stands on its feet.
+    static readonly Matrix4x4 Fit = Matrix4x4.CreateScale(2f / CharacterFigure.Height) * Matrix4x4.CreateTranslation(0f, -1f, 0f);
+    static readonly Matrix4x4 Unfit = Matrix4x4.Invert(Fit, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>
+    /// Moves a worn shape with its wearer's bob, squash, turn and lean, so a hat stays on a running
+    /// head. The shape is placed as authored relative to the capsule, then carried by the chest.
+    /// </summary>
+    Matrix4x4 Worn(Matrix4x4 world, Renderer wearer)
+    {
+        var body = wearer.Transform.LocalToWorldMatrix;
+        if (!Matrix4x4.Invert(body, out var toBody)) return world;
+        var chest = CharacterFigure.ChestFrame(PoseOf(FigureOf(wearer)!));
+        return world * toBody * Unfit * chest * Fit * body;
+    }
+
+    CharacterPose PoseOf(AnimationController animator)
     {
         seen.Add(animator);
         if (!clocks.TryGetValue(animator, out var clock)) clocks[animator] = clock = new AnimationClock();
-        var pose = clock.PoseFor(animator.CurrentState, animator.StateTime);
-        // The capsule stands 2 units tall about its centre; the figure stands on its feet.
-        var fit = Matrix4x4.CreateScale(2f / CharacterFigure.Height) * Matrix4x4.CreateTranslation(0f, -1f, 0f);
-        CharacterFigure.Draw(kit, fit * matrix, pose, new CharacterLook(TriggerFlash(animator, r.Color)));
+        return clock.PoseFor(animator.CurrentState, animator.StateTime);
     }
 
-    /// <summary>A trigger shows as a brief brightening of the outfit.</summary>
+    void DrawCharacter(Renderer r, AnimationController animator, Matrix4x4 matrix)
+    {
+        var pose = PoseOf(animator);
+        var secondary = r.SecondaryColor is { } s ? TriggerFlash(animator, s) : (Color?)null;
+        CharacterFigure.Draw(kit, Fit * matrix, pose, new CharacterLook(TriggerFlash(animator, r.Color), secondary));
+    }
+
+    /// <summary>A trigger shows as a brief brightening of the clothes.</summary>
     static Color TriggerFlash(AnimationController animator, Color outfit)
     {
         const float FlashSeconds = 0.5f;
@@ -138,7 +184,7 @@ public sealed class SceneView : IFramePainter
         var scale = t.LossyScale;
         var halfHeight = r.Shape switch
         {
-            PrimitiveShape.Capsule or PrimitiveShape.Cylinder => scale.Y,
+            PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone => scale.Y,
             PrimitiveShape.Plane => 0f,
             _ => scale.Y * 0.5f,
         };
@@ -173,6 +219,7 @@ public sealed class SceneView : IFramePainter
         PrimitiveShape.Sphere => Solid.Sphere,
         PrimitiveShape.Cylinder => Solid.Cylinder,
         PrimitiveShape.Capsule => Solid.Capsule,
+        PrimitiveShape.Cone => Solid.Cone,
         _ => Solid.Box,
     };
 

@@ -83,6 +83,7 @@ public sealed class PictureCache : IDisposable
         shaders.BeginFrame(camera.Position, 0f);
         BeginMode3D(camera);
         CharacterFigure.Draw(kit, Matrix4x4.Identity, CharacterMotion.PoseAt(CharacterMotion.Idle, 0f), new CharacterLook(Outfits.ForModel(art.Model)));
+        kit.Flush();
         EndMode3D();
         EndTextureMode();
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BlastIsles.Platform.Input;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
@@ -14,6 +15,24 @@ namespace BlastIsles.Platform.Raylib;
 public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePainter
 {
     readonly ImagePainter images = new(pictures);
+
+    // Most labels read the same from one frame to the next, and breaking text into lines measures
+    // every word, so each text keeps its last layout until something that shapes it changes.
+    readonly ConditionalWeakTable<Text, LaidOut> layouts = [];
+
+    sealed record LaidOut(RichTextContent Content, Color Color, float FontSize, Vector2 Size, TextAlignment Alignment, bool WordWrap, TextLayout Layout);
+
+    TextLayout LayoutOf(Text label)
+    {
+        var content = label.Content;
+        var size = RectTransform.SizeOf(label.SceneObject);
+        if (layouts.TryGetValue(label, out var known) && ReferenceEquals(known.Content, content) && known.Color == label.Color
+            && known.FontSize == label.FontSize && known.Size == size && known.Alignment == label.Alignment && known.WordWrap == label.WordWrap)
+            return known.Layout;
+        var layout = label.Layout();
+        layouts.AddOrUpdate(label, new LaidOut(content, label.Color, label.FontSize, size, label.Alignment, label.WordWrap, layout));
+        return layout;
+    }
 
     public void Paint(World world, int width, int height, float deltaSeconds)
     {
@@ -60,8 +79,7 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
     void PaintText(Text label, Canvas canvas, Rectangle screen)
     {
         var scale = PixelScale(label.SceneObject, canvas, screen);
-        var layout = label.Layout();
-        foreach (var piece in layout.Pieces)
+        foreach (var piece in LayoutOf(label).Pieces)
         {
             if (piece.Text.Length == 0) continue;
             var at = screen.Position + piece.Position * scale;
@@ -90,7 +108,7 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
         var box = UiGeometry.ToScreen(canvas, rect);
         var scale = PixelScale(shown.SceneObject, canvas, box);
         var size = shown.FontSize * scale.Y;
-        var pieces = shown.Layout().Pieces;
+        var pieces = LayoutOf(shown).Pieces;
         var end = pieces.Count > 0
             ? box.Position + (pieces[^1].Position + new Vector2(pieces[^1].Width, 0f)) * scale
             : new Vector2(AlignedStart(shown.Alignment, box), box.Y + (box.Height - size * 1.2f) / 2f);

@@ -4,23 +4,24 @@ namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
 /// The automation driver's host with a window: real frames, drawn, and screenshots of them.
-/// Closing the window ends the run as it does without automation: the world quits (and saves),
-/// then the process exits with code 0, since the driver has no way to be told to stop reading.
+/// Closing the window ends the run as it does without automation: the driver stops reading
+/// commands and quits the world (which saves).
 /// </summary>
 public sealed class WindowAutomationHost(WindowHost host) : IAutomationHost
 {
     public void RunFrame()
     {
+        if (Closed) return;
         host.RunFrame();
-        if (!host.CloseRequested) return;
-        host.World.Quit();
-        host.World.Log.Info("the window was closed; leaving");
-        Environment.Exit(0);
+        if (Closed) host.World.Log.Info("the window was closed; leaving");
     }
+
+    public bool Closed => host.CloseRequested;
 
     public string? TakeScreenshot(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "screenshot needs a file path";
+        if (Closed) return "the window was closed";
         try
         {
             return host.Screenshot(path) ? null : $"the screenshot could not be written to {Path.GetFullPath(path)}";

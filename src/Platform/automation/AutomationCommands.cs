@@ -28,7 +28,7 @@ public sealed partial class AutomationDriver
     JsonObject Frames(int n)
     {
         if (n < 0) throw new RefusedException("\"n\" cannot be negative");
-        for (var i = 0; i < n; i++) host.RunFrame();
+        for (var i = 0; i < n && !host.Closed; i++) host.RunFrame();
         return FrameReply();
     }
 
@@ -37,7 +37,7 @@ public sealed partial class AutomationDriver
         if (s < 0) throw new RefusedException("\"s\" cannot be negative");
         // The same rounding allowance as the headless host, so 1 s is exactly 60 frames there.
         var end = world.Time.UnscaledNow + s - 1e-9;
-        while (world.Time.UnscaledNow < end) host.RunFrame();
+        while (world.Time.UnscaledNow < end && !host.Closed) host.RunFrame();
         return FrameReply();
     }
 

@@ -15,12 +15,12 @@ public sealed partial class AutomationDriver(World world, IAutomationHost host, 
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// Answers commands until "quit" or the end of the input (which quits too, so the preference
-    /// store is saved either way). Returns the process exit code, 0.
+    /// Answers commands until "quit", the end of the input or the window's closing (the last two
+    /// quit too, so the preference store is saved either way). Returns the process exit code, 0.
     /// </summary>
     public int Run()
     {
-        while (!QuitRequested && input.ReadLine() is { } line)
+        while (!QuitRequested && !host.Closed && input.ReadLine() is { } line)
         {
             output.WriteLine(Execute(line));
             output.Flush();

@@ -9,6 +9,12 @@ public interface IAutomationHost
     /// <summary>Saves a PNG of the window to <paramref name="path"/>; returns null on success, else why it failed.</summary>
     string? TakeScreenshot(string path);
 
+    /// <summary>
+    /// The player closed the window: no more frames can run. The driver stops running frames,
+    /// answers the command in hand, reads no further command, and quits.
+    /// </summary>
+    bool Closed { get; }
+
     /// <summary>Runs the quit hooks and saves the preference store; the driver returns right after.</summary>
     void Quit();
 }

@@ -10,18 +10,8 @@ public static class HeadlessHost
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    /// <summary>A world whose preference store is a SQLite file in <paramref name="dataDirectory"/> and whose log is written there too.</summary>
-    public static World CreateWorld(string dataDirectory, ulong seed, IWallClock? wallClock = null)
-    {
-        Directory.CreateDirectory(dataDirectory);
-        var log = new EngineLog();
-        log.OpenFile(Path.Combine(dataDirectory, "blast-isles.log"));
-        var prefs = new SqlitePreferenceStore(Path.Combine(dataDirectory, SqlitePreferenceStore.FileName), log, wallClock ?? new SystemWallClock());
-        var world = new World(prefs, seed, log) { DataDirectory = dataDirectory };
-        world.AddService<IWallClock>(wallClock ?? new SystemWallClock());
-        world.AddService(prefs);
-        return world;
-    }
+    /// <summary>The same world as <see cref="GameWorlds.OnDisk"/>: a SQLite store and a log file in <paramref name="dataDirectory"/>.</summary>
+    public static World CreateWorld(string dataDirectory, ulong seed, IWallClock? wallClock = null) => GameWorlds.OnDisk(dataDirectory, seed, wallClock);
 
     /// <summary>
     /// A world for tests: the preference store is a private in-memory SQLite database, faults are

@@ -16,8 +16,11 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
 
-    /// <summary>Colour behind everything the camera sees (the water's sky).</summary>
-    public Color Background { get; set; } = new(0.45f, 0.75f, 0.95f);
+    /// <summary>
+    /// The sky's tint behind everything the camera sees, and the haze far things fade into; null
+    /// leaves the host's own afternoon sky.
+    /// </summary>
+    public Color? Background { get; set; }
 
     /// <summary>Marks the main camera; an object tagged "MainCamera" counts as main too.</summary>
     public bool IsMain { get; set; }

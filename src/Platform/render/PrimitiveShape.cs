@@ -8,4 +8,7 @@ public enum PrimitiveShape
     Cylinder,
     Capsule,
     Plane,
+
+    /// <summary>Diameter 1 at the base, height 2 about its centre, the point up (a party hat).</summary>
+    Cone,
 }

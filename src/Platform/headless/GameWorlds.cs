@@ -1,0 +1,21 @@
+using BlastIsles.Platform.Prefs;
+
+namespace BlastIsles.Platform;
+
+/// <summary>Builds the world a game run uses, whichever host then runs it (window or headless).</summary>
+public static class GameWorlds
+{
+    /// <summary>A world whose preference store is a SQLite file in <paramref name="dataDirectory"/> and whose log is written there too.</summary>
+    public static World OnDisk(string dataDirectory, ulong seed, IWallClock? wallClock = null)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var log = new EngineLog();
+        log.OpenFile(Path.Combine(dataDirectory, "blast-isles.log"));
+        var clock = wallClock ?? new SystemWallClock();
+        var prefs = new SqlitePreferenceStore(Path.Combine(dataDirectory, SqlitePreferenceStore.FileName), log, clock);
+        var world = new World(prefs, seed, log) { DataDirectory = dataDirectory };
+        world.AddService(clock);
+        world.AddService(prefs);
+        return world;
+    }
+}
