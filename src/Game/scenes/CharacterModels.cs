@@ -16,18 +16,18 @@ public static class CharacterModels
 {
     enum Accessory { CaptainCap, ChefHat, WizardHat, StrawHat, Helmet, Backpack, Halo, Horns }
 
-    sealed record Kind(string Name, Sex Gender, Color Outfit, Accessory Accessory, Color AccessoryColor);
+    sealed record Kind(string Name, Sex Gender, Color Outfit, Color Trousers, Accessory Accessory, Color AccessoryColor);
 
     static readonly Kind[] Kinds =
     [
-        new("Captain", Sex.Male, Color.FromHex("#2F6FDB"), Accessory.CaptainCap, Color.White),
-        new("Chef", Sex.Female, Color.FromHex("#E63946"), Accessory.ChefHat, Color.White),
-        new("Wizard", Sex.Male, Color.FromHex("#7B4FD6"), Accessory.WizardHat, Color.FromHex("#3B1F7A")),
-        new("Ranger", Sex.Female, Color.FromHex("#43AA8B"), Accessory.StrawHat, Color.FromHex("#E9C46A")),
-        new("Knight", Sex.Male, Color.FromHex("#8D99AE"), Accessory.Helmet, Color.FromHex("#D9DEE5")),
-        new("Astronaut", Sex.Female, Color.FromHex("#F4F1EA"), Accessory.Backpack, Color.FromHex("#F3722C")),
-        new("Angel", Sex.Female, Color.FromHex("#FFB5C2"), Accessory.Halo, Color.FromHex("#FFD23F")),
-        new("Viking", Sex.Male, Color.FromHex("#9C6644"), Accessory.Horns, Color.FromHex("#F1E3C6")),
+        new("Captain", Sex.Male, Color.FromHex("#2F6FDB"), Color.FromHex("#F4F1EA"), Accessory.CaptainCap, Color.White),
+        new("Chef", Sex.Female, Color.FromHex("#E63946"), Color.FromHex("#2B2D42"), Accessory.ChefHat, Color.White),
+        new("Wizard", Sex.Male, Color.FromHex("#7B4FD6"), Color.FromHex("#3B1F7A"), Accessory.WizardHat, Color.FromHex("#3B1F7A")),
+        new("Ranger", Sex.Female, Color.FromHex("#43AA8B"), Color.FromHex("#8C6A4A"), Accessory.StrawHat, Color.FromHex("#E9C46A")),
+        new("Knight", Sex.Male, Color.FromHex("#8D99AE"), Color.FromHex("#4A4E69"), Accessory.Helmet, Color.FromHex("#D9DEE5")),
+        new("Astronaut", Sex.Female, Color.FromHex("#F4F1EA"), Color.FromHex("#F3722C"), Accessory.Backpack, Color.FromHex("#F3722C")),
+        new("Angel", Sex.Female, Color.FromHex("#FFB5C2"), Color.FromHex("#FFFFFF"), Accessory.Halo, Color.FromHex("#FFD23F")),
+        new("Viking", Sex.Male, Color.FromHex("#9C6644"), Color.FromHex("#386641"), Accessory.Horns, Color.FromHex("#F1E3C6")),
     ];
 
     /// <summary>How many of the kinds the player can wear.</summary>
@@ -61,6 +61,7 @@ public static class CharacterModels
         var look = body.AddComponent<Renderer>();
         look.Shape = PrimitiveShape.Capsule;
         look.Color = kind.Outfit;
+        look.SecondaryColor = kind.Trousers;
         look.CastsBlobShadow = true;
         var animator = body.AddComponent<AnimationController>();
         animator.DefaultState = "IdleNew";
