@@ -1,9 +1,9 @@
+using BlastIsles.Arena;
 using System.Collections;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Player;
-using BlastIsles.Util;
 
 namespace BlastIsles.Bots;
 
@@ -22,15 +22,8 @@ public sealed partial class BulletSpawner2
     }
 
     /// <summary>Both kinds share one slot, so a pickup of either cancels the pending end of the other.</summary>
-    int PickUp(SceneObject booster, string countKey, IEnumerator routine, Type labelBehaviour)
-    {
-        var count = World.Prefs.GetInt(countKey);
-        this.RestartCoroutine(routine, ref waypointHandle);
-        BoosterLabels.RemoveLabelOf(World, booster, labelBehaviour);
-        Destroy(booster);
-        World.Prefs.SetInt(countKey, count - 1);
-        return count - 1;
-    }
+    int PickUp(SceneObject booster, string countKey, IEnumerator routine, Type labelBehaviour) =>
+        BoosterPickup.Take(this, booster, countKey, routine, ref waypointHandle, labelBehaviour);
 
     protected override void OnTriggerStay(Collider other)
     {

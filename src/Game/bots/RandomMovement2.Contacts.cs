@@ -1,3 +1,4 @@
+using BlastIsles.Arena;
 using System.Collections;
 using System.Globalization;
 using BlastIsles.Device;
@@ -5,7 +6,6 @@ using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Player;
-using BlastIsles.Util;
 
 namespace BlastIsles.Bots;
 
@@ -41,15 +41,8 @@ public sealed partial class RandomMovement2
         if (owner == CharacterIds.Player) Haptics.Request(World, KillHapticLevel);
     }
 
-    void PickUpSpeedBooster(SceneObject booster)
-    {
-        speedBoosterCount = World.Prefs.GetInt(PrefKeys.SpeedBoosterCount);
-        this.RestartCoroutine(SetBoosterBool(), ref waypointHandle);
-        BoosterLabels.RemoveLabelOf(World, booster, BoosterLabels.SpeedLabel);
-        Destroy(booster);
-        speedBoosterCount--;
-        World.Prefs.SetInt(PrefKeys.SpeedBoosterCount, speedBoosterCount);
-    }
+    void PickUpSpeedBooster(SceneObject booster) =>
+        speedBoosterCount = BoosterPickup.Take(this, booster, PrefKeys.SpeedBoosterCount, SetBoosterBool(), ref waypointHandle, BoosterLabels.SpeedLabel);
 
     /// <summary>The speed booster: × 1.8 for 7 seconds; it reaches the agent at the next physics step.</summary>
     public IEnumerator SetBoosterBool()

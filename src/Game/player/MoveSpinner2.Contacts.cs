@@ -1,9 +1,9 @@
+using BlastIsles.Arena;
 using System.Collections;
 using System.Globalization;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
-using BlastIsles.Util;
 
 namespace BlastIsles.Player;
 
@@ -57,15 +57,8 @@ public sealed partial class MoveSpinner2
         ArrangeIcons(BoosterRowEvent.ShieldUsedUp);
     }
 
-    void PickUpSpeedBooster(SceneObject booster)
-    {
-        speedBoosterCount = World.Prefs.GetInt(PrefKeys.SpeedBoosterCount);
-        this.RestartCoroutine(SetBoosterBool(), ref waypointHandle);
-        BoosterLabels.RemoveLabelOf(World, booster, BoosterLabels.SpeedLabel);
-        Destroy(booster);
-        speedBoosterCount--;
-        World.Prefs.SetInt(PrefKeys.SpeedBoosterCount, speedBoosterCount);
-    }
+    void PickUpSpeedBooster(SceneObject booster) =>
+        speedBoosterCount = BoosterPickup.Take(this, booster, PrefKeys.SpeedBoosterCount, SetBoosterBool(), ref waypointHandle, BoosterLabels.SpeedLabel);
 
     /// <summary>The speed booster: × 1.8 for 7 seconds; a new pickup restarts it in <see cref="waypointHandle"/>.</summary>
     public IEnumerator SetBoosterBool()

@@ -1,9 +1,9 @@
+using BlastIsles.Arena;
 using System.Collections;
 using BlastIsles.Device;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
-using BlastIsles.Util;
 
 namespace BlastIsles.Player;
 
@@ -22,16 +22,9 @@ public sealed partial class Shoot2
             bombRangeBoosterCount = PickUp(other.SceneObject, PrefKeys.BombRangeBoosterCount, SetBoosterBool2(), BoosterLabels.BombRangeLabel);
     }
 
-    /// <summary>Both boosters share one slot, so a pickup of either cancels the pending end of the other.</summary>
-    int PickUp(SceneObject booster, string countKey, IEnumerator routine, Type labelBehaviour)
-    {
-        var count = World.Prefs.GetInt(countKey);
-        this.RestartCoroutine(routine, ref waypointHandle);
-        BoosterLabels.RemoveLabelOf(World, booster, labelBehaviour);
-        Destroy(booster);
-        World.Prefs.SetInt(countKey, count - 1);
-        return count - 1;
-    }
+    /// <summary>Both kinds share one slot, so a pickup of either cancels the pending end of the other.</summary>
+    int PickUp(SceneObject booster, string countKey, IEnumerator routine, Type labelBehaviour) =>
+        BoosterPickup.Take(this, booster, countKey, routine, ref waypointHandle, labelBehaviour);
 
     /// <summary>The water shield: on for 7 seconds unless an explosion uses it up first.</summary>
     public IEnumerator SetBoosterBool()
