@@ -6,7 +6,7 @@ namespace BlastIsles.Platform.Render;
 /// A perspective camera. Its object's transform gives position and rotation (it looks along its
 /// forward axis, +Z). The window host draws the 3D scene through the main camera.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -31,9 +31,27 @@ public sealed class Camera : Component
     /// </summary>
     public static Camera? FindMain(World world)
     {
-        foreach (var cam in world.FindObjectsOfType<Camera>())
+        // Every floating label asks each frame, so the cameras are kept in a short list rather than searched for.
+        if (world.TryService<Cameras>() is not { } cameras) return null;
+        foreach (var cam in cameras.Enabled)
             if (cam.IsMain || cam.CompareTag(MainCameraTag)) return cam;
         return null;
+    }
+
+    /// <summary>Enable hook: joins the world's list of cameras.</summary>
+    protected internal override void OnEnable()
+    {
+        if (World.TryService<Cameras>() is not { } cameras) World.AddService(cameras = new Cameras());
+        cameras.Enabled.Add(this);
+    }
+
+    /// <summary>Disable hook: leaves it.</summary>
+    protected internal override void OnDisable() => World.TryService<Cameras>()?.Enabled.Remove(this);
+
+    /// <summary>The enabled cameras of a world on active objects, in the order they were switched on.</summary>
+    sealed class Cameras
+    {
+        public readonly List<Camera> Enabled = [];
     }
 
     /// <summary>
