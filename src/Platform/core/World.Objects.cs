@@ -170,7 +170,29 @@ public sealed partial class World
     // ---- lookups (scene order, depth first) ----
 
     /// <summary>First active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag) => FindFirst(o => o.Tag == tag, includeInactive: false);
+    public SceneObject? FindWithTag(string tag)
+    {
+        // Behaviours look things up by tag every frame, so this walk allocates nothing.
+        foreach (var r in roots)
+        {
+            var found = FindTagIn(r, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindTagIn(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Tag == tag) return obj;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindTagIn(t.GetChild(i).SceneObject, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
 
     /// <summary>Every active object with the tag, in scene order.</summary>
     public List<SceneObject> FindObjectsWithTag(string tag)
