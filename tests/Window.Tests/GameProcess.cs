@@ -26,6 +26,8 @@ public sealed class GameProcess : IAsyncDisposable
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         var dataDir = Directory.CreateTempSubdirectory("blast-isles-window-test-").FullName;
+        // The game looks its player's country up on the first run; a test run stays on this machine.
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """{ "geolocationUrl": "http://127.0.0.1:9/json" }""");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,

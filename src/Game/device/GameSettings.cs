@@ -20,10 +20,16 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    /// <summary>Reads the settings of <paramref name="dataDirectory"/>; without a data folder (tests, tools) the defaults, and no file.</summary>
+    /// <summary>
+    /// What a world without a data folder (tests, tools) uses: the defaults, but no geolocation
+    /// address, so such a world never reaches out of the machine.
+    /// </summary>
+    public static GameSettings Offline { get; } = Defaults with { GeolocationUrl = "" };
+
+    /// <summary>Reads the settings of <paramref name="dataDirectory"/>; without a data folder, <see cref="Offline"/> and no file.</summary>
     public static GameSettings Load(string dataDirectory, EngineLog log)
     {
-        if (string.IsNullOrEmpty(dataDirectory)) return Defaults;
+        if (string.IsNullOrEmpty(dataDirectory)) return Offline;
         var path = Path.Combine(dataDirectory, FileName);
         try
         {

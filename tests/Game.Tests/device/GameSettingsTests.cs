@@ -21,7 +21,8 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(GameSettings.Defaults, GameSettings.Load(dir, log));
         Assert.True(File.Exists(FilePath));
         Assert.Equal(GameSettings.Defaults, GameSettings.Load(dir, log));
-        Assert.Equal(GameSettings.Defaults, GameSettings.Load("", log));
+        // A world without a data folder (tests, tools) never looks itself up on the network.
+        Assert.Equal(GameSettings.Defaults with { GeolocationUrl = "" }, GameSettings.Load("", log));
     }
 
     [Fact]
