@@ -58,15 +58,25 @@ static class ShaderSources
         """;
 
     // Sum of a few travelling waves; normals come from the analytic slope, so no normal map is needed.
+    // The sea covers most of the window, and under a software rasteriser with 4x MSAA every covered
+    // pixel costs, so the colour (depth tint, fresnel haze, foam, fog) is worked out per vertex, where
+    // it varies slowly anyway; only the sun's glint, which is sharp, is left to each pixel.
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform float time;
-        out vec3 fragPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 viewPosition;
+        uniform vec3 deepColor;
+        uniform vec3 shallowColor;
+        uniform vec3 foamColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 fragColor;
         out vec3 fragNormal;
-        out float fragWave;
+        out vec3 fragHalf;
         vec3 wave(vec2 p, vec2 dir, float len, float amp, float speed)
         {
             float k = 6.2831853 / len;
@@ -80,42 +90,38 @@ static class ShaderSources
                    + wave(world.xz, normalize(vec2(-0.4, 1.0)), 5.5, 0.07, 0.9)
                    + wave(world.xz, normalize(vec2(0.7, -0.8)), 3.1, 0.035, 0.7);
             world.y += w.x;
-            fragWave = w.x;
-            fragPosition = world;
-            fragNormal = normalize(vec3(-w.y, 1.0, -w.z));
+            vec3 n = normalize(vec3(-w.y, 1.0, -w.z));
+            vec3 toEye = viewPosition - world;
+            vec3 v = normalize(toEye);
+            float facing = max(dot(n, v), 0.0);
+            float rim = 1.0 - facing;
+            rim *= rim;
+            vec3 color = mix(shallowColor, deepColor, facing * 0.7);
+            color = mix(color, fogColor, rim * rim * 0.6);
+            color = mix(color, foamColor, smoothstep(0.13, 0.21, w.x) * 0.35);
+            float clear = exp(-fogDensity * dot(toEye, toEye));
+            // Alpha carries how much of the glint survives the fog; the sea itself is opaque.
+            fragColor = vec4(mix(fogColor, color, clear), clear);
+            fragNormal = n;
+            fragHalf = sunDirection + v;
             gl_Position = mvp * vec4(vertexPosition + vec3(0.0, w.x, 0.0), 1.0);
         }
         """;
 
     public const string WaterFragment = """
         #version 330
-        in vec3 fragPosition;
+        in vec4 fragColor;
         in vec3 fragNormal;
-        in float fragWave;
-        uniform vec3 sunDirection;
-        uniform vec3 viewPosition;
-        uniform vec3 deepColor;
-        uniform vec3 shallowColor;
-        uniform vec3 foamColor;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
+        in vec3 fragHalf;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPosition - fragPosition;
-            vec3 v = normalize(toEye);
-            float facing = max(dot(n, v), 0.0);
-            float fresnel = pow(1.0 - facing, 4.0);
-            vec3 color = mix(shallowColor, deepColor, facing * 0.7);
-            color = mix(color, fogColor, fresnel * 0.6);
-            vec3 h = normalize(sunDirection + v);
-            color += pow(max(dot(n, h), 0.0), 120.0) * 0.8;
-            float crest = smoothstep(0.13, 0.21, fragWave);
-            color = mix(color, foamColor, crest * 0.35);
-            float d2 = dot(toEye, toEye);
-            float fog = 1.0 - exp(-fogDensity * d2);
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), 1.0);
+            float c = dot(normalize(fragNormal), normalize(fragHalf));
+            // (1 - 30 (1 - c))^4 follows c^120 closely near its peak without a pow per pixel.
+            float g = clamp(1.0 - 30.0 * (1.0 - c), 0.0, 1.0);
+            g *= g;
+            g *= g;
+            finalColor = vec4(fragColor.rgb + g * 0.8 * fragColor.a, 1.0);
         }
         """;
 }

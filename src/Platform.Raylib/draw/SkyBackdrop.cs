@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>The sky's two colours: overhead, and the haze at the horizon that distant things fade into.</summary>
@@ -17,6 +19,11 @@ public static class SkyBackdrop
     {
         ClearBackground(Space.ToDraw(sky.Horizon));
         var h = (int)MathF.Round(horizonY);
-        if (h > 0) DrawRectangleGradientV(0, 0, width, h, Space.ToDraw(sky.Top), Space.ToDraw(sky.Horizon));
+        if (h <= 0) return;
+        // Both colours are opaque, so blending would only cost a read of every sample it covers.
+        Rlgl.DisableColorBlend();
+        DrawRectangleGradientV(0, 0, width, h, Space.ToDraw(sky.Top), Space.ToDraw(sky.Horizon));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

@@ -52,13 +52,17 @@ public sealed class SceneView : IFramePainter
         BeginMode3D(view);
         var renderers = world.FindObjectsOfType<Renderer>();
         seen.Clear();
+        // Opaque layers skip blending: with 4x MSAA under a software rasteriser a blend reads back
+        // every sample of every covered pixel, and the platforms and the sea cover nearly all of them.
+        Rlgl.DisableColorBlend();
         foreach (var r in renderers)
             if (Drawn(r) && r.Color.A >= 1f) Draw(r);
         kit.Flush();
-        // The sea goes in after the opaque solids, so the depth test skips the costly sea shading
-        // wherever a platform or a crate already covers it, and before see-through solids, which
-        // must blend over it.
+        // The sea goes in after the opaque solids, so the depth test skips the sea's pixels wherever
+        // a platform or a crate already covers them, and before see-through solids, which must
+        // blend over it.
         water.Draw(SeaLevel(renderers), camera.Transform.Position);
+        Rlgl.EnableColorBlend();
         foreach (var r in renderers)
             if (Drawn(r) && r.Color.A < 1f) Draw(r);
         kit.Flush();
