@@ -11,13 +11,16 @@ static class LatheMesh
     /// <summary>A profile point: distance from the axis, height, and the profile normal (outward, up).</summary>
     public readonly record struct Point(float Radius, float Y, float NormalOut, float NormalUp);
 
+    /// <summary>Nearer the axis than this a ring is a point: the profile's trigonometry is not exact there.</summary>
+    const float OnAxis = 1e-5f;
+
     public static SolidGeometry Build(IReadOnlyList<Point> profile, int slices)
     {
         var rings = profile.Count;
         var columns = slices + 1;
         var vertices = new Vector3[rings * columns];
         var normals = new Vector3[vertices.Length];
-        var indices = new ushort[(rings - 1) * slices * 6];
+        var indices = new List<ushort>((rings - 1) * slices * 6);
         for (var i = 0; i < rings; i++)
         {
             var p = profile[i];
@@ -30,8 +33,13 @@ static class LatheMesh
                 normals[v] = Vector3.Normalize(new Vector3(p.NormalOut * c, p.NormalUp, p.NormalOut * s));
             }
         }
-        var k = 0;
         for (var i = 0; i < rings - 1; i++)
+        {
+            // A band of zero height or a ring on the axis gives triangles that cover nothing, yet
+            // each would still be set up by the rasteriser.
+            var lower = profile[i];
+            var upper = profile[i + 1];
+            if (lower.Radius == upper.Radius && lower.Y == upper.Y) continue;
             for (var j = 0; j < slices; j++)
             {
                 // Counter-clockwise seen from outside: up the profile first, then round the axis.
@@ -39,10 +47,11 @@ static class LatheMesh
                 var b = (ushort)(a + 1);
                 var c = (ushort)(a + columns);
                 var d = (ushort)(c + 1);
-                indices[k++] = a; indices[k++] = c; indices[k++] = b;
-                indices[k++] = b; indices[k++] = c; indices[k++] = d;
+                if (lower.Radius > OnAxis) indices.AddRange([a, c, b]);
+                if (upper.Radius > OnAxis) indices.AddRange([b, c, d]);
             }
-        return new SolidGeometry(vertices, normals, indices);
+        }
+        return new SolidGeometry(vertices, normals, [.. indices]);
     }
 
     /// <summary>Diameter 1, centred.</summary>
@@ -58,7 +67,8 @@ static class LatheMesh
             var a = -MathF.PI / 2 + i * MathF.PI / 2 / half;
             points.Add(new Point(0.5f * MathF.Cos(a), -straight / 2 + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
-        for (var i = 0; i <= half; i++)
+        // Without a straight middle the upper half would begin on the lower half's last ring.
+        for (var i = straight > 0f ? 0 : 1; i <= half; i++)
         {
             var a = i * MathF.PI / 2 / half;
             points.Add(new Point(0.5f * MathF.Cos(a), straight / 2 + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));

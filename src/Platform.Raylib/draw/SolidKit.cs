@@ -22,7 +22,16 @@ public sealed class SolidKit : IDisposable
     /// <summary>Two flushes a frame (solids, then particles), kept apart for two frames.</summary>
     const int RingSize = 4;
 
-    readonly SolidGeometry[] solids;
+    /// <summary>
+    /// On-screen radius in pixels from which each coarser mesh of a round solid still bends its
+    /// outline by under half a pixel; anything smaller takes the coarsest.
+    /// </summary>
+    static readonly float[] DetailPixels = [12f, 5f, 2.5f];
+
+    /// <summary>Each solid's meshes, finest first; the round ones come in one per detail step.</summary>
+    readonly SolidGeometry[][] solids;
+    Vector3 eye;
+    float pixelsPerUnit;
     readonly Mesh[] ring = new Mesh[RingSize];
     int current;
     Material material;
@@ -31,12 +40,20 @@ public sealed class SolidKit : IDisposable
 
     public SolidKit(WorldShaders shaders)
     {
-        solids = new SolidGeometry[Enum.GetValues<Solid>().Length];
-        solids[(int)Solid.Box] = Box();
-        solids[(int)Solid.Sphere] = LatheMesh.Build(LatheMesh.Sphere(10), 14);
-        solids[(int)Solid.Capsule] = LatheMesh.Build(LatheMesh.Capsule(8, 1f), 12);
-        solids[(int)Solid.Cylinder] = LatheMesh.Build(LatheMesh.Cylinder(), 20);
-        solids[(int)Solid.Cone] = LatheMesh.Build(LatheMesh.Cone(), 20);
+        solids = new SolidGeometry[Enum.GetValues<Solid>().Length][];
+        solids[(int)Solid.Box] = [Box()];
+        solids[(int)Solid.Sphere] =
+        [
+            LatheMesh.Build(LatheMesh.Sphere(10), 14), LatheMesh.Build(LatheMesh.Sphere(8), 10),
+            LatheMesh.Build(LatheMesh.Sphere(6), 8), LatheMesh.Build(LatheMesh.Sphere(4), 6),
+        ];
+        solids[(int)Solid.Capsule] =
+        [
+            LatheMesh.Build(LatheMesh.Capsule(8, 1f), 12), LatheMesh.Build(LatheMesh.Capsule(6, 1f), 10),
+            LatheMesh.Build(LatheMesh.Capsule(4, 1f), 8), LatheMesh.Build(LatheMesh.Capsule(4, 1f), 6),
+        ];
+        solids[(int)Solid.Cylinder] = [LatheMesh.Build(LatheMesh.Cylinder(), 20)];
+        solids[(int)Solid.Cone] = [LatheMesh.Build(LatheMesh.Cone(), 20)];
         for (var i = 0; i < ring.Length; i++)
         {
             var mesh = new Mesh(BatchVertices, BatchIndices / 3);
@@ -64,10 +81,43 @@ public sealed class SolidKit : IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets round solids that look small through this camera use coarser meshes, until
+    /// <see cref="ForgetView"/>. <paramref name="gameEye"/> is in game space; <paramref name="fovY"/>
+    /// is the vertical field of view in degrees over <paramref name="screenHeight"/> pixels.
+    /// </summary>
+    public void View(Vector3 gameEye, float fovY, int screenHeight)
+    {
+        eye = gameEye;
+        pixelsPerUnit = screenHeight / 2f / MathF.Tan(fovY * Mathx.Deg2Rad / 2f);
+    }
+
+    /// <summary>Back to the finest meshes, for views whose camera the kit was not told about.</summary>
+    public void ForgetView() => pixelsPerUnit = 0f;
+
+    /// <summary>The finest mesh a solid placed by <paramref name="gameMatrix"/> needs through the current view.</summary>
+    internal int DetailFor(Solid solid, Matrix4x4 gameMatrix)
+    {
+        var steps = solids[(int)solid].Length;
+        if (steps == 1 || !(pixelsPerUnit > 0f)) return 0;
+        // The longest axis bounds the solid's round outline from above, so squashed or stretched
+        // solids err towards detail.
+        var reach = 0.5f * MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(gameMatrix.M11, gameMatrix.M12, gameMatrix.M13).LengthSquared(), new Vector3(gameMatrix.M21, gameMatrix.M22, gameMatrix.M23).LengthSquared()),
+            new Vector3(gameMatrix.M31, gameMatrix.M32, gameMatrix.M33).LengthSquared()));
+        var distance = Vector3.Distance(gameMatrix.Translation, eye);
+        // Within its own reach the solid may fill the screen.
+        if (distance <= reach) return 0;
+        var pixels = reach * pixelsPerUnit / distance;
+        for (var i = 0; i < steps - 1 && i < DetailPixels.Length; i++)
+            if (pixels >= DetailPixels[i]) return i;
+        return steps - 1;
+    }
+
     /// <summary>Queues <paramref name="solid"/> placed by a game-space (left-handed) matrix; call inside a 3D pass and flush before it ends.</summary>
     public void Draw(Solid solid, Matrix4x4 gameMatrix, Color color)
     {
-        var geometry = solids[(int)solid];
+        var geometry = solids[(int)solid][DetailFor(solid, gameMatrix)];
         if (vertexCount + geometry.Positions.Length > BatchVertices || indexCount + geometry.Indices.Length > BatchIndices) Flush();
         var place = Space.ToDrawRows(gameMatrix);
         // Normals follow the inverse transpose, so squashed spheres still light correctly.

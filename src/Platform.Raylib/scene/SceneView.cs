@@ -50,6 +50,7 @@ public sealed class SceneView : IFramePainter
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
         BeginMode3D(view);
+        kit.View(camera.Transform.Position, camera.FieldOfView, height);
         var renderers = world.FindObjectsOfType<Renderer>();
         seen.Clear();
         // Opaque layers skip blending: with 4x MSAA under a software rasteriser a blend reads back
@@ -71,6 +72,7 @@ public sealed class SceneView : IFramePainter
         foreach (var effect in world.FindObjectsOfType<ParticleEffect>())
             if (effect.IsPlaying) Particles(effect);
         kit.Flush();
+        kit.ForgetView();
         EndMode3D();
         ForgetVanishedControllers();
     }
