@@ -108,7 +108,12 @@ public sealed class SolidKit : IDisposable
         var distance = Vector3.Distance(gameMatrix.Translation, eye);
         // Within its own reach the solid may fill the screen.
         if (distance <= reach) return 0;
-        var pixels = reach * pixelsPerUnit / distance;
+        return StepFor(reach * pixelsPerUnit / distance, steps);
+    }
+
+    /// <summary>The mesh step for a solid whose round outline spans <paramref name="pixels"/> of radius on screen.</summary>
+    internal static int StepFor(float pixels, int steps)
+    {
         for (var i = 0; i < steps - 1 && i < DetailPixels.Length; i++)
             if (pixels >= DetailPixels[i]) return i;
         return steps - 1;
