@@ -11,20 +11,21 @@ namespace BlastIsles.Bench;
 /// <summary>
 /// Plays whole headless matches with the autopilot, one seed after another, and reports how they
 /// went: the share won, the median length, and how many bots fell to other bots' bombs.
-/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene]
+/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene] [survive]
 /// </summary>
 static class MatchRuns
 {
     const double PlayLimitSeconds = 200;
 
-    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, double WallMs);
+    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs);
 
     public static int Run(IReadOnlyList<string> args)
     {
         var count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
         var scene = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        var survive = args.Count > 2 && args[2] == "survive";
         var outcomes = new List<Outcome>();
-        for (var seed = 1UL; seed <= (ulong)count; seed++) outcomes.Add(Play(seed, scene));
+        for (var seed = 1UL; seed <= (ulong)count; seed++) outcomes.Add(Play(seed, scene, survive));
 
         var won = outcomes.Count(o => o.Won);
         var unfinished = outcomes.Count(o => !o.Ended);
@@ -33,13 +34,14 @@ static class MatchRuns
         var stdout = Console.Out;
 #pragma warning restore RS0030
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scene {scene}, {count} seeded autopilot matches: won {won} ({100.0 * won / count:0}%), lost {count - won - unfinished}, unfinished within {PlayLimitSeconds} s: {unfinished}"));
+            $"scene {scene}, {count} seeded {(survive ? "survive" : "classic")} autopilot matches: won {won} ({100.0 * won / count:0}%), lost {count - won - unfinished}, unfinished within {PlayLimitSeconds} s: {unfinished}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"match length (s of play): median {Median(lengths):0.0}, min {lengths[0]:0.0}, max {lengths[^1]:0.0}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bots killed by bots per match: mean {outcomes.Average(o => o.BotKills):0.00}, median {Median([.. outcomes.Select(o => (double)o.BotKills).Order()]):0}; by the player: mean {outcomes.Average(o => o.PlayerKills):0.00}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"boosters per match: dropped {outcomes.Average(o => o.Boosters):0.0}, picked up {outcomes.Average(o => o.PickedUp):0.0}"));
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults logged: {outcomes.Sum(o => o.Faults)}"));
         if (unfinished > 0) stdout.WriteLine("unfinished seeds: " + string.Join(", ", outcomes.Where(o => !o.Ended).Select(o => o.Seed)));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms"));
@@ -49,15 +51,15 @@ static class MatchRuns
     static double Median(List<double> sorted) =>
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
-    static Outcome Play(ulong seed, int scene)
+    static Outcome Play(ulong seed, int scene, bool survive)
     {
         var clock = Stopwatch.StartNew();
         using var world = HeadlessHost.CreateTestWorld(seed);
         world.RethrowFaults = false;
         HeadlessPresentation.AddTo(world);
         world.Scenes = new GameScenes();
-        world.Prefs.SetInt(PrefKeys.Mode1Selected, 1);
-        world.Prefs.SetInt(PrefKeys.Mode2Selected, 0);
+        world.Prefs.SetInt(PrefKeys.Mode1Selected, survive ? 0 : 1);
+        world.Prefs.SetInt(PrefKeys.Mode2Selected, survive ? 1 : 0);
         Autopilot.Autopilot.AddTo(world);
         world.LoadSceneNow(scene);
         var playStart = -1.0;
@@ -72,10 +74,10 @@ static class MatchRuns
             if (ended || played > PlayLimitSeconds)
             {
                 var (dropped, picked) = Boosters(world, manager);
-                return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, dropped, picked, clock.Elapsed.TotalMilliseconds);
+                return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, dropped, picked, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds);
             }
         }
-        return new Outcome(seed, false, false, 0, 0, 0, 0, 0, clock.Elapsed.TotalMilliseconds);
+        return new Outcome(seed, false, false, 0, 0, 0, 0, 0, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>
