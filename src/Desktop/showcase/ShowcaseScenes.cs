@@ -27,7 +27,7 @@ public sealed class ShowcaseScenes : ISceneCatalog
                 ArenaShowcase.Build(world);
                 // The arena's own labels and title would sit under the top bar.
                 if (world.Find("labels") is { } labels) world.DestroyImmediate(labels);
-                world.CreateObject("hudTour").AddComponent<HudTour>().Ui = HudBuilder.Build(world, new HudOptions());
+                world.CreateObject("hudTour").AddComponent<HudTour>().Ui = HudBuilder.Build(world, new HudOptions { CharacterPictures = Scenes.CharacterModels.Portraits(world, HudStyle.CharacterCount) });
                 break;
             case Flags: FlagShowcase.Build(world); break;
             case Characters: CharacterShowcase.Build(world); break;

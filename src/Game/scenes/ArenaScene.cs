@@ -43,7 +43,7 @@ public static class ArenaScene
         var player = PlayerRig.Build(world, layout.PlayerStart, templates);
         camera.player = player;
 
-        var ui = HudBuilder.Build(world, new HudOptions());
+        var ui = HudBuilder.Build(world, new HudOptions { CharacterPictures = CharacterModels.Portraits(world, HudStyle.CharacterCount) });
         ArenaUi.Add(world, ui);
         var boosters = BoosterTemplates.Build(world);
         var generator = world.CreateObject("BoosterGenerator");

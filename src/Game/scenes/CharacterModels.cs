@@ -50,6 +50,20 @@ public static class CharacterModels
 
     public static IReadOnlyList<string> KindNames => [.. Kinds.Select(k => k.Name)];
 
+    /// <summary>
+    /// <paramref name="count"/> portraits for a picture carousel, the kinds in turn, each on a
+    /// background of its own so that repeated kinds still read as different pictures.
+    /// </summary>
+    public static List<Picture> Portraits(World world, int count)
+    {
+        var models = BotModels(world);
+        return [.. Enumerable.Range(0, count).Select(i =>
+        {
+            var background = Color.Lerp(Color.FromHex("#8ECAE6"), Color.FromHex("#FFE8A3"), (i / Kinds.Length) / 2f);
+            return new Picture($"portrait-{Kinds[i % Kinds.Length].Name}-{i}", new PortraitArt(i, background, models[i % models.Count]));
+        })];
+    }
+
     static SceneObject Build(World world, Kind kind)
     {
         var root = world.CreateTemplate(kind.Name);

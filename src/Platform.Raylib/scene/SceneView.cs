@@ -146,8 +146,8 @@ public sealed class SceneView : IFramePainter
     }
 
     // The capsule stands 2 units tall about its centre; the figure stands on its feet.
-    static readonly Matrix4x4 Fit = Matrix4x4.CreateScale(2f / CharacterFigure.Height) * Matrix4x4.CreateTranslation(0f, -1f, 0f);
-    static readonly Matrix4x4 Unfit = Matrix4x4.Invert(Fit, out var inverse) ? inverse : Matrix4x4.Identity;
+    internal static readonly Matrix4x4 Fit = Matrix4x4.CreateScale(2f / CharacterFigure.Height) * Matrix4x4.CreateTranslation(0f, -1f, 0f);
+    internal static readonly Matrix4x4 Unfit = Matrix4x4.Invert(Fit, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>
     /// Moves a worn shape with its wearer's bob, squash, turn and lean, so a hat stays on a running
@@ -220,7 +220,7 @@ public sealed class SceneView : IFramePainter
         foreach (var c in gone) clocks.Remove(c);
     }
 
-    static Solid ToSolid(PrimitiveShape shape) => shape switch
+    internal static Solid ToSolid(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Sphere => Solid.Sphere,
         PrimitiveShape.Cylinder => Solid.Cylinder,

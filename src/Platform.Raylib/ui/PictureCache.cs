@@ -82,12 +82,30 @@ public sealed class PictureCache : IDisposable
         DrawCircleGradient(PortraitSize / 2, PortraitSize / 2, PortraitSize * 0.6f, Space.ToDraw(Color.Lerp(art.Background, Color.White, 0.35f)), Space.ToDraw(art.Background));
         shaders.BeginFrame(camera.Position, 0f);
         BeginMode3D(camera);
-        CharacterFigure.Draw(kit, Matrix4x4.Identity, CharacterMotion.PoseAt(CharacterMotion.Idle, 0f), new CharacterLook(Outfits.ForModel(art.Model)));
+        DrawPortraitFigure(art);
         kit.Flush();
         EndMode3D();
         EndTextureMode();
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return new PictureTexture(target.Texture, true);
+    }
+
+    /// <summary>The model's own figure and what it wears, carried from the capsule it fills into the figure's space; else a plain figure.</summary>
+    void DrawPortraitFigure(PortraitArt art)
+    {
+        var pose = CharacterMotion.PoseAt(CharacterMotion.Idle, 0f);
+        var body = art.Figure?.GetComponentsInChildren<Render.Renderer>(includeInactive: true)
+            .FirstOrDefault(r => r.Shape == PrimitiveShape.Capsule && r.GetComponent<AnimationController>() is not null);
+        if (body is null)
+        {
+            CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(Outfits.ForModel(art.Model)));
+            return;
+        }
+        CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(body.Color, body.SecondaryColor));
+        if (!Matrix4x4.Invert(body.Transform.LocalToWorldMatrix, out var toBody)) return;
+        foreach (var worn in body.SceneObject.GetComponentsInChildren<Render.Renderer>())
+            if (worn != body && worn.Visible && worn.SceneObject.ActiveSelf)
+                kit.Draw(SceneView.ToSolid(worn.Shape), worn.Transform.LocalToWorldMatrix * toBody * SceneView.Unfit, worn.Color);
     }
 
     public void Dispose()

@@ -20,8 +20,12 @@ public sealed record SolidArt(Color Color) : PictureArt;
 /// <summary>One of the host's drawn icons (<see cref="Icons"/>), tinted, over an optional background.</summary>
 public sealed record IconArt(string Icon, Color Tint, Color? Background = null) : PictureArt;
 
-/// <summary>A head-and-shoulders picture of character model <paramref name="Model"/> on a background.</summary>
-public sealed record PortraitArt(int Model, Color Background) : PictureArt;
+/// <summary>
+/// A head-and-shoulders picture of a character on a background: of the model template
+/// <paramref name="Figure"/> (its outfit and what it wears) when given, else of a plain figure in the
+/// host's outfit colour number <paramref name="Model"/>.
+/// </summary>
+public sealed record PortraitArt(int Model, Color Background, SceneObject? Figure = null) : PictureArt;
 
 /// <summary>Icon names the window host draws; anything else is drawn as a plain tinted disc.</summary>
 public static class Icons
