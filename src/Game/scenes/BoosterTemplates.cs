@@ -53,22 +53,13 @@ public sealed class BoosterTemplates
         var model = world.CreateObject("model", booster.Transform);
         model.Transform.LocalPosition = new Vector3(0f, -RestingHeight + 1.3f, 0f);
         model.AddComponent<SimpleRotator>().speed = 90f;
-        Part(world, model, "core", PrimitiveShape.Sphere, color, Vector3.Zero, new Vector3(1.5f));
-        Part(world, model, "ring", PrimitiveShape.Cylinder, Color.White, Vector3.Zero, new Vector3(2.2f, 0.12f, 2.2f));
-        Part(world, model, "cap", PrimitiveShape.Cube, Color.Lerp(color, Color.White, 0.5f), new Vector3(0f, 1f, 0f), new Vector3(0.5f));
+        Shapes.Part(world, model, "core", PrimitiveShape.Sphere, color, Vector3.Zero, new Vector3(1.5f));
+        Shapes.Part(world, model, "ring", PrimitiveShape.Cylinder, Color.White, Vector3.Zero, new Vector3(2.2f, 0.12f, 2.2f));
+        Shapes.Part(world, model, "cap", PrimitiveShape.Cube, Color.Lerp(color, Color.White, 0.5f), new Vector3(0f, 1f, 0f), new Vector3(0.5f));
         addLabel(booster, Label(world, name + "Label", color, icon));
         return booster;
     }
 
-    static void Part(World world, SceneObject parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
-    {
-        var obj = world.CreateObject(name, parent.Transform);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<Renderer>();
-        r.Shape = shape;
-        r.Color = color;
-    }
 
     static SceneObject Label(World world, string name, Color color, string icon)
     {

@@ -90,8 +90,8 @@ public static class CharacterModels
         var grip = world.CreateObject("grip", body.Transform);
         grip.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.42f);
         grip.Transform.LocalScale = new Vector3(GripScale);
-        var bomb = Part(world, grip, "heldBomb", PrimitiveShape.Sphere, Palette.BombBody, Vector3.Zero, HeldBombScale);
-        Part(world, bomb, "fuse", PrimitiveShape.Cylinder, Palette.BombFuse, new Vector3(0f, 0.55f, 0f), new Vector3(0.12f, 0.2f, 0.12f));
+        var bomb = Shapes.Part(world, grip, "heldBomb", PrimitiveShape.Sphere, Palette.BombBody, Vector3.Zero, HeldBombScale);
+        Shapes.Part(world, bomb, "fuse", PrimitiveShape.Cylinder, Palette.BombFuse, new Vector3(0f, 0.55f, 0f), new Vector3(0.12f, 0.2f, 0.12f));
         var level1 = Glow(world, grip, "level1Effect", Color.FromHex("#FFD23F"));
         var level2 = Glow(world, grip, "level2Effect", Color.FromHex("#FF5A36"));
         var holder = body.AddComponent<BombInHands>();
@@ -118,49 +118,38 @@ public static class CharacterModels
         switch (kind.Accessory)
         {
             case Accessory.CaptainCap:
-                Part(world, body, "cap", PrimitiveShape.Cylinder, c, new(0f, 0.98f, 0f), new(0.56f, 0.07f, 0.56f));
-                Part(world, body, "peak", PrimitiveShape.Cube, Color.FromHex("#1B2440"), new(0f, 0.94f, 0.26f), new(0.4f, 0.03f, 0.18f));
+                Shapes.Part(world, body, "cap", PrimitiveShape.Cylinder, c, new(0f, 0.98f, 0f), new(0.56f, 0.07f, 0.56f));
+                Shapes.Part(world, body, "peak", PrimitiveShape.Cube, Color.FromHex("#1B2440"), new(0f, 0.94f, 0.26f), new(0.4f, 0.03f, 0.18f));
                 break;
             case Accessory.ChefHat:
-                Part(world, body, "hat", PrimitiveShape.Cylinder, c, new(0f, 1.16f, 0f), new(0.42f, 0.3f, 0.42f));
-                Part(world, body, "puff", PrimitiveShape.Sphere, c, new(0f, 1.46f, 0f), new(0.55f, 0.3f, 0.55f));
+                Shapes.Part(world, body, "hat", PrimitiveShape.Cylinder, c, new(0f, 1.16f, 0f), new(0.42f, 0.3f, 0.42f));
+                Shapes.Part(world, body, "puff", PrimitiveShape.Sphere, c, new(0f, 1.46f, 0f), new(0.55f, 0.3f, 0.55f));
                 break;
             case Accessory.WizardHat:
-                Part(world, body, "brim", PrimitiveShape.Cylinder, c, new(0f, 0.96f, 0f), new(0.72f, 0.03f, 0.72f));
-                Part(world, body, "crown", PrimitiveShape.Cylinder, c, new(0f, 1.28f, 0f), new(0.3f, 0.34f, 0.3f));
-                Part(world, body, "star", PrimitiveShape.Sphere, Color.FromHex("#FFD23F"), new(0f, 1.66f, 0f), new(0.12f));
+                Shapes.Part(world, body, "brim", PrimitiveShape.Cylinder, c, new(0f, 0.96f, 0f), new(0.72f, 0.03f, 0.72f));
+                Shapes.Part(world, body, "crown", PrimitiveShape.Cylinder, c, new(0f, 1.28f, 0f), new(0.3f, 0.34f, 0.3f));
+                Shapes.Part(world, body, "star", PrimitiveShape.Sphere, Color.FromHex("#FFD23F"), new(0f, 1.66f, 0f), new(0.12f));
                 break;
             case Accessory.StrawHat:
-                Part(world, body, "brim", PrimitiveShape.Cylinder, c, new(0f, 0.95f, 0f), new(0.9f, 0.03f, 0.9f));
-                Part(world, body, "crown", PrimitiveShape.Cylinder, c, new(0f, 1.05f, 0f), new(0.44f, 0.1f, 0.44f));
+                Shapes.Part(world, body, "brim", PrimitiveShape.Cylinder, c, new(0f, 0.95f, 0f), new(0.9f, 0.03f, 0.9f));
+                Shapes.Part(world, body, "crown", PrimitiveShape.Cylinder, c, new(0f, 1.05f, 0f), new(0.44f, 0.1f, 0.44f));
                 break;
             case Accessory.Helmet:
-                Part(world, body, "helmet", PrimitiveShape.Cube, c, new(0f, 0.8f, 0f), new(0.58f, 0.52f, 0.58f));
-                Part(world, body, "plume", PrimitiveShape.Capsule, Color.FromHex("#E63946"), new(0f, 1.16f, -0.05f), new(0.08f, 0.14f, 0.3f));
+                Shapes.Part(world, body, "helmet", PrimitiveShape.Cube, c, new(0f, 0.8f, 0f), new(0.58f, 0.52f, 0.58f));
+                Shapes.Part(world, body, "plume", PrimitiveShape.Capsule, Color.FromHex("#E63946"), new(0f, 1.16f, -0.05f), new(0.08f, 0.14f, 0.3f));
                 break;
             case Accessory.Backpack:
-                Part(world, body, "pack", PrimitiveShape.Cube, c, new(0f, 0.25f, -0.34f), new(0.46f, 0.52f, 0.24f));
-                Part(world, body, "antenna", PrimitiveShape.Cylinder, Color.FromHex("#1B2440"), new(0.14f, 0.66f, -0.36f), new(0.03f, 0.2f, 0.03f));
+                Shapes.Part(world, body, "pack", PrimitiveShape.Cube, c, new(0f, 0.25f, -0.34f), new(0.46f, 0.52f, 0.24f));
+                Shapes.Part(world, body, "antenna", PrimitiveShape.Cylinder, Color.FromHex("#1B2440"), new(0.14f, 0.66f, -0.36f), new(0.03f, 0.2f, 0.03f));
                 break;
             case Accessory.Halo:
-                Part(world, body, "halo", PrimitiveShape.Cylinder, c, new(0f, 1.22f, 0f), new(0.5f, 0.02f, 0.5f));
+                Shapes.Part(world, body, "halo", PrimitiveShape.Cylinder, c, new(0f, 1.22f, 0f), new(0.5f, 0.02f, 0.5f));
                 break;
             case Accessory.Horns:
-                Part(world, body, "helmet", PrimitiveShape.Sphere, Color.FromHex("#8D99AE"), new(0f, 0.9f, 0f), new(0.56f, 0.3f, 0.56f));
-                Part(world, body, "hornLeft", PrimitiveShape.Capsule, c, new(-0.34f, 1.02f, 0f), new(0.1f, 0.18f, 0.1f));
-                Part(world, body, "hornRight", PrimitiveShape.Capsule, c, new(0.34f, 1.02f, 0f), new(0.1f, 0.18f, 0.1f));
+                Shapes.Part(world, body, "helmet", PrimitiveShape.Sphere, Color.FromHex("#8D99AE"), new(0f, 0.9f, 0f), new(0.56f, 0.3f, 0.56f));
+                Shapes.Part(world, body, "hornLeft", PrimitiveShape.Capsule, c, new(-0.34f, 1.02f, 0f), new(0.1f, 0.18f, 0.1f));
+                Shapes.Part(world, body, "hornRight", PrimitiveShape.Capsule, c, new(0.34f, 1.02f, 0f), new(0.1f, 0.18f, 0.1f));
                 break;
         }
-    }
-
-    static SceneObject Part(World world, SceneObject parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
-    {
-        var obj = world.CreateObject(name, parent.Transform);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<Renderer>();
-        r.Shape = shape;
-        r.Color = color;
-        return obj;
     }
 }

@@ -29,7 +29,7 @@ public static class IslandDecor
         var size = island.Transform.LocalScale;
         if (size.X <= 2 * BeachWidth || size.Z <= 2 * BeachWidth) return;
         // Children of a scaled slab: sizes are given in world units and divided by the slab's scale.
-        var grass = Child(world, island, "grass", PrimitiveShape.Cube, palette.Grass,
+        var grass = Shapes.Part(world, island, "grass", PrimitiveShape.Cube, palette.Grass,
             new Vector3(0f, 0.5f + GrassLift / size.Y, 0f),
             new Vector3((size.X - 2 * BeachWidth) / size.X, GrassLift / size.Y, (size.Z - 2 * BeachWidth) / size.Z));
         grass.Name = "grass";
@@ -43,22 +43,11 @@ public static class IslandDecor
     static void Palm(World world, SceneObject island, Vector3 size, Vector2 corner)
     {
         var at = new Vector2(corner.X * (size.X / 2f - PalmInset), corner.Y * (size.Z / 2f - PalmInset));
-        Child(world, island, "palmTrunk", PrimitiveShape.Cylinder, Color.FromHex("#8C6A4A"),
+        Shapes.Part(world, island, "palmTrunk", PrimitiveShape.Cylinder, Color.FromHex("#8C6A4A"),
             new Vector3(at.X / size.X, 0.5f + TrunkHeight / 2f / size.Y, at.Y / size.Z),
             new Vector3(TrunkWidth / size.X, TrunkHeight / 2f / size.Y, TrunkWidth / size.Z));
-        Child(world, island, "palmCrown", PrimitiveShape.Sphere, Color.FromHex("#3FA34D"),
+        Shapes.Part(world, island, "palmCrown", PrimitiveShape.Sphere, Color.FromHex("#3FA34D"),
             new Vector3(at.X / size.X, 0.5f + TrunkHeight / size.Y, at.Y / size.Z),
             new Vector3(CrownSize / size.X, CrownSize * 0.35f / size.Y, CrownSize / size.Z));
-    }
-
-    static SceneObject Child(World world, SceneObject parent, string name, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 localScale)
-    {
-        var obj = world.CreateObject(name, parent.Transform);
-        obj.Transform.LocalPosition = localPosition;
-        obj.Transform.LocalScale = localScale;
-        var r = obj.AddComponent<Renderer>();
-        r.Shape = shape;
-        r.Color = color;
-        return obj;
     }
 }

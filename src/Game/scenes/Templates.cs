@@ -54,11 +54,7 @@ public sealed class Templates
         body.Color = Palette.BombBody;
         body.CastsBlobShadow = true;
         bomb.Transform.LocalScale = new Vector3(BombSize);
-        var fuse = world.CreateObject("fuse", bomb.Transform);
-        fuse.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        fuse.Transform.LocalScale = new Vector3(0.12f, 0.25f, 0.12f);
-        fuse.AddComponent<Renderer>().Color = Palette.BombFuse;
-        fuse.GetComponent<Renderer>()!.Shape = PrimitiveShape.Cylinder;
+        Shapes.Part(world, bomb, "fuse", PrimitiveShape.Cylinder, Palette.BombFuse, new Vector3(0f, 0.55f, 0f), new Vector3(0.12f, 0.25f, 0.12f));
         var spark = world.CreateObject("spark", bomb.Transform);
         spark.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         var sparkFx = spark.AddComponent<ParticleEffect>();
