@@ -13,9 +13,9 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
     public const string FileName = "settings.json";
 
     public static GameSettings Defaults { get; } = new(
-        "support@blast-isles.invalid",
-        "https://store.blast-isles.invalid/review",
-        "https://www.blast-isles.invalid",
+        "support@blastisles.example",
+        "https://blastisles.example/review?action=write-review",
+        "https://blastisles.example",
         "http://ip-api.com/json");
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
