@@ -13,6 +13,36 @@ public sealed partial class GameManager2
     /// <summary>Bomb-range factor of a starting bomb-range booster, for the whole match.</summary>
     public const float StartingRangeBoost = 1.4f;
 
+    /// <summary>The start this scene's first match takes, taken from <see cref="NextMatchStart"/> at creation.</summary>
+    [NotCopied] MatchStart firstStart;
+
+    /// <summary>The scene's first match, through the start that was asked for before the arena loaded.</summary>
+    void BeginFirstMatch(MatchStart start)
+    {
+        var prefs = World.Prefs;
+        switch (start.Kind)
+        {
+            case MatchStartKind.Subscribed:
+                // The arena's UI cleared the choice keys when it started; the route still knows it.
+                prefs.SetInt(PrefKeys.WaterBoosterSelected, start.Booster == StartingBooster.Water ? 1 : 0);
+                prefs.SetInt(PrefKeys.SpeedBoosterSelected, start.Booster == StartingBooster.Speed ? 1 : 0);
+                // The arena's own VIP page starts on its first picture; the one picked on the menu is kept.
+                var picked = prefs.GetInt(PrefKeys.SubscribedPlayerModel, -1);
+                if (Ui is { } ui && picked is >= 0 and < GameUi.UIManager2.PremiumCharacterCount) ui.imageIndex = picked;
+                PlayGameSubscribed();
+                break;
+            case MatchStartKind.Rewarded:
+                prefs.SetInt(PrefKeys.RewardedWaterBool, start.Booster == StartingBooster.Water ? 1 : 0);
+                prefs.SetInt(PrefKeys.RewardedSpeedBool, start.Booster == StartingBooster.Speed ? 1 : 0);
+                prefs.SetInt(PrefKeys.RewardedBombRangeBool, start.Booster == StartingBooster.BombRange ? 1 : 0);
+                PlayGameRewarded();
+                break;
+            default:
+                PlayGame();
+                break;
+        }
+    }
+
     /// <summary>The premium start from the VIP page: the chosen starting booster and character picture.</summary>
     public void PlayGameSubscribed() => StartMatch(
         beforeStartPanelCloses: () =>

@@ -34,6 +34,8 @@ public sealed partial class GameManager2
             return;
         }
         Instance = this;
+        // Taken here, not when the match begins: a scene left before its match starts still uses it up.
+        firstStart = NextMatchStart.Take(World);
         var prefs = World.Prefs;
         if (prefs.GetInt(PrefKeys.Mode1Selected) == 1)
         {
@@ -110,7 +112,7 @@ public sealed partial class GameManager2
     IEnumerator PlayGameCo()
     {
         yield return new WaitForSeconds(0.1f);
-        PlayGame();
+        BeginFirstMatch(firstStart);
         var prefs = World.Prefs;
         prefs.SetInt(PrefKeys.RewardedWaterBool, 0);
         prefs.SetInt(PrefKeys.RewardedSpeedBool, 0);

@@ -25,8 +25,8 @@ sealed class MatchArena : IDisposable
     public IPreferenceStore Prefs => World.Prefs;
     public double Now => World.Time.Now;
 
-    /// <summary>Opens arena 1 in classic mode unless <paramref name="prefs"/> says otherwise.</summary>
-    public static MatchArena Open(Action<IPreferenceStore>? prefs = null, ulong seed = 3)
+    /// <summary>Opens arena 1 in classic mode unless <paramref name="prefs"/> says otherwise; its match begins through <paramref name="start"/> (plain when null).</summary>
+    public static MatchArena Open(Action<IPreferenceStore>? prefs = null, ulong seed = 3, MatchStart? start = null)
     {
         var world = HeadlessHost.CreateTestWorld(seed);
         HeadlessPresentation.AddTo(world);
@@ -35,6 +35,7 @@ sealed class MatchArena : IDisposable
         world.Prefs.SetInt(PrefKeys.Mode2Selected, 0);
         world.Prefs.SetString(PrefKeys.PlayerName, "Ada");
         prefs?.Invoke(world.Prefs);
+        if (start is { } s) NextMatchStart.Request(world, s);
         world.LoadSceneNow(SceneNumbers.FirstArena);
         return new MatchArena(world);
     }
