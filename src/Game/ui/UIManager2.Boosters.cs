@@ -25,7 +25,16 @@ public sealed partial class UIManager2
         prefs.SetInt(PrefKeys.RewardedWaterBool, water ? 1 : 0);
         prefs.SetInt(PrefKeys.RewardedSpeedBool, speed ? 1 : 0);
         prefs.SetInt(PrefKeys.RewardedBombRangeBool, range ? 1 : 0);
+        ShowSelectionMark(waterBoosterButton, 0, water);
+        ShowSelectionMark(speedBoosterButton, 0, speed);
+        ShowSelectionMark(rangeBoosterButton, 0, range);
     }
+
+    /// <summary>The kind picked on the pre-match booster panel; one always is, water unless another was pressed.</summary>
+    StartingBooster PickedBeforeGamePlay =>
+        rewardedSpeedBool ? StartingBooster.Speed
+        : rewardedRangeBool ? StartingBooster.BombRange
+        : StartingBooster.Water;
 
     // ---- VIP page starting booster: at most one kind, pressing the chosen one again clears it ----
 

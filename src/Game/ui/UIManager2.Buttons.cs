@@ -1,5 +1,6 @@
 using BlastIsles.Match;
 using BlastIsles.Platform;
+using BlastIsles.Platform.UI;
 
 namespace BlastIsles.GameUi;
 
@@ -38,11 +39,34 @@ public sealed partial class UIManager2
     public void VipMenuPlay() => manager?.PlayGameSubscribed();
     public void SecondChance() => manager?.RewardedWatched();
     public void SecondChanceContinue() => manager?.RewardedWatched();
-    public void WatchAdBeforeGame() => manager?.WatchAdBeforeGame();
+    /// <summary>The lose panel's way back in with a booster: the booster offer, water picked.</summary>
+    public Button? scorePanelRetryWithBoosterButton;
+
+    public void RetryWithBooster()
+    {
+        SelectWaterBeforeGamePlay();
+        openWatchAdBeforeGamePanel();
+    }
+
+    /// <summary>
+    /// The booster offer's play button. Its advert is a placeholder that completes at once, so the
+    /// arena reloads straight away and its match begins with the picked booster for the whole match.
+    /// </summary>
+    public void WatchAdBeforeGame()
+    {
+        if (manager is null) return;
+        manager.WatchAdBeforeGame();
+        closeWatchAdBeforeGamePanel();
+        // The reload ends this scene, picks and all: only the route reaches the next one.
+        NextMatchStart.Request(World, MatchStart.Rewarded(PickedBeforeGamePlay));
+        manager.RestartGame2();
+    }
 
     public void ExitPanelAndStartGame()
     {
-        manager?.PlayGame();
+        // Offered over the lose panel, the way out leads back to it: that match is over, and
+        // starting another in this scene would set the bots on a player who is gone.
+        if (ScorePanel is not { ActiveSelf: true }) manager?.PlayGame();
         closeWatchAdBeforeGamePanel();
         var prefs = World.Prefs;
         prefs.SetInt(PrefKeys.RewardedWaterBool, 0);

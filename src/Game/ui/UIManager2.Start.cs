@@ -39,6 +39,7 @@ public sealed partial class UIManager2
         Wire(adterIntContinueButton, StartGameAfterIntAd);
         Wire(scorePanelRestartGameButton, ScorePanelRestart);
         Wire(scorePanelNextLevelButton, ScorePanelNextLevel);
+        Wire(scorePanelRetryWithBoosterButton, RetryWithBooster);
         Wire(mainMenuPlayButton, MainMenuPlay);
         Wire(gamePlayPauseButton, GamePlayPause);
         Wire(pauseMenuRestartButton, PauseMenuRestart);

@@ -119,6 +119,7 @@ public sealed partial class UIManager2 : Behaviour
     {
         Show(ScorePanel, true);
         Show(scorePanelRestartGameButton, !won);
+        Show(scorePanelRetryWithBoosterButton, !won);
         Show(scorePanelNextLevelButton, won);
         Show(killedByPanel, !won);
         Show(killedByText, !won);

@@ -93,8 +93,20 @@ public class UIManager2ButtonsTests
         [nameof(UIManager2.waterBoosterButton)] = new(s => s.Ui.SelectSpeedBeforeGamePlay(), Picked(1, 0, 0)),
         [nameof(UIManager2.speedBoosterButton)] = new(Nothing, Picked(0, 1, 0)),
         [nameof(UIManager2.rangeBoosterButton)] = new(Nothing, Picked(0, 0, 1)),
-        // The advert is a placeholder: the press reaches it and nothing follows.
-        [nameof(UIManager2.watchAdButton)] = new(Nothing, s => Assert.True(s.IsActive(nameof(UIManager2.watchAdBeforeGamePanel)))),
+        [nameof(UIManager2.scorePanelRetryWithBoosterButton)] = new(
+            s => { s.Find(nameof(UIManager2.watchAdBeforeGamePanel)).SetActive(false); s.Ui.SelectRangeBeforeGamePlay(); },
+            s =>
+            {
+                Assert.True(s.IsActive(nameof(UIManager2.watchAdBeforeGamePanel)));
+                Picked(1, 0, 0)(s);
+            }),
+        // The advert is a placeholder that completes at once: the arena reloads for a match with the pick.
+        [nameof(UIManager2.watchAdButton)] = new(s => s.Ui.SelectSpeedBeforeGamePlay(), s =>
+        {
+            Assert.False(s.IsActive(nameof(UIManager2.watchAdBeforeGamePanel)));
+            Assert.Equal(MatchStart.Rewarded(StartingBooster.Speed), NextMatchStart.Peek(s.World));
+            Restarted(s);
+        }),
         [nameof(UIManager2.exitButton)] = new(Nothing, s =>
         {
             Assert.False(s.IsActive(nameof(UIManager2.mainMenuPanel)));

@@ -10,7 +10,7 @@ namespace BlastIsles.Scenes.Hud;
 /// <summary>The three boosters as tiles, the pre-match booster offer and the panel after its advert.</summary>
 static class BoosterPanels
 {
-    /// <summary>Where a tile's selection mark goes among its children; the VIP page finds it by position.</summary>
+    /// <summary>Where a tile's selection mark goes among its children; the UI manager finds it by position.</summary>
     public enum MarkSlot { None, FirstChild, SecondChild }
 
     /// <summary>One starting booster: how its tile looks.</summary>
@@ -25,7 +25,7 @@ static class BoosterPanels
     const float TileGap = 40f;
 
     /// <summary>
-    /// A booster tile: icon, name and, when asked for, a selection mark that the VIP page shows
+    /// A booster tile: icon, name and, when asked for, a selection mark that the panel shows
     /// while the booster is chosen.
     /// </summary>
     public static Button Tile(World world, string name, Transform parent, Vector2 position, Kind kind, MarkSlot mark = MarkSlot.None)
@@ -53,15 +53,15 @@ static class BoosterPanels
         ui.watchAdBeforeGamePanel = panel;
         var card = Card(world, "boosterOfferCard", panel.Transform, OfferCardSize, Vector2.Zero);
         Label(world, "boosterOfferTitle", card, Top, new Vector2(OfferCardSize.X - 60f, 110), new Vector2(0f, -30f), "<b>PICK A BOOSTER</b>", HudStyle.Title - 8f, HudStyle.Yellow);
-        Label(world, "boosterOfferHint", card, Top, new Vector2(OfferCardSize.X - 60f, 50), new Vector2(0f, -132f), "Watch a short ad and start the level with it", HudStyle.Caption + 4f, HudStyle.TextMuted, effect: TextEffect.None);
+        Label(world, "boosterOfferHint", card, Top, new Vector2(OfferCardSize.X - 60f, 50), new Vector2(0f, -132f), "Your retry starts with it, for the whole match", HudStyle.Caption + 4f, HudStyle.TextMuted, effect: TextEffect.None);
 
         const float tileY = 40f;
-        ui.waterBoosterButton = Tile(world, nameof(UIManager2.waterBoosterButton), card, new Vector2(TileX(0), tileY), WaterBooster);
-        ui.speedBoosterButton = Tile(world, nameof(UIManager2.speedBoosterButton), card, new Vector2(TileX(1), tileY), SpeedBooster);
-        ui.rangeBoosterButton = Tile(world, nameof(UIManager2.rangeBoosterButton), card, new Vector2(TileX(2), tileY), RangeBooster);
+        ui.waterBoosterButton = Tile(world, nameof(UIManager2.waterBoosterButton), card, new Vector2(TileX(0), tileY), WaterBooster, MarkSlot.FirstChild);
+        ui.speedBoosterButton = Tile(world, nameof(UIManager2.speedBoosterButton), card, new Vector2(TileX(1), tileY), SpeedBooster, MarkSlot.FirstChild);
+        ui.rangeBoosterButton = Tile(world, nameof(UIManager2.rangeBoosterButton), card, new Vector2(TileX(2), tileY), RangeBooster, MarkSlot.FirstChild);
 
         const float buttonY = -250f;
-        ui.watchAdButton = Button(world, nameof(UIManager2.watchAdButton), card, Centre, HudStyle.WideButton, new Vector2(HudStyle.WideButton.X * 0.5f + 20f, buttonY), HudStyle.Green, "WATCH AD", Icons.Star);
+        ui.watchAdButton = Button(world, nameof(UIManager2.watchAdButton), card, Centre, HudStyle.WideButton, new Vector2(HudStyle.WideButton.X * 0.5f + 20f, buttonY), HudStyle.Green, "PLAY", Icons.ArrowRight);
         ui.exitButton = Button(world, nameof(UIManager2.exitButton), card, Centre, HudStyle.WideButton, new Vector2(-HudStyle.WideButton.X * 0.5f - 20f, buttonY), HudStyle.Teal, "NO THANKS");
 
         panel.SetActive(false);

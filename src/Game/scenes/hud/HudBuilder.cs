@@ -54,11 +54,12 @@ public static class HudBuilder
         PlayHud.BuildPowerUpButton(world, canvas, ui);
 
         SmallPanels.BuildStart(world, canvas, ui);
-        BoosterPanels.BuildOffer(world, canvas, ui);
-        BoosterPanels.BuildAfterAd(world, canvas, ui);
         VipPanelView.Build(world, canvas, ui, characters);
         SecondChancePanelView.Build(world, canvas, ui);
         ScorePanelView.Build(world, canvas, ui);
+        // The booster offer opens over the lose panel, so it comes after it to draw on top.
+        BoosterPanels.BuildOffer(world, canvas, ui);
+        BoosterPanels.BuildAfterAd(world, canvas, ui);
         SmallPanels.BuildRate(world, canvas, ui);
         PausePanelView.Build(world, canvas, ui);
         return ui;

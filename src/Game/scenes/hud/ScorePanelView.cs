@@ -16,7 +16,9 @@ static class ScorePanelView
 {
     public const string HomeButtonName = "homeButton";
 
-    static readonly Vector2 CardSize = new(1000, 660);
+    public const string RetryWithBoosterLabel = "Retry with a booster";
+
+    static readonly Vector2 CardSize = new(1180, 660);
     static readonly Vector2 CardPosition = new(0f, -60f);
     static readonly Vector2 RibbonSize = new(760, 130);
     static readonly Vector2 MiddleSize = new(820, 180);
@@ -26,6 +28,9 @@ static class ScorePanelView
     const float MiddleY = 65f;
     const float StatY = -95f;
     const float ButtonY = -240f;
+    const float ButtonGap = 30f;
+    const float RestartWidth = 360f;
+    const float RetryWidth = 560f;
 
     public static void Build(World world, Transform canvas, UIManager2 ui)
     {
@@ -73,10 +78,20 @@ static class ScorePanelView
         Label(world, "killCountCaption", stat.Transform, Left, new Vector2(170, 90), new Vector2(112f, 0f), "<b>KILLS</b>", HudStyle.Body, HudStyle.TextMuted, TextAlignment.MiddleLeft);
         ui.killCountText = Label(world, nameof(UIManager2.killCountText), stat.Transform, Right, new Vector2(130, 100), new Vector2(-28f, 0f), "0", HudStyle.Heading + 8f, HudStyle.Yellow, TextAlignment.MiddleRight);
 
-        var buttonsX = (HudStyle.IconButton.X + 30f) * 0.5f;
-        ui.scorePanelRestartGameButton = Button(world, nameof(UIManager2.scorePanelRestartGameButton), card, Centre, HudStyle.WideButton, new Vector2(buttonsX, ButtonY), HudStyle.Orange, "RESTART");
-        ui.scorePanelNextLevelButton = Button(world, nameof(UIManager2.scorePanelNextLevelButton), card, Centre, HudStyle.WideButton, new Vector2(buttonsX, ButtonY), HudStyle.Green, "NEXT LEVEL", Icons.ArrowRight);
-        IconButton(world, HomeButtonName, card, Centre, HudStyle.IconButton, new Vector2(buttonsX - (HudStyle.WideButton.X + HudStyle.IconButton.X) * 0.5f - 30f, ButtonY), HudStyle.Teal, Icons.Home);
+        // A loss offers home, restart and the retry with a booster in one row; a win puts its next
+        // level over the width of the last two, so both rows line up under the same card.
+        var height = HudStyle.WideButton.Y;
+        var rowLeft = -(HudStyle.IconButton.X + RestartWidth + RetryWidth + 2f * ButtonGap) * 0.5f;
+        var afterHome = rowLeft + HudStyle.IconButton.X + ButtonGap;
+        var afterRestart = afterHome + RestartWidth + ButtonGap;
+        var rowRight = afterRestart + RetryWidth;
+        IconButton(world, HomeButtonName, card, Centre, HudStyle.IconButton, new Vector2(rowLeft + HudStyle.IconButton.X * 0.5f, ButtonY), HudStyle.Teal, Icons.Home);
+        ui.scorePanelRestartGameButton = Button(world, nameof(UIManager2.scorePanelRestartGameButton), card, Centre, new Vector2(RestartWidth, height),
+            new Vector2(afterHome + RestartWidth * 0.5f, ButtonY), HudStyle.Orange, "RESTART");
+        ui.scorePanelRetryWithBoosterButton = Button(world, nameof(UIManager2.scorePanelRetryWithBoosterButton), card, Centre, new Vector2(RetryWidth, height),
+            new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, RetryWithBoosterLabel, Icons.Bolt, HudStyle.ButtonLabel - 8f);
+        ui.scorePanelNextLevelButton = Button(world, nameof(UIManager2.scorePanelNextLevelButton), card, Centre, new Vector2(rowRight - afterHome, height),
+            new Vector2((afterHome + rowRight) * 0.5f, ButtonY), HudStyle.Green, "NEXT LEVEL", Icons.ArrowRight);
 
         panel.SetActive(false);
     }
