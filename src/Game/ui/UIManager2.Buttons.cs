@@ -7,6 +7,9 @@ namespace BlastIsles.GameUi;
 /// <summary>What the match UI's buttons do: most hand the press on to the match manager.</summary>
 public sealed partial class UIManager2
 {
+    /// <summary>The lose panel's button beside restart that offers the boosters for a retry.</summary>
+    public Button? scorePanelRetryWithBoosterButton;
+
     public void StartGameAfterIntAd()
     {
         manager?.StartGameAfterIntAd();
@@ -39,9 +42,8 @@ public sealed partial class UIManager2
     public void VipMenuPlay() => manager?.PlayGameSubscribed();
     public void SecondChance() => manager?.RewardedWatched();
     public void SecondChanceContinue() => manager?.RewardedWatched();
-    /// <summary>The lose panel's way back in with a booster: the booster offer, water picked.</summary>
-    public Button? scorePanelRetryWithBoosterButton;
 
+    /// <summary>The lose panel's way back in with a booster: the booster offer, water picked.</summary>
     public void RetryWithBooster()
     {
         SelectWaterBeforeGamePlay();

@@ -49,6 +49,7 @@ public class UIManager2PanelsTests
     static readonly (string Part, bool Win, bool Loss)[] ScoreParts =
     [
         (nameof(UIManager2.scorePanelRestartGameButton), false, true),
+        (nameof(UIManager2.scorePanelRetryWithBoosterButton), false, true),
         (nameof(UIManager2.scorePanelNextLevelButton), true, false),
         (nameof(UIManager2.killedByPanel), false, true),
         (nameof(UIManager2.killedByText), false, true),
@@ -71,6 +72,7 @@ public class UIManager2PanelsTests
             ui.ScorePanel = score;
             ui.scorePanelRestartGameButton = s.Button(nameof(ui.scorePanelRestartGameButton), score);
             ui.scorePanelNextLevelButton = s.Button(nameof(ui.scorePanelNextLevelButton), score);
+            ui.scorePanelRetryWithBoosterButton = s.Button(nameof(ui.scorePanelRetryWithBoosterButton), score);
             ui.killedByPanel = s.Panel(nameof(ui.killedByPanel), parent: score);
             ui.killedByText = s.Text(nameof(ui.killedByText), parent: score);
             ui.rankPanel = s.Panel(nameof(ui.rankPanel), parent: score);

@@ -16,8 +16,6 @@ static class ScorePanelView
 {
     public const string HomeButtonName = "homeButton";
 
-    public const string RetryWithBoosterLabel = "Retry with a booster";
-
     static readonly Vector2 CardSize = new(1180, 660);
     static readonly Vector2 CardPosition = new(0f, -60f);
     static readonly Vector2 RibbonSize = new(760, 130);
@@ -89,7 +87,7 @@ static class ScorePanelView
         ui.scorePanelRestartGameButton = Button(world, nameof(UIManager2.scorePanelRestartGameButton), card, Centre, new Vector2(RestartWidth, height),
             new Vector2(afterHome + RestartWidth * 0.5f, ButtonY), HudStyle.Orange, "RESTART");
         ui.scorePanelRetryWithBoosterButton = Button(world, nameof(UIManager2.scorePanelRetryWithBoosterButton), card, Centre, new Vector2(RetryWidth, height),
-            new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, RetryWithBoosterLabel, Icons.Bolt, HudStyle.ButtonLabel - 8f);
+            new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, "Retry with a booster", Icons.Bolt, HudStyle.ButtonLabel - 8f);
         ui.scorePanelNextLevelButton = Button(world, nameof(UIManager2.scorePanelNextLevelButton), card, Centre, new Vector2(rowRight - afterHome, height),
             new Vector2((afterHome + rowRight) * 0.5f, ButtonY), HudStyle.Green, "NEXT LEVEL", Icons.ArrowRight);
 
