@@ -68,6 +68,7 @@ public sealed partial class GameManager2
     {
         if (playerShoot is null) return;
         playerShoot.waterBoosterBool = true;
+        playerShoot.shieldFromStart = true;
         if (playerShoot.waterRangeObject is { } icon) ShowMarkerCentred(icon);
     }
 
@@ -81,6 +82,7 @@ public sealed partial class GameManager2
             {
                 playerMOve.boosterMultiplier = StartingSpeedBoost;
                 playerMOve.speedBoosterBool = true;
+                playerMOve.speedForWholeMatch = true;
                 if (playerMOve.speedUpBoosterObject is { } marker) ShowMarkerCentred(marker);
             }
             if (prefs.GetInt(PrefKeys.RewardedWaterBool) == 1) GrantStartingShield();
@@ -88,6 +90,7 @@ public sealed partial class GameManager2
             {
                 playerShoot.additionalBombRangeMultiplier = StartingRangeBoost;
                 playerShoot.bombRangeBoosterBool = true;
+                playerShoot.bombRangeForWholeMatch = true;
                 if (playerShoot.bombRangeObject is { } marker) ShowMarkerCentred(marker);
             }
         });

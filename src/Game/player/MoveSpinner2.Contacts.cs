@@ -15,7 +15,7 @@ public sealed partial class MoveSpinner2
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Tags.Explosion)) HitByExplosion(other);
-        if (other.CompareTag(Tags.SpeedUpBooster) && World.Prefs.GetInt(PrefKeys.SpeedBoosterSelected) != 1) PickUpSpeedBooster(other.SceneObject);
+        if (other.CompareTag(Tags.SpeedUpBooster) && World.Prefs.GetInt(PrefKeys.SpeedBoosterSelected) != 1 && !speedForWholeMatch) PickUpSpeedBooster(other.SceneObject);
     }
 
     void HitByExplosion(Collider blast)
@@ -52,6 +52,7 @@ public sealed partial class MoveSpinner2
     {
         if (shoot2 is null) return;
         shoot2.waterBoosterBool = false;
+        shoot2.shieldFromStart = false;
         shoot2.waterRangeEffect?.Stop();
         shoot2.waterRangeObject?.SetActive(false);
         ArrangeIcons(BoosterRowEvent.ShieldUsedUp);

@@ -29,6 +29,8 @@ public sealed partial class MoveSpinner2 : Behaviour
     public Vector3 moveDirection;
     public float boosterMultiplier = 1f;
     public bool speedBoosterBool;
+    /// <summary>The match began with speed for its whole length: a pickup's seven seconds would end it early.</summary>
+    public bool speedForWholeMatch;
     public int speedBoosterCount;
     [NotCopied] public Routine? waypointHandle;
     public SceneObject? speedUpBoosterObject;

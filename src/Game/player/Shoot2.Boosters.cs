@@ -16,9 +16,9 @@ public sealed partial class Shoot2
     protected override void OnTriggerEnter(Collider other)
     {
         var prefs = World.Prefs;
-        if (prefs.GetInt(PrefKeys.WaterBoosterSelected) != 1 && other.CompareTag(Tags.WaterRangeBooster))
+        if (prefs.GetInt(PrefKeys.WaterBoosterSelected) != 1 && !shieldFromStart && other.CompareTag(Tags.WaterRangeBooster))
             waterBoosterCount = PickUp(other.SceneObject, PrefKeys.WaterBoosterCount, SetBoosterBool(), BoosterLabels.WaterRangeLabel);
-        if (prefs.GetInt(PrefKeys.BombRangeBoosterSelected) != 1 && other.CompareTag(Tags.BombRangeBooster))
+        if (prefs.GetInt(PrefKeys.BombRangeBoosterSelected) != 1 && !bombRangeForWholeMatch && other.CompareTag(Tags.BombRangeBooster))
             bombRangeBoosterCount = PickUp(other.SceneObject, PrefKeys.BombRangeBoosterCount, SetBoosterBool2(), BoosterLabels.BombRangeLabel);
     }
 

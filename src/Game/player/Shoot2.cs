@@ -17,6 +17,11 @@ public sealed partial class Shoot2 : Behaviour
     public float additionalBombRangeMultiplier = 1f;
     public bool waterBoosterBool;
     public bool bombRangeBoosterBool;
+    /// <summary>
+    /// Boosters the match began with: the shield until a blast uses it, the bomb range for the whole
+    /// match. A pickup of the same kind would switch them off when its seven seconds end.
+    /// </summary>
+    public bool shieldFromStart, bombRangeForWholeMatch;
     public SceneObject? waterRangeObject;
     public SceneObject? bombRangeObject;
     public ParticleEffect? waterRangeEffect;

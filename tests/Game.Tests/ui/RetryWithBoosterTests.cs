@@ -1,6 +1,7 @@
 using BlastIsles.Game.Tests.Match;
 using BlastIsles.GameUi;
 using BlastIsles.Match;
+using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.UI;
 using BlastIsles.Scenes;
 using BlastIsles.Scenes.Hud;
@@ -80,6 +81,55 @@ public class RetryWithBoosterTests
         Assert.Equal(expected, Grants(arena.Manager));
         foreach (var marker in new[] { arena.Manager.playerShoot!.waterRangeObject!, arena.Manager.playerMOve!.speedUpBoosterObject!, arena.Manager.playerShoot.bombRangeObject! })
             if (marker.ActiveSelf) Assert.Equal(0f, marker.Transform.LocalPosition.X);
+    }
+
+    [Theory]
+    [InlineData(Kind.Water, Tags.WaterRangeBooster)]
+    [InlineData(Kind.Speed, Tags.SpeedUpBooster)]
+    [InlineData(Kind.Range, Tags.BombRangeBooster)]
+    public void A_pickup_of_the_kind_held_from_the_start_stays_on_the_arena_and_cannot_cut_the_grant_short(Kind kind, string pickupTag)
+    {
+        using var arena = LostMatch();
+        RetryWith(arena, kind);
+        var held = Grants(arena.Manager);
+
+        var pickup = TriggerOnPlayer(arena, pickupTag);
+        arena.Frames(60 * 8);
+
+        Assert.True(pickup.Exists());
+        Assert.Equal(held, Grants(arena.Manager));
+    }
+
+    [Fact]
+    public void The_starting_shield_takes_the_first_blast_and_then_water_pickups_work_again()
+    {
+        using var arena = LostMatch();
+        RetryWith(arena, Kind.Water);
+        var m = arena.Manager;
+
+        var blast = TriggerOnPlayer(arena, Tags.Explosion);
+        arena.Frames(2);
+        arena.World.Destroy(blast);
+        arena.Frames(1);
+        Assert.False(m.dead);
+        Assert.True(m.realPlayer!.ActiveSelf);
+        Assert.Equal(None, Grants(m));
+
+        var pickup = TriggerOnPlayer(arena, Tags.WaterRangeBooster);
+        arena.Frames(2);
+        Assert.False(pickup.Exists());
+        Assert.True(m.playerShoot!.waterBoosterBool);
+    }
+
+    static SceneObject TriggerOnPlayer(MatchArena arena, string tag)
+    {
+        var obj = arena.World.CreateObject(tag);
+        obj.Tag = tag;
+        obj.Position = arena.Manager.realPlayer!.Position;
+        var trigger = obj.AddComponent<SphereCollider>();
+        trigger.Radius = 1f;
+        trigger.IsTrigger = true;
+        return obj;
     }
 
     [Fact]
