@@ -135,6 +135,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_name_too_wide_for_the_field_is_drawn_smaller_and_a_short_one_at_full_size()
+    {
+        using var menu = MenuScene.Open(p => p.SetString(PrefKeys.PlayerName, "Ada"));
+        var text = menu.Ui.playerNameText!;
+        var full = text.FontSize;
+        static float Width(Text t) => t.Layout().Pieces.Max(p => p.Position.X + p.Width);
+        // Headless letters are narrower than the window's, so it takes more of them to overflow.
+        text.Value = new string('W', 40);
+        menu.World.RunFrames(1);
+        Assert.True(text.FontSize < full);
+        Assert.True(Width(text) <= RectTransform.SizeOf(text.SceneObject).X + 0.01f);
+
+        NameField(menu).Value = "Bob";
+        menu.World.RunFrames(1);
+        Assert.Equal(full, text.FontSize);
+    }
+
+    [Fact]
     public void Enter_in_the_name_field_keeps_the_name_without_playing()
     {
         using var menu = MenuScene.Open(p => p.SetString(PrefKeys.PlayerName, ""));

@@ -73,6 +73,8 @@ static class MainPageView
         text.RaycastTarget = true;
         var placeholder = Label(world, "namePlaceholder", field.Transform, Centre, FieldSize - new Vector2(2 * HudStyle.LabelInset + 16f, 0f), Vector2.Zero,
             "Type your name", HudStyle.ButtonLabel - 4f, Color.FromHex("#8A93A8"), TextAlignment.MiddleLeft, TextEffect.None);
+        var fit = text.SceneObject.AddComponent<ShrinkToFit>();
+        fit.maxFontSize = text.FontSize;
         var input = text.SceneObject.AddComponent<InputField>();
         input.CharacterLimit = NameLimit;
         input.TextComponent = text;
