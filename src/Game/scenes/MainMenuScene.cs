@@ -1,4 +1,3 @@
-using System.Numerics;
 using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform;

@@ -49,7 +49,7 @@ public static class MenuDemo
         return bots;
     }
 
-    static SceneObject BuildBot(World world, int id, DemoBot spec, Vector2 spawn, SceneObject modelTemplate, SceneObject bomb, Transform[] points, MainMenuBlt[] pellets)
+    static SceneObject BuildBot(World world, int id, DemoBot kind, Vector2 spawn, SceneObject modelTemplate, SceneObject bomb, Transform[] points, MainMenuBlt[] pellets)
     {
         // The bot's object keeps scale 1 and its model is drawn at match size: the spray starts a
         // set number of the object's widths ahead, which at match scale would leave it far in front.
@@ -69,7 +69,7 @@ public static class MenuDemo
         model.Transform.LocalScale = new Vector3(GameManager2.CharacterScale);
         var animator = model.GetComponentInChildren<AnimationController>();
 
-        if (spec.Patrols)
+        if (kind.Patrols)
         {
             var patrol = bot.AddComponent<Patrol>();
             patrol.targets = points;
@@ -88,7 +88,7 @@ public static class MenuDemo
         dropper.thisAIPath = agent;
         dropper.bombPrefab = bomb;
 
-        if (spec.Sprays)
+        if (kind.Sprays)
         {
             var spray = bot.AddComponent<MainMenuBullet>();
             spray.BotID = id;
