@@ -283,4 +283,28 @@ public class MainMenuTests
         Assert.True(menu.Ui.mode2Selected);
         Assert.True(menu.Marked(nameof(MainMenuUI.Mode2Button)));
     }
+
+    [Fact]
+    public void After_a_won_first_level_the_menu_shows_the_first_grade_and_the_next_level()
+    {
+        using var menu = MenuScene.Open();
+        Assert.Equal("Bronze", menu.Ui.rankText!.Value);
+        menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
+        var m = GameManager2.Instance!;
+        for (var i = 0; i < 600 && !m.playing; i++) menu.World.RunFrames(1);
+        for (var i = 0; i < m.numberOfSpawners; i++)
+        {
+            menu.Prefs.SetString(PrefKeys.BotKillEntry(i), CharacterIds.PlayerText);
+            m.bots[i]!.GetComponent<BlastIsles.Bots.BulletSpawner2>()!.exploded = true;
+        }
+        for (var i = 0; i < 600 && !m.gameWinBool; i++) menu.World.RunFrames(1);
+        Assert.True(m.gameWinBool);
+        // The grade is stored as the win panel opens, a second after the last bot goes.
+        menu.World.RunSeconds(1.5);
+
+        menu.Reopen();
+        Assert.Equal("Bronze I", menu.Ui.rankText.Value);
+        Assert.Equal(1, menu.Ui.rankImages.Count(r => r.SceneObject.ActiveSelf));
+        Assert.Equal("Classic · Level 2", menu.Ui.mainMenuModeText!.Value);
+    }
 }
