@@ -1,5 +1,6 @@
 using BlastIsles.Desktop.Showcase;
 using BlastIsles.Platform;
+using BlastIsles.Platform.Os;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Scenes;
 
@@ -19,6 +20,8 @@ static class WindowRun
             return NoDisplay;
         }
         using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), options.Seed);
+        // Only a window has a player at a desktop to show a browser to; headless runs open nothing.
+        world.AddService<IUrlOpener>(new SystemUrlOpener(world.Log));
         var bench = options.BenchScene is not null;
         var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60 };
         using var host = WindowGame.Open(world, settings);

@@ -90,7 +90,7 @@ public static class ArenaScene
         return ArenaFloor.Markers(world, holder, "point", ArenaFloor.PointsOver(layout.Islands, layout.PointSpacing));
     }
 
-    static void AddGrid(World world, SceneObject arena, ArenaLayout layout)
+    internal static void AddGrid(World world, SceneObject arena, ArenaLayout layout)
     {
         var (min, max) = Bounds(layout);
         var grid = world.CreateObject("PathGrid", arena.Transform).AddComponent<GridGraph>();

@@ -14,7 +14,7 @@ namespace BlastIsles.Scenes;
 public static class MedalPanelsBuilder
 {
     /// <summary>Colours of the medals, lowest first.</summary>
-    static readonly Color[] MedalColors =
+    public static readonly Color[] MedalColors =
     [
         Color.FromHex("#CD7F32"), Color.FromHex("#C0C7D0"), Color.FromHex("#FFD166"), Color.FromHex("#9FE2E8"),
         Color.FromHex("#2F6FDB"), Color.FromHex("#B9F2FF"), Color.FromHex("#E63946"),

@@ -47,8 +47,36 @@ public sealed class Templates
 
     static SceneObject BuildBomb(World world, SceneObject counter, SceneObject blast)
     {
-        var bomb = world.CreateTemplate("Bomb");
+        var bomb = BombTemplate(world, "Bomb");
         bomb.Tag = Tags.Bomb;
+        var counting = bomb.AddComponent<Bomb>();
+        counting.bombTimeCounterPrefab = counter;
+        bomb.AddComponent<DestroyBomb>().DestroyEffect = blast;
+        bomb.AddComponent<RestOnFloor>();
+        return bomb;
+    }
+
+    static SceneObject BuildBlast(World world)
+    {
+        var blast = world.CreateTemplate("Blast");
+        blast.Tag = Tags.Explosion;
+        blast.Layer = Layers.Blast;
+        blast.Transform.LocalScale = new Vector3(BlastRadius * 2f);
+        var volume = blast.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.5f;
+        blast.AddComponent<ExplosionID>();
+        AddBlastLook(blast);
+        return blast;
+    }
+
+    /// <summary>
+    /// A bomb as every bomb of the game looks: body, fuse, spark, and the zone in which bots do not
+    /// drop another; what makes it go off is the caller's.
+    /// </summary>
+    public static SceneObject BombTemplate(World world, string name)
+    {
+        var bomb = world.CreateTemplate(name);
         var body = bomb.AddComponent<Renderer>();
         body.Shape = PrimitiveShape.Sphere;
         body.Color = Palette.BombBody;
@@ -69,23 +97,12 @@ public sealed class Templates
         var zoneVolume = zone.AddComponent<SphereCollider>();
         zoneVolume.IsTrigger = true;
         zoneVolume.Radius = 2.5f;
-        var counting = bomb.AddComponent<Bomb>();
-        counting.bombTimeCounterPrefab = counter;
-        bomb.AddComponent<DestroyBomb>().DestroyEffect = blast;
-        bomb.AddComponent<RestOnFloor>();
         return bomb;
     }
 
-    static SceneObject BuildBlast(World world)
+    /// <summary>The flash and sparks of a blast, on an object already sized to the blast.</summary>
+    public static void AddBlastLook(SceneObject blast)
     {
-        var blast = world.CreateTemplate("Blast");
-        blast.Tag = Tags.Explosion;
-        blast.Layer = Layers.Blast;
-        blast.Transform.LocalScale = new Vector3(BlastRadius * 2f);
-        var volume = blast.AddComponent<SphereCollider>();
-        volume.IsTrigger = true;
-        volume.Radius = 0.5f;
-        blast.AddComponent<ExplosionID>();
         var flash = blast.AddComponent<Renderer>();
         flash.Shape = PrimitiveShape.Sphere;
         flash.Color = Palette.Blast.WithAlpha(0.75f);
@@ -93,7 +110,6 @@ public sealed class Templates
         sparks.Color = Color.FromHex("#FFB347");
         sparks.Count = 40;
         sparks.Duration = BlastShowSeconds;
-        return blast;
     }
 
     static SceneObject BuildDeathBurst(World world)

@@ -26,17 +26,11 @@ static class VipPanelView
         Icon(world, "vipCrown", t, Top, new Vector2(110), new Vector2(-120f, -36f), Icons.Crown, HudStyle.Yellow);
         Label(world, "vipTitle", t, Top, new Vector2(200, 130), new Vector2(40f, -22f), "<b>VIP</b>", HudStyle.Title + 16f, HudStyle.Yellow);
 
-        var characterCard = Card(world, "vipCharacterCard", t, CharacterCardSize, new Vector2(-total * 0.5f + CharacterCardSize.X * 0.5f, CardsY));
-        Label(world, "vipCharacterCaption", characterCard, Top, new Vector2(CharacterCardSize.X - 40f, 80), new Vector2(0f, -24f), "<b>YOUR CHARACTER</b>", HudStyle.Body, HudStyle.TextMuted);
-        var frame = Rect(world, "vipCharacterFrame", characterCard, Centre, PortraitSize + new Vector2(16f), new Vector2(0f, 10f));
-        Plate(frame, HudStyle.Yellow);
-        var portrait = Plate(Fill(world, nameof(UIManager2.vipMenuCharImage), frame.Transform, 8f), Color.White);
-        portrait.Picture = characters[0];
-        ui.vipMenuCharImage = portrait;
-        var arrowX = PortraitSize.X * 0.5f + 8f;
-        ui.vipMenuPreviousCharButton = IconButton(world, nameof(UIManager2.vipMenuPreviousCharButton), characterCard, Centre, new Vector2(100), new Vector2(-arrowX, 10f), HudStyle.Teal, Icons.ArrowLeft);
-        ui.vipMenuNextCharButton = IconButton(world, nameof(UIManager2.vipMenuNextCharButton), characterCard, Centre, new Vector2(100), new Vector2(arrowX, 10f), HudStyle.Teal, Icons.ArrowRight);
-        Label(world, "vipCharacterHint", characterCard, Bottom, new Vector2(CharacterCardSize.X - 40f, 60), new Vector2(0f, 40f), "Every look, unlocked", HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None);
+        var carousel = CharacterCard(world, t, new Vector2(-total * 0.5f + CharacterCardSize.X * 0.5f, CardsY), "YOUR CHARACTER", "Every look, unlocked");
+        carousel.Portrait.Picture = characters[0];
+        ui.vipMenuCharImage = carousel.Portrait;
+        ui.vipMenuPreviousCharButton = carousel.Previous;
+        ui.vipMenuNextCharButton = carousel.Next;
 
         var boosterCard = Card(world, "vipBoosterCard", t, BoosterCardSize, new Vector2(total * 0.5f - BoosterCardSize.X * 0.5f, CardsY));
         Label(world, "vipBoosterCaption", boosterCard, Top, new Vector2(BoosterCardSize.X - 40f, 80), new Vector2(0f, -24f), "<b>STARTING BOOSTER</b>", HudStyle.Body, HudStyle.TextMuted);
@@ -49,4 +43,21 @@ static class VipPanelView
 
         panel.SetActive(false);
     }
+
+    /// <summary>A VIP page's character card: a framed portrait between previous and next, named as the VIP page fields are.</summary>
+    public static (Image Portrait, Button Previous, Button Next) CharacterCard(World world, Transform page, Vector2 position, string caption, string hint)
+    {
+        var card = Card(world, "vipCharacterCard", page, CharacterCardSize, position);
+        Label(world, "vipCharacterCaption", card, Top, new Vector2(CharacterCardSize.X - 40f, 80), new Vector2(0f, -24f), $"<b>{caption}</b>", HudStyle.Body, HudStyle.TextMuted);
+        var frame = Rect(world, "vipCharacterFrame", card, Centre, PortraitSize + new Vector2(16f), new Vector2(0f, 10f));
+        Plate(frame, HudStyle.Yellow);
+        var portrait = Plate(Fill(world, nameof(UIManager2.vipMenuCharImage), frame.Transform, 8f), Color.White);
+        var arrowX = PortraitSize.X * 0.5f + 8f;
+        var previous = IconButton(world, nameof(UIManager2.vipMenuPreviousCharButton), card, Centre, new Vector2(100), new Vector2(-arrowX, 10f), HudStyle.Teal, Icons.ArrowLeft);
+        var next = IconButton(world, nameof(UIManager2.vipMenuNextCharButton), card, Centre, new Vector2(100), new Vector2(arrowX, 10f), HudStyle.Teal, Icons.ArrowRight);
+        Label(world, "vipCharacterHint", card, Bottom, new Vector2(CharacterCardSize.X - 40f, 60), new Vector2(0f, 40f), hint, HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None);
+        return (portrait, previous, next);
+    }
+
+    public static float CharacterCardWidth => CharacterCardSize.X;
 }
