@@ -3,6 +3,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Scenes;
 
 namespace BlastIsles.Desktop.Showcase;
 
@@ -56,6 +57,7 @@ static class ArenaShowcase
             r.Shape = PrimitiveShape.Capsule;
             r.Color = Outfits.ForModel(i);
             r.CastsBlobShadow = true;
+            who.AddComponent<Figure>();
             who.AddComponent<AnimationController>().DefaultState = States[i];
             labelled.Add(who.Transform);
         }

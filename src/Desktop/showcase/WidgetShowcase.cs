@@ -4,6 +4,7 @@ using BlastIsles.Identity;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Scenes;
 using static BlastIsles.Identity.Name_Gender_Flag_Enums;
 
 namespace BlastIsles.Desktop.Showcase;
@@ -30,7 +31,7 @@ static class WidgetShowcase
         for (var i = 0; i < 3; i++)
             Picture(world, $"star{i}", panel, new Vector2(-150 + i * 150, 190), new Vector2(120), new Picture($"icon-{stars[i]}", Icons.Art(stars[i], Accent)));
 
-        Picture(world, "portrait", panel, new Vector2(-560, 110), new Vector2(220), new Picture("portrait-3", new PortraitArt(3, Color.FromHex("#8ECAE6"))));
+        Picture(world, "portrait", panel, new Vector2(-560, 110), new Vector2(220), new Picture("portrait-3", new PortraitArt(Outfits.ForModel(3), Color.FromHex("#8ECAE6"))));
         var flags = new[] { CountryCode.Turkey, CountryCode.France, CountryCode.Germany, CountryCode.Japan }.Select(FlagPictures.For).ToArray();
         for (var i = 0; i < flags.Length; i++)
             Picture(world, flags[i].Name, panel, new Vector2(-640 + i * 110, -60), new Vector2(96, 64), flags[i]);

@@ -7,7 +7,7 @@ namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
 /// Paints the 3D scene through the main camera: sky, sea, every visible renderer, character
-/// figures, blob shadows and particles. A capsule renderer with an animation controller is a
+/// figures, blob shadows and particles. A renderer beside a <see cref="Figure"/> is drawn as a
 /// character; a plane renderer tagged "Water" marks the sea's height.
 /// </summary>
 public sealed class SceneView : IFramePainter
@@ -115,9 +115,9 @@ public sealed class SceneView : IFramePainter
     {
         if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return;
         var matrix = r.Transform.LocalToWorldMatrix;
-        if (FigureOf(r) is { } animator)
+        if (r.GetComponent<Figure>() is { } figure)
         {
-            DrawCharacter(r, animator, matrix);
+            DrawCharacter(r, figure, matrix);
             return;
         }
         if (WornBy(r.Transform) is { } wearer) matrix = Worn(matrix, wearer);
@@ -133,15 +133,11 @@ public sealed class SceneView : IFramePainter
         }
     }
 
-    /// <summary>A capsule with an animation controller is drawn as a character figure.</summary>
-    static AnimationController? FigureOf(Renderer? r) =>
-        r is { Shape: PrimitiveShape.Capsule } ? r.GetComponent<AnimationController>() : null;
-
     /// <summary>The nearest figure above <paramref name="t"/>: its hats, packs and horns ride on its body.</summary>
     static Renderer? WornBy(Transform t)
     {
         for (var up = t.Parent; up is not null; up = up.Parent)
-            if (up.SceneObject.GetComponent<Renderer>() is { } r && FigureOf(r) is not null) return r;
+            if (up.SceneObject.GetComponent<Figure>() is not null && up.SceneObject.GetComponent<Renderer>() is { } r) return r;
         return null;
     }
 
@@ -157,29 +153,32 @@ public sealed class SceneView : IFramePainter
     {
         var body = wearer.Transform.LocalToWorldMatrix;
         if (!Matrix4x4.Invert(body, out var toBody)) return world;
-        var chest = CharacterFigure.ChestFrame(PoseOf(FigureOf(wearer)!));
+        var chest = CharacterFigure.ChestFrame(PoseOf(wearer.GetComponent<AnimationController>()));
         return world * toBody * Unfit * chest * Fit * body;
     }
 
-    CharacterPose PoseOf(AnimationController animator)
+    /// <summary>A figure without an animation controller stands idle.</summary>
+    CharacterPose PoseOf(AnimationController? animator)
     {
+        if (animator is null) return CharacterMotion.PoseAt(CharacterMotion.Idle, 0f);
         seen.Add(animator);
         if (!clocks.TryGetValue(animator, out var clock)) clocks[animator] = clock = new AnimationClock();
         return clock.PoseFor(animator.CurrentState, animator.StateTime);
     }
 
-    void DrawCharacter(Renderer r, AnimationController animator, Matrix4x4 matrix)
+    void DrawCharacter(Renderer r, Figure figure, Matrix4x4 matrix)
     {
+        var animator = r.GetComponent<AnimationController>();
         var pose = PoseOf(animator);
-        var secondary = r.SecondaryColor is { } s ? TriggerFlash(animator, s) : (Color?)null;
+        var secondary = figure.Secondary is { } s ? TriggerFlash(animator, s) : (Color?)null;
         CharacterFigure.Draw(kit, Fit * matrix, pose, new CharacterLook(TriggerFlash(animator, r.Color), secondary));
     }
 
     /// <summary>A trigger shows as a brief brightening of the clothes.</summary>
-    static Color TriggerFlash(AnimationController animator, Color outfit)
+    static Color TriggerFlash(AnimationController? animator, Color outfit)
     {
         const float FlashSeconds = 0.5f;
-        if (animator.LastTrigger is null || animator.TriggerTime >= FlashSeconds) return outfit;
+        if (animator?.LastTrigger is null || animator.TriggerTime >= FlashSeconds) return outfit;
         var t = animator.TriggerTime / FlashSeconds;
         return Color.Lerp(outfit, Color.White, MathF.Sin(t * MathF.PI) * 0.7f);
     }

@@ -96,14 +96,13 @@ public sealed class PictureCache : IDisposable
     void DrawPortraitFigure(PortraitArt art)
     {
         var pose = CharacterMotion.PoseAt(CharacterMotion.Idle, 0f);
-        var body = art.Figure?.GetComponentsInChildren<Render.Renderer>(includeInactive: true)
-            .FirstOrDefault(r => r.Shape == PrimitiveShape.Capsule && r.GetComponent<AnimationController>() is not null);
-        if (body is null)
+        var figure = art.Figure?.GetComponentInChildren<Figure>(includeInactive: true);
+        if (figure?.GetComponent<Render.Renderer>() is not { } body)
         {
-            CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(Outfits.ForModel(art.Model)));
+            CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(art.Outfit));
             return;
         }
-        CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(body.Color, body.SecondaryColor));
+        CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(body.Color, figure.Secondary));
         if (!Matrix4x4.Invert(body.Transform.LocalToWorldMatrix, out var toBody)) return;
         foreach (var worn in body.SceneObject.GetComponentsInChildren<Render.Renderer>())
             if (worn != body && worn.Visible && worn.SceneObject.ActiveSelf)

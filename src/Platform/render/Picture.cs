@@ -37,7 +37,7 @@ public sealed record IconArt : PictureArt
 
 /// <summary>
 /// A head-and-shoulders picture of a character on a background: of the model template
-/// <paramref name="Figure"/> (its outfit and what it wears) when given, else of a plain figure in the
-/// host's outfit colour number <paramref name="Model"/>.
+/// <paramref name="Figure"/> (its first <see cref="Render.Figure"/> and what that wears) when given,
+/// else of a plain figure in <paramref name="Outfit"/>.
 /// </summary>
-public sealed record PortraitArt(int Model, Color Background, SceneObject? Figure = null) : PictureArt;
+public sealed record PortraitArt(Color Outfit, Color Background, SceneObject? Figure = null) : PictureArt;

@@ -10,12 +10,6 @@ public sealed class Renderer : Component
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>
-    /// A character figure's second colour (trousers and cap); null derives them from <see cref="Color"/>.
-    /// Plain shapes ignore it.
-    /// </summary>
-    public Color? SecondaryColor { get; set; }
-
     /// <summary>Drawn on the shape's faces when set (a flag on a pole, a portrait card).</summary>
     public Picture? Picture { get; set; }
 
