@@ -25,9 +25,9 @@ static class ArenaShowcase
         camera.AddComponent<Camera>().FieldOfView = 50f;
 
         var water = world.CreateObject("water");
-        water.Tag = "Water";
         water.Transform.Position = new Vector3(0f, -1.2f, 0f);
         water.AddComponent<Renderer>().Shape = PrimitiveShape.Plane;
+        water.AddComponent<Sea>();
 
         Solid(world, "platform", PrimitiveShape.Cube, new Vector3(0f, -0.5f, 2f), new Vector3(18f, 1f, 14f), Sand);
         var labelled = new List<Transform>();

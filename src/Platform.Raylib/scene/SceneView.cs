@@ -8,12 +8,10 @@ namespace BlastIsles.Platform.Raylib;
 /// <summary>
 /// Paints the 3D scene through the main camera: sky, sea, every visible renderer, character
 /// figures, blob shadows and particles. A renderer beside a <see cref="Figure"/> is drawn as a
-/// character; a plane renderer tagged "Water" marks the sea's height.
+/// character; one beside a <see cref="Sea"/> marks the sea's height.
 /// </summary>
 public sealed class SceneView : IFramePainter
 {
-    public const string WaterTag = "Water";
-
     /// <summary>Where the sea lies when no scene object marks it: well below any platform.</summary>
     public const float DefaultSeaLevel = -3f;
 
@@ -107,13 +105,13 @@ public sealed class SceneView : IFramePainter
     static float SeaLevel(List<Renderer> renderers)
     {
         foreach (var r in renderers)
-            if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return r.Transform.Position.Y;
+            if (r.GetComponent<Sea>() is not null) return r.Transform.Position.Y;
         return DefaultSeaLevel;
     }
 
     void Draw(Renderer r)
     {
-        if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return;
+        if (r.GetComponent<Sea>() is not null) return;
         var matrix = r.Transform.LocalToWorldMatrix;
         if (r.GetComponent<Figure>() is { } figure)
         {
