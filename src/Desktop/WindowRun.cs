@@ -18,7 +18,7 @@ static class WindowRun
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return NoDisplay;
         }
-        using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), options.Seed);
+        using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), CommandLine.LogFileName, options.Seed);
         var bench = options.BenchScene is not null;
         var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60 };
         using var host = WindowGame.Open(world, settings);
