@@ -49,26 +49,27 @@ public sealed class SceneView : IFramePainter
         shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
         BeginMode3D(view);
         kit.View(camera.Transform.Position, camera.FieldOfView, height);
-        var renderers = world.FindObjectsOfType<Renderer>();
+        var renderers = Registry<Renderer>.Of(world);
         seen.Clear();
         // Opaque layers skip blending: with 4x MSAA under a software rasteriser a blend reads back
         // every sample of every covered pixel, and the platforms and the sea cover nearly all of them.
         Rlgl.DisableColorBlend();
-        foreach (var r in renderers)
-            if (Drawn(r) && r.Color.A >= 1f) Draw(r);
+        for (var i = 0; i < renderers.Count; i++)
+            if (Drawn(renderers[i]) && renderers[i].Color.A >= 1f) Draw(renderers[i]);
         kit.Flush();
         // The sea goes in after the opaque solids, so the depth test skips the sea's pixels wherever
         // a platform or a crate already covers them, and before see-through solids, which must
         // blend over it.
         water.Draw(SeaLevel(renderers), camera.Transform.Position);
         Rlgl.EnableColorBlend();
-        foreach (var r in renderers)
-            if (Drawn(r) && r.Color.A < 1f) Draw(r);
+        for (var i = 0; i < renderers.Count; i++)
+            if (Drawn(renderers[i]) && renderers[i].Color.A < 1f) Draw(renderers[i]);
         kit.Flush();
-        foreach (var r in renderers)
-            if (Drawn(r) && r.CastsBlobShadow) Shadow(r);
-        foreach (var effect in world.FindObjectsOfType<ParticleEffect>())
-            if (effect.IsPlaying) Particles(effect);
+        for (var i = 0; i < renderers.Count; i++)
+            if (Drawn(renderers[i]) && renderers[i].CastsBlobShadow) Shadow(renderers[i]);
+        var effects = Registry<ParticleEffect>.Of(world);
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i].IsPlaying) Particles(effects[i]);
         kit.Flush();
         kit.ForgetView();
         EndMode3D();
@@ -102,10 +103,10 @@ public sealed class SceneView : IFramePainter
         return Math.Clamp(p.Y, 0f, height);
     }
 
-    static float SeaLevel(List<Renderer> renderers)
+    static float SeaLevel(IReadOnlyList<Renderer> renderers)
     {
-        foreach (var r in renderers)
-            if (r.GetComponent<Sea>() is not null) return r.Transform.Position.Y;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].GetComponent<Sea>() is not null) return renderers[i].Transform.Position.Y;
         return DefaultSeaLevel;
     }
 

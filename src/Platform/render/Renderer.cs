@@ -3,9 +3,9 @@ namespace BlastIsles.Platform.Render;
 /// <summary>
 /// Makes its object visible: a unit primitive scaled and placed by the object's transform, drawn
 /// in a colour and optionally with a picture on it. The window host reads it after the after-frame
-/// hooks; headless it only holds state.
+/// hooks, from the world's <see cref="Registry{T}"/> of renderers; headless it only holds state.
 /// </summary>
-public sealed class Renderer : Component
+public sealed class Renderer : Behaviour
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
     public Color Color { get; set; } = Color.White;
@@ -18,4 +18,10 @@ public sealed class Renderer : Component
 
     /// <summary>Off: the object is skipped by drawing, nothing else changes.</summary>
     public bool Visible { get; set; } = true;
+
+    /// <summary>Enable hook: joins the world's renderers.</summary>
+    protected internal override void OnEnable() => Registry<Renderer>.Join(this);
+
+    /// <summary>Disable hook: leaves them.</summary>
+    protected internal override void OnDisable() => Registry<Renderer>.Leave(this);
 }
