@@ -6,7 +6,7 @@ using BlastIsles.Platform.Raylib;
 using BlastIsles.Platform.Render;
 using static BlastIsles.Identity.Name_Gender_Flag_Enums;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Raylib.Tests;
 
 /// <summary>Flags are painted by sampling in code, so their geometry is checked without a window.</summary>
 public class FlagPainterTests
