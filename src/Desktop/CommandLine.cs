@@ -91,6 +91,9 @@ public sealed record CommandLine
         return null;
     }
 
+    /// <summary>The log's name inside the data folder.</summary>
+    public const string LogFileName = "blast-isles.log";
+
     /// <summary>The data folder: the option, else $XDG_DATA_HOME/blast-isles, else ~/.local/share/blast-isles.</summary>
     public string ResolveDataDirectory()
     {

@@ -19,7 +19,7 @@ static class WindowRun
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return NoDisplay;
         }
-        using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), options.Seed);
+        using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), CommandLine.LogFileName, options.Seed);
         // Only a window has a player at a desktop to show a browser to; headless runs open nothing.
         world.AddService<IUrlOpener>(new SystemUrlOpener(world.Log));
         var bench = options.BenchScene is not null;

@@ -3,6 +3,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Scenes;
 
 namespace BlastIsles.Desktop.Showcase;
 
@@ -24,9 +25,9 @@ static class ArenaShowcase
         camera.AddComponent<Camera>().FieldOfView = 50f;
 
         var water = world.CreateObject("water");
-        water.Tag = "Water";
         water.Transform.Position = new Vector3(0f, -1.2f, 0f);
         water.AddComponent<Renderer>().Shape = PrimitiveShape.Plane;
+        water.AddComponent<Sea>();
 
         Solid(world, "platform", PrimitiveShape.Cube, new Vector3(0f, -0.5f, 2f), new Vector3(18f, 1f, 14f), Sand);
         var labelled = new List<Transform>();
@@ -56,6 +57,7 @@ static class ArenaShowcase
             r.Shape = PrimitiveShape.Capsule;
             r.Color = Outfits.ForModel(i);
             r.CastsBlobShadow = true;
+            who.AddComponent<Figure>();
             who.AddComponent<AnimationController>().DefaultState = States[i];
             labelled.Add(who.Transform);
         }

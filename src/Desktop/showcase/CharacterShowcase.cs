@@ -2,6 +2,7 @@ using System.Numerics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Platform.Render;
+using BlastIsles.Scenes;
 
 namespace BlastIsles.Desktop.Showcase;
 
@@ -67,8 +68,8 @@ static class CharacterShowcase
             var body = who.AddComponent<Renderer>();
             body.Shape = PrimitiveShape.Capsule;
             body.Color = Outfits.ForModel(i * 2);
-            body.SecondaryColor = SecondColours[i];
             body.CastsBlobShadow = true;
+            who.AddComponent<Figure>().Secondary = SecondColours[i];
             who.AddComponent<AnimationController>().DefaultState = States[i];
             foreach (var part in Accessories[i])
             {

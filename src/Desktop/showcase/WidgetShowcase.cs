@@ -1,8 +1,10 @@
 using System.Numerics;
+using BlastIsles.GameUi;
 using BlastIsles.Identity;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Scenes;
 using static BlastIsles.Identity.Name_Gender_Flag_Enums;
 
 namespace BlastIsles.Desktop.Showcase;
@@ -27,9 +29,9 @@ static class WidgetShowcase
 
         var stars = new[] { Icons.Star, Icons.Star, Icons.StarEmpty };
         for (var i = 0; i < 3; i++)
-            Picture(world, $"star{i}", panel, new Vector2(-150 + i * 150, 190), new Vector2(120), new Picture($"icon-{stars[i]}", new IconArt(stars[i], Accent)));
+            Picture(world, $"star{i}", panel, new Vector2(-150 + i * 150, 190), new Vector2(120), new Picture($"icon-{stars[i]}", Icons.Art(stars[i], Accent)));
 
-        Picture(world, "portrait", panel, new Vector2(-560, 110), new Vector2(220), new Picture("portrait-3", new PortraitArt(3, Color.FromHex("#8ECAE6"))));
+        Picture(world, "portrait", panel, new Vector2(-560, 110), new Vector2(220), new Picture("portrait-3", new PortraitArt(Outfits.ForModel(3), Color.FromHex("#8ECAE6"))));
         var flags = new[] { CountryCode.Turkey, CountryCode.France, CountryCode.Germany, CountryCode.Japan }.Select(FlagPictures.For).ToArray();
         for (var i = 0; i < flags.Length; i++)
             Picture(world, flags[i].Name, panel, new Vector2(-640 + i * 110, -60), new Vector2(96, 64), flags[i]);
@@ -37,16 +39,16 @@ static class WidgetShowcase
         var icons = new[] { Icons.Medal, Icons.Crown, Icons.Check, Icons.Pause, Icons.Home, Icons.SoundOn, Icons.SoundOff, Icons.VibrationOn, Icons.Shield, Icons.Bolt, Icons.Bomb, Icons.ArrowLeft, Icons.ArrowRight };
         for (var i = 0; i < icons.Length; i++)
             Picture(world, $"icon{i}", panel, new Vector2(-650 + i * 100, -170), new Vector2(80),
-                new Picture($"icon-{icons[i]}-tile", new IconArt(icons[i], Color.White, Teal)));
+                new Picture($"icon-{icons[i]}-tile", Icons.Art(icons[i], Color.White, Teal)));
 
         ShowcaseUi.Label(world, "timerLabel", panel, c, new Vector2(400, 40), new Vector2(240, 110), "Booster time", 30f, TextEffect.Shadow);
         ShowcaseUi.Plate(world, "barBack", panel, c, new Vector2(520, 36), new Vector2(240, 60), new Color(1, 1, 1, 0.18f));
         var bar = ShowcaseUi.Plate(world, "bar", panel, c, new Vector2(520, 36), new Vector2(240, 60), Accent);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.65f;
-        var ringBack = Picture(world, "ringBack", panel, new Vector2(620, 110), new Vector2(150), new Picture("icon-disc", new IconArt(Icons.Disc, Color.White)));
+        var ringBack = Picture(world, "ringBack", panel, new Vector2(620, 110), new Vector2(150), new Picture("icon-disc", Icons.Art(Icons.Disc, Color.White)));
         ringBack.Color = new Color(1, 1, 1, 0.2f);
-        var ring = Picture(world, "ring", panel, new Vector2(620, 110), new Vector2(150), new Picture("icon-disc", new IconArt(Icons.Disc, Color.White)));
+        var ring = Picture(world, "ring", panel, new Vector2(620, 110), new Vector2(150), new Picture("icon-disc", Icons.Art(Icons.Disc, Color.White)));
         ring.Color = Color.FromHex("#FF6B6B");
         ring.FillMethod = FillMethod.Radial;
         ring.FillAmount = 0.7f;

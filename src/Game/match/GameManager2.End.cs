@@ -14,6 +14,18 @@ public sealed partial class GameManager2
 {
     const string Yourself = "Yourself";
 
+    /// <summary>How long the player's own blast plays before the kill counter goes.</summary>
+    const float BlastShowSeconds = 0.3f;
+
+    /// <summary>How long the kill counter takes to leave before the next panel comes up.</summary>
+    const float PanelSwapSeconds = 0.5f;
+
+    /// <summary>How long the second-chance offer waits for the player before the loss is shown.</summary>
+    public const float SecondChanceSeconds = 5f;
+
+    /// <summary>How long a new medal celebrates before the win panel.</summary>
+    const float MedalShowSeconds = 4.5f;
+
     /// <summary>A match offers one second chance: the first death runs it instead of the plain loss.</summary>
     [NotCopied] bool secondChanceOffered;
 
@@ -42,9 +54,9 @@ public sealed partial class GameManager2
     IEnumerator GameOverTimer()
     {
         PlayerExplodes();
-        yield return new WaitForSeconds(0.3f);
+        yield return new WaitForSeconds(BlastShowSeconds);
         Ui?.closeKillCounterPanel();
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(PanelSwapSeconds);
         ShowLoss();
     }
 
@@ -72,16 +84,16 @@ public sealed partial class GameManager2
         return id >= 0 && bots[id]?.GetComponent<BulletSpawner2>() is { } killer ? killer.botName : Yourself;
     }
 
-    /// <summary>The second-chance routine: the player explodes, then has five seconds to come back.</summary>
+    /// <summary>The second-chance routine: the player explodes, then has <see cref="SecondChanceSeconds"/> to come back.</summary>
     public IEnumerator secondChanceTimerCoroutine()
     {
         PlayerExplodes();
-        yield return new WaitForSeconds(0.3f);
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(BlastShowSeconds);
+        yield return new WaitForSeconds(PanelSwapSeconds);
         Ui?.closeKillCounterPanel();
         Ui?.openSecondChanceMenu();
         secondChanceBool = true;
-        secondChanceTimer = 5f;
+        secondChanceTimer = SecondChanceSeconds;
         secondChanceTimerBool = false;
         allbotsAreDead = !AnyBotActive();
         if (!allbotsAreDead) yield break;
@@ -97,7 +109,7 @@ public sealed partial class GameManager2
 
     void SecondChanceCountdown(float dt)
     {
-        if (Ui?.secondChanceTimerImage is { } image) image.FillAmount -= 0.2f * dt;
+        if (Ui?.secondChanceTimerImage is { } image) image.FillAmount -= dt / SecondChanceSeconds;
         secondChanceTimer -= dt;
         if (secondChanceTimer >= 0f) return;
         Ui?.closeSecondChanceMenu();
@@ -112,7 +124,7 @@ public sealed partial class GameManager2
     {
         Ui?.openSecondChanceContinue();
         secondChanceTimerBool = true;
-        secondChanceTimer = 5f;
+        secondChanceTimer = SecondChanceSeconds;
     }
 
     /// <summary>Revives the player (and the bots that died in the same blast) and returns to the countdown.</summary>
@@ -215,7 +227,7 @@ public sealed partial class GameManager2
 
     IEnumerator closeAnimationObject(int index)
     {
-        yield return new WaitForSeconds(4.5f);
+        yield return new WaitForSeconds(MedalShowSeconds);
         if (MedalPanels.Instance?.Panel(medal) is { } shown && shown.GetComponentInChildren<AnimationController>(includeInactive: true) is { } anim)
             anim.Enabled = false;
         MedalPanels.Instance?.Panel(index)?.SetActive(false);

@@ -70,6 +70,9 @@ public sealed partial class GameManager2
         return false;
     }
 
+    /// <summary>How long a survive match lasts.</summary>
+    public const float SurviveSeconds = 120f;
+
     void SurviveTimer(float dt)
     {
         if (surviveTime > 0f) surviveTime = MathF.Max(0f, surviveTime - dt);
@@ -78,7 +81,7 @@ public sealed partial class GameManager2
         if (Ui is { } ui)
         {
             if (ui.timeText is not null) ui.timeText.Value = surviveMinutes + ":" + surviveSeconds;
-            if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = 1f - surviveTime / 120f;
+            if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = 1f - surviveTime / SurviveSeconds;
         }
     }
 

@@ -71,7 +71,7 @@ public sealed partial class GameManager2
         }
         if (mainCamera is not null) mainCamera.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
         tempKillCountForMadness = 0;
-        surviveTime = 120f;
+        surviveTime = SurviveSeconds;
         if (Ui is { } ui)
         {
             if (ui.timeText is not null) ui.timeText.Value = "2:00";
@@ -82,7 +82,7 @@ public sealed partial class GameManager2
         }
         booster = World.FindWithTag(Tags.BoosterGenerator)?.GetComponent<Arena.BoosterGenerator2>();
         countBool = false;
-        timeLeft = 3f;
+        timeLeft = CountdownSeconds;
         speeds = new Vector3[numberOfSpawners];
         playerFirstKillBool = false;
         killCount = 0;
@@ -202,11 +202,14 @@ public sealed partial class GameManager2
         World.Prefs.SetString(PrefKeys.BotKillEntry(index), "");
     }
 
-    /// <summary>The lobby messages and the three-second countdown before play.</summary>
+    /// <summary>How long "get ready" counts down before play.</summary>
+    public const float CountdownSeconds = 3f;
+
+    /// <summary>The lobby messages and the countdown before play.</summary>
     IEnumerator CountBackward()
     {
         if (playerMOve is not null) playerMOve.firstMove = true;
-        timeLeft = 3f;
+        timeLeft = CountdownSeconds;
         countBool = true;
         Ui?.openTimeCounterPanel();
         Ui?.openDragToMovePanel();

@@ -70,13 +70,13 @@ public sealed partial class GameManager2 : Behaviour
     public BoosterGenerator2? booster;
     public int classicOrSurvive = GameModes.Classic;
     public int killCountForLeaderboard;
-    public float surviveTime = 120f;
+    public float surviveTime = SurviveSeconds;
     public string surviveMinutes = "";
     public string surviveSeconds = "";
     public GridGraph? graphToScan;
     public int botKillCount;
-    public float timeLeft = 3f;
-    public float secondChanceTimer = 5f;
+    public float timeLeft = CountdownSeconds;
+    public float secondChanceTimer = SecondChanceSeconds;
     public bool secondChanceTimerBool;
     public Vector3 playerTargetScale;
     public float boosterTargetScaleRate;

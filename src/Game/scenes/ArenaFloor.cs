@@ -15,9 +15,6 @@ public static class ArenaFloor
     /// <summary>The sea surface lies below the falling height, so whoever touches it is out.</summary>
     public const float SeaLevel = -3f;
 
-    /// <summary>Tag of the sea plane the window host draws as animated water.</summary>
-    public const string WaterTag = "Water";
-
     /// <summary>Points keep this far from a platform's edge, so whoever walks to one stays on the floor.</summary>
     const float PointMargin = 3f;
 
@@ -37,12 +34,12 @@ public static class ArenaFloor
         var root = world.CreateObject(rootName);
         root.Tag = Match.Tags.Arena;
         var sea = world.CreateObject("Sea", root.Transform);
-        sea.Tag = WaterTag;
         sea.Transform.Position = new Vector3(0f, SeaLevel, 0f);
         sea.Transform.LocalScale = new Vector3(400f, 1f, 400f);
         var water = sea.AddComponent<Renderer>();
         water.Shape = PrimitiveShape.Plane;
         water.Color = Color.FromHex("#2E9CCA");
+        sea.AddComponent<Sea>();
 
         for (var i = 0; i < layout.Islands.Length; i++)
             Slab(world, root, $"Island{i + 1}", layout.Islands[i], layout.Palette.Sand);

@@ -44,5 +44,5 @@ public static class ArenaUi
     }
 
     static Picture Toggle(string icon, bool on) =>
-        new($"toggle-{icon}", new IconArt(icon, Color.White, on ? HudStyle.Teal : HudStyle.NavyDeep));
+        new($"toggle-{icon}", Icons.Art(icon, Color.White, on ? HudStyle.Teal : HudStyle.NavyDeep));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlastIsles.Arena;
+using BlastIsles.GameUi;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
@@ -66,7 +67,7 @@ public sealed class BoosterTemplates
         var label = world.CreateTemplate(name);
         label.AddComponent<RectTransform>().SizeDelta = new Vector2(64f, 64f);
         var image = label.AddComponent<Image>();
-        image.Picture = new Picture(name, new IconArt(icon, Color.White, color));
+        image.Picture = new Picture(name, Icons.Art(icon, Color.White, color));
         image.RaycastTarget = false;
         label.AddComponent<DestroyBooster>();
         return label;

@@ -60,7 +60,7 @@ public static class CharacterModels
         return [.. Enumerable.Range(0, count).Select(i =>
         {
             var background = Color.Lerp(Color.FromHex("#8ECAE6"), Color.FromHex("#FFE8A3"), (i / Kinds.Length) / 2f);
-            return new Picture($"portrait-{Kinds[i % Kinds.Length].Name}-{i}", new PortraitArt(i, background, models[i % models.Count]));
+            return new Picture($"portrait-{Kinds[i % Kinds.Length].Name}-{i}", new PortraitArt(Outfits.ForModel(i), background, models[i % models.Count]));
         })];
     }
 
@@ -75,8 +75,8 @@ public static class CharacterModels
         var look = body.AddComponent<Renderer>();
         look.Shape = PrimitiveShape.Capsule;
         look.Color = kind.Outfit;
-        look.SecondaryColor = kind.Trousers;
         look.CastsBlobShadow = true;
+        body.AddComponent<Figure>().Secondary = kind.Trousers;
         var animator = body.AddComponent<AnimationController>();
         animator.DefaultState = "IdleNew";
         body.AddComponent<Gender>().gender = (int)kind.Gender;

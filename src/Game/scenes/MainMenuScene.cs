@@ -27,7 +27,7 @@ public static class MainMenuScene
         var canvas = canvasObject.Transform;
         var ui = canvasObject.AddComponent<MainMenuUI>();
 
-        var portraits = characters.Select((model, i) => new Picture($"menu-character-{i}", new PortraitArt(i, HudStyle.PortraitBackground, model))).ToList();
+        var portraits = characters.Select((model, i) => new Picture($"menu-character-{i}", new PortraitArt(Outfits.ForModel(i), HudStyle.PortraitBackground, model))).ToList();
         MainPageView.Build(world, canvas, ui, portraits, [.. CharacterModels.KindNames.Take(characters.Count)]);
         ModePageView.Build(world, canvas, ui);
         MenuVipPageView.Build(world, canvas, ui, [.. CharacterModels.Portraits(world, MainMenuUI.PremiumCharacterCount)]);

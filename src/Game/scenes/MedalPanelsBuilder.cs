@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlastIsles.GameUi;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;

@@ -14,8 +14,8 @@ namespace BlastIsles.GameUi;
 /// </summary>
 public sealed class OffScreenIndicators : Behaviour
 {
-    public static readonly Picture ArrowRightPicture = new("indicator-arrow-right", new IconArt(Icons.ArrowRight, Color.White));
-    public static readonly Picture ArrowLeftPicture = new("indicator-arrow-left", new IconArt(Icons.ArrowLeft, Color.White));
+    public static readonly Picture ArrowRightPicture = new("indicator-arrow-right", Icons.Art(Icons.ArrowRight, Color.White));
+    public static readonly Picture ArrowLeftPicture = new("indicator-arrow-left", Icons.Art(Icons.ArrowLeft, Color.White));
 
     /// <summary>Gap between an arrow's centre and the screen's edge, in canvas units.</summary>
     public float edgeMargin = 70f;

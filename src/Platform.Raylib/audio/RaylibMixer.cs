@@ -10,6 +10,8 @@ namespace BlastIsles.Platform.Raylib;
 /// </summary>
 public sealed class RaylibMixer : IAudioMixer, IWorldSystem, IDisposable
 {
+    public SystemPhase Phase => SystemPhase.Audio;
+
     sealed class Voice
     {
         public Sound Sound;

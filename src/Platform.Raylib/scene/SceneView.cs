@@ -7,13 +7,11 @@ namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
 /// Paints the 3D scene through the main camera: sky, sea, every visible renderer, character
-/// figures, blob shadows and particles. A capsule renderer with an animation controller is a
-/// character; a plane renderer tagged "Water" marks the sea's height.
+/// figures, blob shadows and particles. A renderer beside a <see cref="Figure"/> is drawn as a
+/// character; one beside a <see cref="Sea"/> marks the sea's height.
 /// </summary>
 public sealed class SceneView : IFramePainter
 {
-    public const string WaterTag = "Water";
-
     /// <summary>Where the sea lies when no scene object marks it: well below any platform.</summary>
     public const float DefaultSeaLevel = -3f;
 
@@ -51,26 +49,27 @@ public sealed class SceneView : IFramePainter
         shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
         BeginMode3D(view);
         kit.View(camera.Transform.Position, camera.FieldOfView, height);
-        var renderers = world.FindObjectsOfType<Renderer>();
+        var renderers = Registry<Renderer>.Of(world);
         seen.Clear();
         // Opaque layers skip blending: with 4x MSAA under a software rasteriser a blend reads back
         // every sample of every covered pixel, and the platforms and the sea cover nearly all of them.
         Rlgl.DisableColorBlend();
-        foreach (var r in renderers)
-            if (Drawn(r) && r.Color.A >= 1f) Draw(r);
+        for (var i = 0; i < renderers.Count; i++)
+            if (Drawn(renderers[i]) && renderers[i].Color.A >= 1f) Draw(renderers[i]);
         kit.Flush();
         // The sea goes in after the opaque solids, so the depth test skips the sea's pixels wherever
         // a platform or a crate already covers them, and before see-through solids, which must
         // blend over it.
         water.Draw(SeaLevel(renderers), camera.Transform.Position);
         Rlgl.EnableColorBlend();
-        foreach (var r in renderers)
-            if (Drawn(r) && r.Color.A < 1f) Draw(r);
+        for (var i = 0; i < renderers.Count; i++)
+            if (Drawn(renderers[i]) && renderers[i].Color.A < 1f) Draw(renderers[i]);
         kit.Flush();
-        foreach (var r in renderers)
-            if (Drawn(r) && r.CastsBlobShadow) Shadow(r);
-        foreach (var effect in world.FindObjectsOfType<ParticleEffect>())
-            if (effect.IsPlaying) Particles(effect);
+        for (var i = 0; i < renderers.Count; i++)
+            if (Drawn(renderers[i]) && renderers[i].CastsBlobShadow) Shadow(renderers[i]);
+        var effects = Registry<ParticleEffect>.Of(world);
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i].IsPlaying) Particles(effects[i]);
         kit.Flush();
         kit.ForgetView();
         EndMode3D();
@@ -104,20 +103,20 @@ public sealed class SceneView : IFramePainter
         return Math.Clamp(p.Y, 0f, height);
     }
 
-    static float SeaLevel(List<Renderer> renderers)
+    static float SeaLevel(IReadOnlyList<Renderer> renderers)
     {
-        foreach (var r in renderers)
-            if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return r.Transform.Position.Y;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].GetComponent<Sea>() is not null) return renderers[i].Transform.Position.Y;
         return DefaultSeaLevel;
     }
 
     void Draw(Renderer r)
     {
-        if (r.Shape == PrimitiveShape.Plane && r.CompareTag(WaterTag)) return;
+        if (r.GetComponent<Sea>() is not null) return;
         var matrix = r.Transform.LocalToWorldMatrix;
-        if (FigureOf(r) is { } animator)
+        if (r.GetComponent<Figure>() is { } figure)
         {
-            DrawCharacter(r, animator, matrix);
+            DrawCharacter(r, figure, matrix);
             return;
         }
         if (WornBy(r.Transform) is { } wearer) matrix = Worn(matrix, wearer);
@@ -133,15 +132,11 @@ public sealed class SceneView : IFramePainter
         }
     }
 
-    /// <summary>A capsule with an animation controller is drawn as a character figure.</summary>
-    static AnimationController? FigureOf(Renderer? r) =>
-        r is { Shape: PrimitiveShape.Capsule } ? r.GetComponent<AnimationController>() : null;
-
     /// <summary>The nearest figure above <paramref name="t"/>: its hats, packs and horns ride on its body.</summary>
     static Renderer? WornBy(Transform t)
     {
         for (var up = t.Parent; up is not null; up = up.Parent)
-            if (up.SceneObject.GetComponent<Renderer>() is { } r && FigureOf(r) is not null) return r;
+            if (up.SceneObject.GetComponent<Figure>() is not null && up.SceneObject.GetComponent<Renderer>() is { } r) return r;
         return null;
     }
 
@@ -157,29 +152,32 @@ public sealed class SceneView : IFramePainter
     {
         var body = wearer.Transform.LocalToWorldMatrix;
         if (!Matrix4x4.Invert(body, out var toBody)) return world;
-        var chest = CharacterFigure.ChestFrame(PoseOf(FigureOf(wearer)!));
+        var chest = CharacterFigure.ChestFrame(PoseOf(wearer.GetComponent<AnimationController>()));
         return world * toBody * Unfit * chest * Fit * body;
     }
 
-    CharacterPose PoseOf(AnimationController animator)
+    /// <summary>A figure without an animation controller stands idle.</summary>
+    CharacterPose PoseOf(AnimationController? animator)
     {
+        if (animator is null) return CharacterMotion.PoseAt(CharacterMotion.Idle, 0f);
         seen.Add(animator);
         if (!clocks.TryGetValue(animator, out var clock)) clocks[animator] = clock = new AnimationClock();
         return clock.PoseFor(animator.CurrentState, animator.StateTime);
     }
 
-    void DrawCharacter(Renderer r, AnimationController animator, Matrix4x4 matrix)
+    void DrawCharacter(Renderer r, Figure figure, Matrix4x4 matrix)
     {
+        var animator = r.GetComponent<AnimationController>();
         var pose = PoseOf(animator);
-        var secondary = r.SecondaryColor is { } s ? TriggerFlash(animator, s) : (Color?)null;
+        var secondary = figure.Secondary is { } s ? TriggerFlash(animator, s) : (Color?)null;
         CharacterFigure.Draw(kit, Fit * matrix, pose, new CharacterLook(TriggerFlash(animator, r.Color), secondary));
     }
 
     /// <summary>A trigger shows as a brief brightening of the clothes.</summary>
-    static Color TriggerFlash(AnimationController animator, Color outfit)
+    static Color TriggerFlash(AnimationController? animator, Color outfit)
     {
         const float FlashSeconds = 0.5f;
-        if (animator.LastTrigger is null || animator.TriggerTime >= FlashSeconds) return outfit;
+        if (animator?.LastTrigger is null || animator.TriggerTime >= FlashSeconds) return outfit;
         var t = animator.TriggerTime / FlashSeconds;
         return Color.Lerp(outfit, Color.White, MathF.Sin(t * MathF.PI) * 0.7f);
     }

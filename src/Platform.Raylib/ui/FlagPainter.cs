@@ -4,7 +4,7 @@ using BlastIsles.Platform.Render;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Rasterises a <see cref="FlagArt"/> in plain code: every pixel averages a grid of samples, and
+/// Rasterises a <see cref="FlagArt"/> or an <see cref="IconArt"/> in plain code: every pixel averages a grid of samples, and
 /// each sample takes the colour of the topmost layer that covers it. Doing it by coverage rather
 /// than with Raylib's image shapes gives smooth edges on stars and crescents at flag sizes, and no
 /// layer has to know what lies under it.
@@ -14,10 +14,16 @@ public static class FlagPainter
     const int Samples = 4;
 
     /// <summary>The flag's pixels, row by row from the top; the width follows from the flag's aspect.</summary>
-    public static Color[] Paint(FlagArt art, int height, out int width)
+    public static Color[] Paint(FlagArt art, int height, out int width) => Paint(art.Layers, art.Aspect, height, Color.White, out width);
+
+    /// <summary>An icon's pixels on a square of <paramref name="side"/>: clear wherever neither a shape nor the background lies.</summary>
+    public static Color[] Paint(IconArt art, int side) => Paint(art.Shapes, 1f, side, art.Background ?? Color.Clear, out _);
+
+    /// <summary>Layers over <paramref name="uncovered"/>, row by row from the top.</summary>
+    static Color[] Paint(IReadOnlyList<FlagLayer> layers, float aspect, int height, Color uncovered, out int width)
     {
-        width = Math.Max(1, (int)MathF.Round(height * art.Aspect));
-        var shapes = art.Layers.Select(l => Compile(l, art.Aspect)).ToArray();
+        width = Math.Max(1, (int)MathF.Round(height * aspect));
+        var shapes = layers.Select(l => Compile(l, aspect)).ToArray();
         var pixels = new Color[width * height];
         var step = 1f / (height * Samples);
         for (var py = 0; py < height; py++)
@@ -29,10 +35,13 @@ public static class FlagPainter
                     {
                         // Flag space in heights: u runs 0..aspect, v runs 0..1.
                         var p = new Vector2(((px * Samples) + sx + 0.5f) * step, ((py * Samples) + sy + 0.5f) * step);
-                        sum += Space.ToVector(Top(shapes, p));
+                        // Weighted by alpha, so a clear sample beside a white one leaves no grey fringe.
+                        var c = Space.ToVector(Top(shapes, p, uncovered));
+                        sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
                     }
-                sum /= Samples * Samples;
-                pixels[py * width + px] = new Color(sum.X, sum.Y, sum.Z, sum.W);
+                var cover = sum.W;
+                var rgb = cover > 0f ? new Vector3(sum.X, sum.Y, sum.Z) / cover : Vector3.Zero;
+                pixels[py * width + px] = new Color(rgb.X, rgb.Y, rgb.Z, cover / (Samples * Samples));
             }
         return pixels;
     }
@@ -40,7 +49,7 @@ public static class FlagPainter
     /// <summary>What one layer covers: a bounding box for quick rejection and the colour at a point inside it.</summary>
     readonly record struct Shape(Vector2 Min, Vector2 Max, Func<Vector2, Color?> At);
 
-    static Color Top(Shape[] shapes, Vector2 p)
+    static Color Top(Shape[] shapes, Vector2 p, Color uncovered)
     {
         for (var i = shapes.Length - 1; i >= 0; i--)
         {
@@ -48,7 +57,7 @@ public static class FlagPainter
             if (p.X < s.Min.X || p.Y < s.Min.Y || p.X > s.Max.X || p.Y > s.Max.Y) continue;
             if (s.At(p) is { } c) return c;
         }
-        return Color.White;
+        return uncovered;
     }
 
     static Shape Compile(FlagLayer layer, float aspect)

@@ -9,7 +9,7 @@ public readonly record struct PictureTexture(Texture2D Texture, bool FlippedY);
 
 /// <summary>
 /// Turns pictures made in code into textures, once per picture name: flags and plain colours as
-/// images, icons painted by <see cref="IconArtist"/>, portraits rendered from a character figure.
+/// images, flags and icons painted by <see cref="FlagPainter"/>, portraits rendered from a character figure.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
@@ -41,18 +41,20 @@ public sealed class PictureCache : IDisposable
     static Image Paint(PictureArt art) => art switch
     {
         SolidArt s => GenImageColor(4, 4, Space.ToDraw(s.Color)),
-        FlagArt f => Flag(f),
-        IconArt i => IconArtist.Paint(i),
+        FlagArt f => Pixels(FlagPainter.Paint(f, FlagHeight, out var width), width, FlagHeight),
+        IconArt i => Pixels(FlagPainter.Paint(i, IconSide), IconSide, IconSide),
         _ => GenImageColor(4, 4, new RColor(255, 0, 255, 255)),
     };
 
     /// <summary>Tall enough to stay crisp on a name panel; mipmaps take care of smaller uses.</summary>
     const int FlagHeight = 128;
 
-    static unsafe Image Flag(FlagArt art)
+    /// <summary>Icons are bold shapes: this side reads sharp on the largest buttons.</summary>
+    const int IconSide = 128;
+
+    static unsafe Image Pixels(Color[] pixels, int width, int height)
     {
-        var pixels = FlagPainter.Paint(art, FlagHeight, out var width);
-        var image = GenImageColor(width, FlagHeight, new RColor(255, 255, 255, 255));
+        var image = GenImageColor(width, height, new RColor(255, 255, 255, 255));
         var bytes = (RColor*)image.Data;
         for (var i = 0; i < pixels.Length; i++) bytes[i] = Space.ToDraw(pixels[i]);
         return image;
@@ -94,14 +96,13 @@ public sealed class PictureCache : IDisposable
     void DrawPortraitFigure(PortraitArt art)
     {
         var pose = CharacterMotion.PoseAt(CharacterMotion.Idle, 0f);
-        var body = art.Figure?.GetComponentsInChildren<Render.Renderer>(includeInactive: true)
-            .FirstOrDefault(r => r.Shape == PrimitiveShape.Capsule && r.GetComponent<AnimationController>() is not null);
-        if (body is null)
+        var figure = art.Figure?.GetComponentInChildren<Figure>(includeInactive: true);
+        if (figure?.GetComponent<Render.Renderer>() is not { } body)
         {
-            CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(Outfits.ForModel(art.Model)));
+            CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(art.Outfit));
             return;
         }
-        CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(body.Color, body.SecondaryColor));
+        CharacterFigure.Draw(kit, Matrix4x4.Identity, pose, new CharacterLook(body.Color, figure.Secondary));
         if (!Matrix4x4.Invert(body.Transform.LocalToWorldMatrix, out var toBody)) return;
         foreach (var worn in body.SceneObject.GetComponentsInChildren<Render.Renderer>())
             if (worn != body && worn.Visible && worn.SceneObject.ActiveSelf)

@@ -1,7 +1,7 @@
 namespace BlastIsles.Platform.Audio;
 
 /// <summary>
-/// A sound as mono float samples in [-1, 1]. Clips are made in code (<see cref="SoundClips"/>);
+/// A sound as mono float samples in [-1, 1]. Clips are made in code (with <see cref="Synth"/>);
 /// the window host turns each one into a device sound once and keeps it by reference.
 /// </summary>
 public sealed class AudioClip

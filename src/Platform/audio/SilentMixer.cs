@@ -8,6 +8,8 @@ namespace BlastIsles.Platform.Audio;
 /// </summary>
 public sealed class SilentMixer(World world) : IAudioMixer, IWorldSystem
 {
+    public SystemPhase Phase => SystemPhase.Audio;
+
     sealed class Voice(AudioClip clip, float volume, bool loop)
     {
         public AudioClip Clip { get; } = clip;

@@ -1,7 +1,7 @@
 namespace BlastIsles.Platform.Audio;
 
-/// <summary>Small building blocks for the generated clips: notes, envelopes and a repeatable noise.</summary>
-internal static class Synth
+/// <summary>Small building blocks for clips made in code: notes, envelopes and a repeatable noise.</summary>
+public static class Synth
 {
     public const int SampleRate = 44100;
 

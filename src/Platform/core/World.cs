@@ -42,11 +42,23 @@ public sealed partial class World : IDisposable
     /// <summary>Where the preference store, settings and log live.</summary>
     public string DataDirectory { get; set; } = "";
 
-    /// <summary>Registers an engine service (mixer, input, physics…) reachable through <see cref="Service{T}"/>; a system also joins the frame loop.</summary>
+    /// <summary>
+    /// Registers an engine service (mixer, input, physics…) reachable through <see cref="Service{T}"/>;
+    /// a system also joins the frame loop at its phase. A second system in a phase already taken is refused.
+    /// </summary>
     public void AddService<T>(T service) where T : class
     {
+        if (service is IWorldSystem s && !systems.Contains(s)) JoinFrameLoop(s);
         services[typeof(T)] = service;
-        if (service is IWorldSystem s && !systems.Contains(s)) systems.Add(s);
+    }
+
+    void JoinFrameLoop(IWorldSystem system)
+    {
+        var at = 0;
+        while (at < systems.Count && systems[at].Phase < system.Phase) at++;
+        if (at < systems.Count && systems[at].Phase == system.Phase)
+            throw new InvalidOperationException($"{system.GetType().Name} and {systems[at].GetType().Name} both claim the {system.Phase} phase");
+        systems.Insert(at, system);
     }
 
     public T Service<T>() where T : class =>

@@ -10,8 +10,9 @@ public static class HeadlessHost
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    /// <summary>The same world as <see cref="GameWorlds.OnDisk"/>: a SQLite store and a log file in <paramref name="dataDirectory"/>.</summary>
-    public static World CreateWorld(string dataDirectory, ulong seed, IWallClock? wallClock = null) => GameWorlds.OnDisk(dataDirectory, seed, wallClock);
+    /// <summary>The same world as <see cref="GameWorlds.OnDisk"/>: a SQLite store and the log file <paramref name="logFileName"/> in <paramref name="dataDirectory"/>.</summary>
+    public static World CreateWorld(string dataDirectory, string logFileName, ulong seed, IWallClock? wallClock = null) =>
+        GameWorlds.OnDisk(dataDirectory, logFileName, seed, wallClock);
 
     /// <summary>
     /// A world for tests: the preference store is a private in-memory SQLite database, faults are

@@ -10,6 +10,8 @@ namespace BlastIsles.Platform.Input;
 /// </summary>
 public sealed class InputState : IWorldSystem
 {
+    public SystemPhase Phase => SystemPhase.InputRollover;
+
     readonly HashSet<Key> down = [];
     readonly HashSet<Key> wasDown = [];
     string typed = "";

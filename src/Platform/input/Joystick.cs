@@ -13,6 +13,8 @@ namespace BlastIsles.Platform.Input;
 /// </summary>
 public sealed class Joystick(World world) : IWorldSystem
 {
+    public SystemPhase Phase => SystemPhase.Controls;
+
     /// <summary>Drag distance in reference pixels (1920×1080) for a full deflection.</summary>
     public const float FullDeflectionReferencePixels = 120f;
 

@@ -9,6 +9,8 @@ namespace BlastIsles.Platform.Net;
 /// </summary>
 public sealed class HttpService : IWorldSystem, IDisposable
 {
+    public SystemPhase Phase => SystemPhase.Network;
+
     readonly HttpClient client;
     readonly List<HttpGetRequest> inFlight = [];
 

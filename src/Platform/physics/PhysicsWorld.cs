@@ -17,6 +17,8 @@ namespace BlastIsles.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 {
+    public SystemPhase Phase => SystemPhase.Physics;
+
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = ~0;
 

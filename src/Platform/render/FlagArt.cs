@@ -15,9 +15,7 @@ public sealed record FlagArt : PictureArt
     public FlagArt(float aspect, params IReadOnlyList<FlagLayer> layers)
     {
         if (!(aspect is > 0.25f and < 4f)) throw new ArgumentOutOfRangeException(nameof(aspect), $"a flag's aspect of {aspect} is not drawable");
-        if (layers.Count == 0) throw new ArgumentException("a flag needs at least one layer", nameof(layers));
-        for (var i = 0; i < layers.Count; i++)
-            if (layers[i].Fault() is { } fault) throw new ArgumentException($"flag layer {i} ({layers[i].GetType().Name}): {fault}", nameof(layers));
+        FlagLayer.Refuse(layers, "flag layer", nameof(layers));
         Aspect = aspect;
         Layers = layers;
     }
@@ -31,6 +29,14 @@ public abstract record FlagLayer
 {
     /// <summary>Why this layer cannot be drawn, or null when it can.</summary>
     internal abstract string? Fault();
+
+    /// <summary>Throws for an empty list or the first layer that cannot be drawn, naming it as <paramref name="what"/> and its index.</summary>
+    internal static void Refuse(IReadOnlyList<FlagLayer> layers, string what, string paramName)
+    {
+        if (layers.Count == 0) throw new ArgumentException($"at least one {what} is needed", paramName);
+        for (var i = 0; i < layers.Count; i++)
+            if (layers[i].Fault() is { } fault) throw new ArgumentException($"{what} {i} ({layers[i].GetType().Name}): {fault}", paramName);
+    }
 
     internal static string? CheckPlace(float x, float y) =>
         float.IsFinite(x) && float.IsFinite(y) && x is >= -1f and <= 2f && y is >= -1f and <= 2f ? null : $"({x}, {y}) is far off the flag";

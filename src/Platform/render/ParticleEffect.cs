@@ -25,14 +25,19 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Scaled seconds since the last <see cref="Play"/>.</summary>
     [field: NotCopied] public float PlayTime { get; private set; }
 
-    /// <summary>Enable hook (also on creation): plays when <see cref="PlayOnAwake"/>.</summary>
+    /// <summary>Enable hook (also on creation): joins the world's effects; plays when <see cref="PlayOnAwake"/>.</summary>
     protected internal override void OnEnable()
     {
+        Registry<ParticleEffect>.Join(this);
         if (PlayOnAwake) Play();
     }
 
-    /// <summary>Disable hook: a switched-off effect stops.</summary>
-    protected internal override void OnDisable() => Stop();
+    /// <summary>Disable hook: a switched-off effect stops and leaves the world's effects.</summary>
+    protected internal override void OnDisable()
+    {
+        Stop();
+        Registry<ParticleEffect>.Leave(this);
+    }
 
     /// <summary>Any phase: (re)starts from time 0.</summary>
     public void Play()

@@ -17,34 +17,27 @@ public abstract record PictureArt;
 /// <summary>A plain rectangle of one colour.</summary>
 public sealed record SolidArt(Color Color) : PictureArt;
 
-/// <summary>One of the host's drawn icons (<see cref="Icons"/>), tinted, over an optional background.</summary>
-public sealed record IconArt(string Icon, Color Tint, Color? Background = null) : PictureArt;
+/// <summary>
+/// An icon: shapes on a square, made of the same layers as flags (<see cref="FlagArt"/>), painted
+/// bottom first over <see cref="Background"/>, or over nothing where that is null. Places and sizes
+/// are fractions of the side. Bad shapes are refused when the icon is made.
+/// </summary>
+public sealed record IconArt : PictureArt
+{
+    public IconArt(Color? background, params IReadOnlyList<FlagLayer> shapes)
+    {
+        FlagLayer.Refuse(shapes, "icon shape", nameof(shapes));
+        Background = background;
+        Shapes = shapes;
+    }
+
+    public Color? Background { get; }
+    public IReadOnlyList<FlagLayer> Shapes { get; }
+}
 
 /// <summary>
 /// A head-and-shoulders picture of a character on a background: of the model template
-/// <paramref name="Figure"/> (its outfit and what it wears) when given, else of a plain figure in the
-/// host's outfit colour number <paramref name="Model"/>.
+/// <paramref name="Figure"/> (its first <see cref="Render.Figure"/> and what that wears) when given,
+/// else of a plain figure in <paramref name="Outfit"/>.
 /// </summary>
-public sealed record PortraitArt(int Model, Color Background, SceneObject? Figure = null) : PictureArt;
-
-/// <summary>Icon names the window host draws; anything else is drawn as a plain tinted disc.</summary>
-public static class Icons
-{
-    public const string Star = "star";
-    public const string StarEmpty = "star-empty";
-    public const string Medal = "medal";
-    public const string Crown = "crown";
-    public const string Check = "check";
-    public const string ArrowLeft = "arrow-left";
-    public const string ArrowRight = "arrow-right";
-    public const string Pause = "pause";
-    public const string Home = "home";
-    public const string SoundOn = "sound-on";
-    public const string SoundOff = "sound-off";
-    public const string VibrationOn = "vibration-on";
-    public const string VibrationOff = "vibration-off";
-    public const string Shield = "shield";
-    public const string Bolt = "bolt";
-    public const string Bomb = "bomb";
-    public const string Disc = "disc";
-}
+public sealed record PortraitArt(Color Outfit, Color Background, SceneObject? Figure = null) : PictureArt;

@@ -3,18 +3,12 @@ namespace BlastIsles.Platform.Render;
 /// <summary>
 /// Makes its object visible: a unit primitive scaled and placed by the object's transform, drawn
 /// in a colour and optionally with a picture on it. The window host reads it after the after-frame
-/// hooks; headless it only holds state.
+/// hooks, from the world's <see cref="Registry{T}"/> of renderers; headless it only holds state.
 /// </summary>
-public sealed class Renderer : Component
+public sealed class Renderer : Behaviour
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
     public Color Color { get; set; } = Color.White;
-
-    /// <summary>
-    /// A character figure's second colour (trousers and cap); null derives them from <see cref="Color"/>.
-    /// Plain shapes ignore it.
-    /// </summary>
-    public Color? SecondaryColor { get; set; }
 
     /// <summary>Drawn on the shape's faces when set (a flag on a pole, a portrait card).</summary>
     public Picture? Picture { get; set; }
@@ -24,4 +18,10 @@ public sealed class Renderer : Component
 
     /// <summary>Off: the object is skipped by drawing, nothing else changes.</summary>
     public bool Visible { get; set; } = true;
+
+    /// <summary>Enable hook: joins the world's renderers.</summary>
+    protected internal override void OnEnable() => Registry<Renderer>.Join(this);
+
+    /// <summary>Disable hook: leaves them.</summary>
+    protected internal override void OnDisable() => Registry<Renderer>.Leave(this);
 }

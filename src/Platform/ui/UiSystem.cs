@@ -12,6 +12,8 @@ namespace BlastIsles.Platform.UI;
 /// </summary>
 public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
 {
+    public SystemPhase Phase => SystemPhase.Ui;
+
     Behaviour? pressed;
     Button? hovered;
     InputField? focused;

@@ -1,4 +1,5 @@
 using BlastIsles.Arena;
+using BlastIsles.Device;
 using System.Numerics;
 using BlastIsles.Match;
 using BlastIsles.Platform.Audio;

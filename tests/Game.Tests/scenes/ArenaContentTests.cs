@@ -104,6 +104,10 @@ public sealed class ArenaContentTests : IDisposable
             Assert.NotNull(platform.GetComponent<Renderer>());
             Assert.NotNull(platform.GetComponent<WarningTint>());
         }
+        // The window draws the sea where its marker lies; without one the water would sit at a default depth.
+        var sea = Assert.Single(world.FindObjectsOfType<Sea>());
+        Assert.Equal(ArenaFloor.SeaLevel, sea.Transform.Position.Y);
+        Assert.NotNull(sea.GetComponent<Renderer>());
     }
 
     [Theory]

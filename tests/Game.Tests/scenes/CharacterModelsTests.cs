@@ -22,6 +22,8 @@ public class CharacterModelsTests
         {
             var body = model.GetComponentInChildren<AnimationController>()!.SceneObject;
             Assert.NotNull(body.GetComponent<Gender>());
+            Assert.NotNull(body.GetComponent<Renderer>());
+            Assert.NotNull(body.GetComponent<Figure>()!.Secondary);
             var held = body.GetComponent<BombInHands>()!;
             Assert.Equal(CharacterModels.HeldBombScale, held.bombInHands!.Transform.LocalScale);
             Assert.NotNull(held.level1Effect);

@@ -12,6 +12,7 @@ public class AudioSourceTests : IDisposable
     // Short clips keep the frame counts readable: 0.1 s is 6 frames of 1/60 s.
     static readonly AudioClip Blip = new("blip", new float[4410], 44100);
     static readonly AudioClip Theme = new("theme", new float[44100], 44100);
+    static readonly AudioClip Tick = new("tick", new float[441], 44100);
 
     public AudioSourceTests()
     {
@@ -26,11 +27,11 @@ public class AudioSourceTests : IDisposable
     {
         source.PlayOneShot(Blip, 0.5f);
         source.PlayOneShot(Blip);
-        source.PlayOneShot(SoundClips.ButtonClick);
+        source.PlayOneShot(Tick);
 
         Assert.Equal(2, mixer.PlayCount(Blip));
         Assert.Equal(2, mixer.PlayingCount(Blip));
-        Assert.Equal(1, mixer.PlayCount(SoundClips.ButtonClick));
+        Assert.Equal(1, mixer.PlayCount(Tick));
         Assert.Contains(mixer.ActiveVoices, v => mixer.VolumeOf(v) == 0.5f);
         Assert.False(source.IsPlaying);
 

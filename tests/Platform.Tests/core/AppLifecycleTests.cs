@@ -24,7 +24,7 @@ public class AppLifecycleTests
         try
         {
             Watcher? active = null, hidden = null;
-            using (var world = HeadlessHost.CreateWorld(dir, seed: 1))
+            using (var world = HeadlessHost.CreateWorld(dir, "quit.log", seed: 1))
             {
                 world.Log.ToConsole = false;
                 world.OpenScene(1, w =>
@@ -42,8 +42,10 @@ public class AppLifecycleTests
             Assert.Empty(hidden!.Pauses);
             Assert.True(active.Quit);
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            using var reopened = HeadlessHost.CreateWorld(dir, seed: 1);
+            using var reopened = HeadlessHost.CreateWorld(dir, "quit.log", seed: 1);
             Assert.Equal(1, reopened.Prefs.GetInt("quitSeen"));
+            // The host names the log; the engine only writes it.
+            Assert.Equal(["quit.log"], Directory.GetFiles(dir, "*.log").Select(Path.GetFileName));
         }
         finally
         {

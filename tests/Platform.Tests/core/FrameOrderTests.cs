@@ -1,3 +1,4 @@
+using System.Collections;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Headless;
 
@@ -203,5 +204,87 @@ public class FrameOrderTests
         watcher!.SceneObject.SetActive(true);
         Assert.True(watcher.ChildActiveAtAwake);
     }
-}
 
+    sealed class Waker : Behaviour
+    {
+        public List<string> Journal = [];
+        protected internal override void Start()
+        {
+            StartRoutine(EveryFrame());
+            StartRoutine(AfterSeconds());
+            Invoke(nameof(Called), 0.05f);
+        }
+
+        IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                Journal.Add($"{Time.FrameCount}.frame-routine");
+            }
+        }
+
+        IEnumerator AfterSeconds()
+        {
+            yield return new WaitForSeconds(0.05f);
+            Journal.Add($"{Time.FrameCount}.seconds-routine");
+        }
+
+        void Called() => Journal.Add($"{Time.FrameCount}.named-call");
+
+        protected internal override void Update() => Journal.Add($"{Time.FrameCount}.update");
+        protected internal override void LateUpdate() => Journal.Add($"{Time.FrameCount}.late");
+    }
+
+    [Fact]
+    public void Routines_and_named_calls_that_are_due_run_after_the_per_frame_hooks_and_before_the_after_frame_hooks()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        Waker? w = null;
+        world.OpenScene(1, s => w = s.CreateObject("w").AddComponent<Waker>());
+        world.RunFrames(6);
+
+        var frame = w!.Journal.Single(j => j.EndsWith(".seconds-routine")).Split('.')[0];
+        var due = w.Journal.Where(j => j.StartsWith(frame + ".")).Select(j => j[(frame.Length + 1)..]);
+        Assert.Equal(["update", "frame-routine", "seconds-routine", "named-call", "late"], due);
+    }
+
+    sealed class StageRecorder(SystemPhase phase, List<string> journal) : IWorldSystem
+    {
+        public SystemPhase Phase => phase;
+        public void FrameStart() => journal.Add($"start:{phase}");
+        public void PhysicsStep(float dt) => journal.Add($"step:{phase}");
+        public void FrameLate() => journal.Add($"late:{phase}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Systems_work_in_the_order_of_their_phases_in_every_stage_whatever_the_order_they_joined_in(bool reversed)
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var journal = new List<string>();
+        SystemPhase[] phases = [SystemPhase.Ui, SystemPhase.Network, SystemPhase.Physics, SystemPhase.InputRollover];
+        foreach (var phase in reversed ? phases.Reverse() : phases) world.AddService<object>(new StageRecorder(phase, journal));
+
+        world.RunFrame(GameTime.FixedDeltaTime * 1.5);
+
+        string[] Stage(string stage) => [.. phases.Select(p => $"{stage}:{p}")];
+        Assert.Equal([.. Stage("start"), .. Stage("step"), .. Stage("late")], journal);
+    }
+
+    [Fact]
+    public void A_second_system_in_a_phase_already_taken_is_refused_and_not_registered()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var journal = new List<string>();
+        world.AddService(new StageRecorder(SystemPhase.Network, journal));
+        var second = new StageRecorder(SystemPhase.Network, journal);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => world.AddService<IWorldSystem>(second));
+        Assert.Contains("Network", refused.Message);
+        Assert.Null(world.TryService<IWorldSystem>());
+        world.RunFrame(HeadlessHost.FrameTime);
+        Assert.Equal(["start:Network", "late:Network"], journal);
+    }
+}

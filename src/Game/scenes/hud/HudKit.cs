@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlastIsles.GameUi;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
@@ -65,7 +66,7 @@ static class HudKit
         return image;
     }
 
-    public static Picture IconPicture(string icon) => new($"hud-icon-{icon}", new IconArt(icon, Color.White));
+    public static Picture IconPicture(string icon) => new($"hud-icon-{icon}", Icons.Art(icon, Color.White));
 
     /// <summary>A full-screen dim layer that keeps the pointer off everything beneath a modal panel.</summary>
     public static SceneObject ModalPanel(World world, string name, Transform canvas)

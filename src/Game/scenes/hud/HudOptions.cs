@@ -14,5 +14,5 @@ public sealed record HudOptions
 
     /// <summary>The standard portraits: every character model on a light sky background.</summary>
     public static Picture[] StandardPortraits() =>
-        [.. Enumerable.Range(0, HudStyle.CharacterCount).Select(i => new Picture($"hud-portrait-{i}", new PortraitArt(i, HudStyle.PortraitBackground)))];
+        [.. Enumerable.Range(0, HudStyle.CharacterCount).Select(i => new Picture($"hud-portrait-{i}", new PortraitArt(Outfits.ForModel(i), HudStyle.PortraitBackground)))];
 }

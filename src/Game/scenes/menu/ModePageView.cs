@@ -1,3 +1,4 @@
+using BlastIsles.GameUi;
 using System.Numerics;
 using BlastIsles.Menu;
 using BlastIsles.Platform;

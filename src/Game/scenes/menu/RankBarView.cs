@@ -1,3 +1,4 @@
+using BlastIsles.GameUi;
 using System.Numerics;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
@@ -21,7 +22,7 @@ static class RankBarView
 
     /// <summary>One medal picture per medal, in the medal's own colour.</summary>
     public static Picture[] MedalPictures() =>
-        [.. MedalNames.Words.Select((word, i) => new Picture($"medal-{word}", new IconArt(Icons.Medal, MedalPanelsBuilder.MedalColors[i])))];
+        [.. MedalNames.Words.Select((word, i) => new Picture($"medal-{word}", Icons.Art(Icons.Medal, MedalPanelsBuilder.MedalColors[i])))];
 
     public static void Build(World world, Transform parent, Vector2 position, float width, MainMenuUI ui)
     {

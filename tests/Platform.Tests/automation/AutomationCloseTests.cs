@@ -3,7 +3,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Automation;
 using BlastIsles.Platform.Headless;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Tests.Automation;
 
 /// <summary>Closing the window under automation ends the driver's loop like "quit" does, without leaving the process from inside a frame.</summary>
 public class AutomationCloseTests : IDisposable

@@ -1,11 +1,12 @@
 using System.Numerics;
+using BlastIsles.GameUi;
 using BlastIsles.Identity;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Platform.Render;
 using static BlastIsles.Identity.Name_Gender_Flag_Enums;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Raylib.Tests;
 
 /// <summary>Flags are painted by sampling in code, so their geometry is checked without a window.</summary>
 public class FlagPainterTests
@@ -58,6 +59,22 @@ public class FlagPainterTests
         // Somewhere along the red disc's rim a pixel is partly red, partly blue.
         var row = Enumerable.Range(0, width).Select(x => pixels[Height / 2 * width + x]);
         Assert.Contains(row, c => c.R is > 0.1f and < 0.9f && c.B is > 0.1f and < 0.9f);
+    }
+
+    [Fact]
+    public void An_icon_is_clear_where_no_shape_lies_its_edges_keep_their_colour_and_a_cut_out_goes_through_its_background()
+    {
+        var home = Icons.Art(Icons.Home, Red);
+        var pixels = FlagPainter.Paint(home, Height);
+
+        AssertNear(Red, At(pixels, Height, new Vector2(0.4f, 0.6f)), "the wall");
+        Assert.Equal(0f, At(pixels, Height, new Vector2(0.05f, 0.05f)).A);
+        Assert.Equal(0f, At(pixels, Height, new Vector2(0.5f, 0.75f)).A);
+        // Half-covered pixels are see-through, not darkened towards black.
+        Assert.All(pixels.Where(c => c.A is > 0.05f and < 0.95f), c => AssertNear(Red, c with { A = 1f }, "an edge"));
+        var onTile = FlagPainter.Paint(Icons.Art(Icons.Home, Red, Blue), Height);
+        AssertNear(Blue, At(onTile, Height, new Vector2(0.05f, 0.05f)), "the tile");
+        Assert.Equal(0f, At(onTile, Height, new Vector2(0.5f, 0.75f)).A);
     }
 
     public static TheoryData<CountryCode, Vector2, string> FlagPoints => new()

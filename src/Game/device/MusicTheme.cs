@@ -1,4 +1,6 @@
-namespace BlastIsles.Platform.Audio;
+using BlastIsles.Platform.Audio;
+
+namespace BlastIsles.Device;
 
 /// <summary>
 /// The background theme: eight bars of a calm major progression at 90 beats a minute (about 21 s)

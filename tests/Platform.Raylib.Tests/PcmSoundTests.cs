@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using BlastIsles.Platform.Raylib;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Raylib.Tests;
 
 public class PcmSoundTests
 {

@@ -1,4 +1,6 @@
-namespace BlastIsles.Platform.Audio;
+using BlastIsles.Platform.Audio;
+
+namespace BlastIsles.Device;
 
 /// <summary>
 /// The game's sounds, generated once on first use: no sound files ship with the game. Each clip

@@ -1,6 +1,6 @@
 using BlastIsles.Platform.Raylib;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Raylib.Tests;
 
 public class AnimationClockTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Raylib;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Raylib.Tests;
 
 public class DrawSpaceTests
 {

@@ -1,6 +1,8 @@
-namespace BlastIsles.Platform.Raylib;
+using BlastIsles.Platform;
 
-/// <summary>Outfit colours by character model number, for portraits and figures that name a model.</summary>
+namespace BlastIsles.Scenes;
+
+/// <summary>Outfit colours by character model number, for portraits and figures that name a model rather than a kind.</summary>
 public static class Outfits
 {
     static readonly Color[] Colors =

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BlastIsles.Platform.Raylib;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Raylib.Tests;
 
 /// <summary>Shapes a character wears ride on its upper body, so a hat stays on the head whatever the pose.</summary>
 public class WornShapeTests

@@ -1,6 +1,7 @@
+using BlastIsles.Device;
 using BlastIsles.Platform.Audio;
 
-namespace BlastIsles.Platform.Tests.Audio;
+namespace BlastIsles.Game.Tests.Device;
 
 public class SoundClipsTests
 {

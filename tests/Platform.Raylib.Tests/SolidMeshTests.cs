@@ -1,7 +1,7 @@
 using System.Numerics;
 using BlastIsles.Platform.Raylib;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Platform.Raylib.Tests;
 
 /// <summary>The round meshes and the choice between their coarser steps; none of this needs a window.</summary>
 public class SolidMeshTests
