@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace BlastIsles.Scenes;
 
-/// <summary>Level 2: eight islands in a ring round open water, each joined to its neighbours; four bots.</summary>
+/// <summary>Level 2: eight islands in a ring round open water, each joined to its neighbours; four bots.
+/// A shark circles the open water in the middle.</summary>
 public static class Arena2
 {
     /// <summary>Distance of the ring's islands from the middle, along x and z.</summary>
@@ -42,5 +43,18 @@ public static class Arena2
         PlayerStart = new Vector2(0f, -Ring),
         BotSpawns = [new(-Ring, Ring), new(Ring, Ring), new(-Ring, -Ring), new(Ring, 0f)],
         PointSpacing = 7f,
+        Props = new()
+        {
+            SharkRoutes = [ArenaProps.Ring(Vector2.Zero, 8f, 8f, 8)],
+            Lighthouse = new(0f, 38f),
+            // A stone block on the lagoon side of each middle island, between its points.
+            Breakables =
+            [
+                ArenaProps.Stone(0f, -Ring + IslandSize / 2f - 1.3f, Palette.Coral),
+                ArenaProps.Stone(0f, Ring - IslandSize / 2f + 1.3f, Palette.Coral),
+                ArenaProps.Stone(Ring - IslandSize / 2f + 1.3f, 0f, Palette.Coral),
+                ArenaProps.Stone(-Ring + IslandSize / 2f - 1.3f, 0f, Palette.Coral),
+            ],
+        },
     };
 }
