@@ -37,7 +37,7 @@ public static class Arena1
                 ArenaProps.Crate(0f, -5f),
                 ArenaProps.Crate(-13.9f, -21f),
                 ArenaProps.Crate(-13.9f, -19f),
-                ArenaProps.Crate(13.9f, -11.5f),
+                ArenaProps.Crate(13.9f, -20.5f),
                 ArenaProps.Crate(8f, -26.9f),
                 ArenaProps.Crate(28.9f, 11.5f),
                 ArenaProps.Crate(28.9f, 13.5f),
