@@ -29,7 +29,7 @@ public static class Arena1
         {
             // The lagoon between the islands and their bridges.
             SharkRoutes = [ArenaProps.Ring(new(0f, 4.5f), 2.5f, 4f, 8)],
-            Lighthouse = new(0f, 34f),
+            Lighthouse = new(-25f, -14f),
             // Crates stand on the beaches, clear of the arena points and the bridges, so the bots
             // seldom brush them; one waits ahead of the player's start.
             Breakables =

@@ -10,8 +10,9 @@ namespace BlastIsles.Platform.Fracture;
 /// block is in place, so a whole solid costs physics nothing. <see cref="Activate"/> breaks away
 /// every block whose centre lies inside an activator sphere: it is pushed out of the sphere and
 /// falls under physics, and the blocks stacked on it lose their footing and drop after it. A fallen
-/// block rests <see cref="DebrisSeconds"/>, then shrinks away and is hidden. All blocks are made
-/// once at the start and kept, so breaking allocates nothing.
+/// block leaves physics once it has settled and, <see cref="DebrisSeconds"/> after it broke, shrinks
+/// away and is hidden; one that drops far below the solid's base (off the edge of its floor) is put
+/// away at once. All blocks are made once at the start and kept, so breaking allocates nothing.
 /// </summary>
 /// <remarks>
 /// Put it on an object that is not scaled (the blocks tumble in its space, and a non-uniform scale
@@ -28,7 +29,14 @@ public sealed class Fracturable : Behaviour
     /// <summary>Radians per second of tumble, at most, for a block pushed away.</summary>
     const float Tumble = 6f;
 
-    enum State : byte { Whole, Falling, Shrinking, Gone }
+    /// <summary>A falling block slower than this (units a second) after <see cref="SettleSeconds"/> has come to rest.</summary>
+    const float RestSpeed = 0.15f;
+    const float SettleSeconds = 0.5f;
+
+    /// <summary>A block this many solid heights below the solid's base has fallen off what it stood on, out of sight.</summary>
+    const float LostDepth = 2f;
+
+    enum State : byte { Whole, Falling, Resting, Shrinking, Gone }
 
     struct Piece
     {
@@ -89,7 +97,7 @@ public sealed class Fracturable : Behaviour
     /// <summary>Speed at which a block leaves the activator's sphere.</summary>
     public float BurstSpeed { get; set; } = 3f;
 
-    /// <summary>Seconds a broken block stays before it shrinks away.</summary>
+    /// <summary>Seconds after breaking at which a block shrinks away.</summary>
     public float DebrisSeconds { get; set; } = 4f;
 
     /// <summary>Number of blocks; 0 before the start.</summary>
@@ -184,28 +192,43 @@ public sealed class Fracturable : Behaviour
     {
         if (loose == 0) return;
         var now = Time.Now;
+        var lostBelow = Transform.Position.Y - size.Y * (0.5f + LostDepth);
         for (var i = 0; i < pieces!.Length; i++)
         {
             ref var p = ref pieces[i];
             if (p.State is State.Whole or State.Gone) continue;
-            var age = (float)(now - p.BrokeAt) - DebrisSeconds;
-            if (age < 0f) continue;
+            var age = (float)(now - p.BrokeAt);
             if (p.State == State.Falling)
             {
-                // Settled debris stops taking part in physics before it shrinks, so nothing is pushed by a vanishing block.
-                p.Collider.Enabled = false;
-                p.Body.Enabled = false;
-                p.State = State.Shrinking;
+                if (p.Transform.Position.Y < lostBelow)
+                {
+                    Retire(ref p);
+                    continue;
+                }
+                // Debris that has settled leaves physics, so a floor strewn with blocks costs nothing.
+                var settled = age >= SettleSeconds && (p.Body.IsSleeping || p.Body.Velocity.LengthSquared() < RestSpeed * RestSpeed);
+                if (settled || age >= DebrisSeconds) Still(ref p, State.Resting);
             }
-            var left = 1f - age / ShrinkSeconds;
-            if (left > 0f)
-            {
-                p.Transform.LocalScale = blockSize * left;
-                continue;
-            }
-            p.Renderer.Visible = false;
-            p.State = State.Gone;
-            loose--;
+            var shrinking = age - DebrisSeconds;
+            if (shrinking < 0f) continue;
+            p.State = State.Shrinking;
+            var left = 1f - shrinking / ShrinkSeconds;
+            if (left > 0f) p.Transform.LocalScale = blockSize * left;
+            else Retire(ref p);
         }
+    }
+
+    static void Still(ref Piece p, State state)
+    {
+        p.Collider.Enabled = false;
+        p.Body.Enabled = false;
+        p.State = state;
+    }
+
+    void Retire(ref Piece p)
+    {
+        Still(ref p, State.Gone);
+        p.Renderer.Visible = false;
+        loose--;
     }
 }

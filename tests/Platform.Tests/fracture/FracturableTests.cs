@@ -82,14 +82,17 @@ public sealed class FracturableTests : IDisposable
             var block = solid.PieceAt(cell.X, cell.Y, cell.Z);
             var gone = broken.Contains(cell);
             Assert.True(gone != solid.IsInPlace(cell.X, cell.Y, cell.Z), $"{why}: block {cell}");
-            Assert.Equal(gone, block.SceneObject.GetComponent<Rigidbody>()!.IsSimulated);
-            if (!gone) Assert.Equal(home[cell], block.Position);
+            if (!gone)
+            {
+                Assert.Equal(home[cell], block.Position);
+                Assert.False(block.SceneObject.GetComponent<Rigidbody>()!.IsSimulated);
+            }
             else Assert.NotEqual(home[cell], block.Position);
         }
     }
 
     [Fact]
-    public void A_broken_block_is_pushed_out_of_the_sphere_lands_rests_then_shrinks_away_and_is_hidden()
+    public void A_broken_block_is_pushed_out_of_the_sphere_lands_and_leaves_physics_then_shrinks_away_and_is_hidden()
     {
         Floor(world, Vector3.Zero, new Vector3(40, 1, 40));
         var solid = Solid();
@@ -97,24 +100,41 @@ public sealed class FracturableTests : IDisposable
         var block = solid.PieceAt(2, 2, 1);
         var start = block.Position;
         var body = block.SceneObject.GetComponent<Rigidbody>()!;
+        var renderer = block.SceneObject.GetComponent<Renderer>()!;
 
         solid.Activate(new Vector3(0f, 2.5f, 0f), 1.2f);
         world.RunFrames(1);
+        Assert.True(body.IsSimulated);
         Assert.True(body.Velocity.X > 0f, "pushed away from the centre");
         world.RunSeconds(2.5);
         Assert.True(block.Position.X > start.X + 0.5f, "thrown clear of the solid");
         Assert.InRange(block.Position.Y, 0f, 1.2f);
+        Assert.False(body.IsSimulated, "settled debris is out of physics");
+        Assert.Equal(Vector3.One, block.LocalScale);
 
         world.RunSeconds(0.8);
-        Assert.False(body.IsSimulated);
         Assert.InRange(block.LocalScale.X, 0.05f, 0.95f);
-        var renderer = block.SceneObject.GetComponent<Renderer>()!;
         Assert.True(renderer.Visible);
 
         world.RunSeconds(1);
         Assert.False(renderer.Visible);
         Assert.False(block.SceneObject.GetComponent<BoxCollider>()!.IsSimulated);
         Assert.True(solid.PieceAt(0, 0, 0).SceneObject.GetComponent<Renderer>()!.Visible);
+    }
+
+    [Fact]
+    public void A_block_that_falls_off_its_floor_is_put_away_once_it_has_dropped_far_below()
+    {
+        var solid = Solid();
+        var block = solid.PieceAt(1, 0, 1);
+        solid.Activate(block.Position, 0.1f);
+
+        world.RunSeconds(0.5);
+        Assert.True(block.SceneObject.GetComponent<Renderer>()!.Visible, "still on its way down");
+        world.RunSeconds(1);
+        Assert.True(block.Position.Y < -6f);
+        Assert.False(block.SceneObject.GetComponent<Renderer>()!.Visible);
+        Assert.False(block.SceneObject.GetComponent<Rigidbody>()!.IsSimulated);
     }
 
     [Fact]
