@@ -46,7 +46,7 @@ public static class Arena2
         Props = new()
         {
             SharkRoutes = [ArenaProps.Ring(Vector2.Zero, 8f, 8f, 8)],
-            Lighthouse = new(0f, 38f),
+            Lighthouse = new(-40f, -12f),
             // A stone block on the lagoon side of each middle island, between its points.
             Breakables =
             [

@@ -42,7 +42,7 @@ public static class Arena3
         {
             // The open water between the northern arms.
             SharkRoutes = [ArenaProps.Ring(new(19f, 19f), 4f, 4f, 6), ArenaProps.Ring(new(-19f, 19f), 4f, 4f, 6)],
-            Lighthouse = new(34f, 34f),
+            Lighthouse = new(40f, 16f),
         },
     };
 }

@@ -44,7 +44,7 @@ public static class Arena4
         {
             // Two stretches of open water between the islets and their bridges.
             SharkRoutes = [ArenaProps.Ring(new(13f, 11f), 3.5f, 3.5f, 6), ArenaProps.Ring(new(-10f, -11f), 3.5f, 3f, 6)],
-            Lighthouse = new(10f, 31f),
+            Lighthouse = new(-16f, 15f),
         },
     };
 }

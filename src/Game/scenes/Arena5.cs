@@ -38,7 +38,7 @@ public static class Arena5
         {
             // Out at sea along the northern and eastern sides, clear of the tiles.
             SharkRoutes = [ArenaProps.Ring(new(0f, 42f), 12f, 4f, 8), ArenaProps.Ring(new(42f, 0f), 4f, 12f, 8)],
-            Lighthouse = new(40f, 40f),
+            Lighthouse = new(-40f, -8f),
         },
     };
 }
