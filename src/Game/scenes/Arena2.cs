@@ -13,6 +13,9 @@ public static class Arena2
     const float BridgeLength = Ring - IslandSize + 2f;
     const float BridgeWidth = 5f;
     const float Half = Ring / 2f;
+    /// <summary>From an island's lagoon edge to the middle of the stone block standing by it.</summary>
+    const float StoneInset = 1.3f;
+    const float StoneLine = Ring - IslandSize / 2f + StoneInset;
 
     public static readonly ArenaLayout Layout = new()
     {
@@ -50,10 +53,10 @@ public static class Arena2
             // A stone block on the lagoon side of each middle island, between its points.
             Breakables =
             [
-                ArenaProps.Stone(0f, -Ring + IslandSize / 2f - 1.3f, Palette.Coral),
-                ArenaProps.Stone(0f, Ring - IslandSize / 2f + 1.3f, Palette.Coral),
-                ArenaProps.Stone(Ring - IslandSize / 2f + 1.3f, 0f, Palette.Coral),
-                ArenaProps.Stone(-Ring + IslandSize / 2f - 1.3f, 0f, Palette.Coral),
+                ArenaProps.Stone(0f, -StoneLine, Palette.Coral),
+                ArenaProps.Stone(0f, StoneLine, Palette.Coral),
+                ArenaProps.Stone(StoneLine, 0f, Palette.Coral),
+                ArenaProps.Stone(-StoneLine, 0f, Palette.Coral),
             ],
         },
     };

@@ -160,7 +160,7 @@ public sealed class Fracturable : Behaviour
     public void Activate(Vector3 center, float radius)
     {
         if (pieces is null || whole == 0 || !(radius > 0)) return;
-        var reach = radius + Vector3.Transform(size / 2f, Transform.Rotation).Length();
+        var reach = radius + (size / 2f).Length();
         if (Vector3.DistanceSquared(center, Transform.Position) > reach * reach) return;
         var r2 = radius * radius;
         for (var i = 0; i < pieces.Length; i++)
