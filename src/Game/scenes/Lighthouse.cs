@@ -23,7 +23,7 @@ public static class Lighthouse
     static readonly (float Radius, float Height)[] Drums = [(1.8f, 3.5f), (1.6f, 3.5f), (1.4f, 3.5f)];
     const float LampRadius = 1.1f;
     const float LampHeight = 1.4f;
-    const float BeamLength = 18f;
+    const float BeamLength = 12f;
     /// <summary>Degrees a second: a slow sweep that reads as a lighthouse, not a fairground ride.</summary>
     const float LampSpeed = 40f;
 

@@ -6,13 +6,14 @@ namespace BlastIsles.Platform.Fracture;
 
 /// <summary>
 /// A solid box that comes apart. At its start it builds itself from a grid of blocks, children of
-/// its object, each with a renderer, a box collider and a body, the last two switched off while the
-/// block is in place, so a whole solid costs physics nothing. <see cref="Activate"/> breaks away
-/// every block whose centre lies inside an activator sphere: it is pushed out of the sphere and
-/// falls under physics, and the blocks stacked on it lose their footing and drop after it. A fallen
-/// block leaves physics once it has settled and, <see cref="DebrisSeconds"/> after it broke, shrinks
-/// away and is hidden; one that drops far below the solid's base (off the edge of its floor) is put
-/// away at once. All blocks are made once at the start and kept, so breaking allocates nothing.
+/// its object that only carry a renderer, so a whole solid costs neither physics nor the frame loop
+/// anything. <see cref="Activate"/> breaks away every block whose centre lies inside an activator
+/// sphere: the block is given a box collider and a body, pushed out of the sphere and left to fall,
+/// and the blocks stacked on it lose their footing and drop after it. A fallen block leaves physics
+/// once it has settled and, <see cref="DebrisSeconds"/> after it broke, shrinks away and is hidden;
+/// one that drops far below the solid's base (off the edge of its floor) is put away at once. The
+/// blocks are made once, at the start, and handing a solid the sphere allocates nothing; only a
+/// block's first break gives it its physics parts.
 /// </summary>
 /// <remarks>
 /// Put it on an object that is not scaled (the blocks tumble in its space, and a non-uniform scale
@@ -30,7 +31,7 @@ public sealed class Fracturable : Behaviour
     const float Tumble = 6f;
 
     /// <summary>A falling block slower than this (units a second) after <see cref="SettleSeconds"/> has come to rest.</summary>
-    const float RestSpeed = 0.15f;
+    const float RestSpeed = 0.3f;
     const float SettleSeconds = 0.5f;
 
     /// <summary>A block this many solid heights below the solid's base has fallen off what it stood on, out of sight.</summary>
@@ -42,8 +43,8 @@ public sealed class Fracturable : Behaviour
     {
         public Transform Transform;
         public Renderer Renderer;
-        public Rigidbody Body;
-        public BoxCollider Collider;
+        public Rigidbody? Body;
+        public BoxCollider? Collider;
         public State State;
         public double BrokeAt;
     }
@@ -142,14 +143,7 @@ public sealed class Fracturable : Behaviour
         var look = obj.AddComponent<Renderer>();
         look.Shape = PrimitiveShape.Cube;
         look.Color = SecondColor is { } second && (x + y + z) % 2 == 1 ? second : Color;
-        // The body comes first and goes quiet at once; the collider then waits, switched off, to ride it.
-        var body = obj.AddComponent<Rigidbody>();
-        body.Mass = pieceMass;
-        body.Enabled = false;
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = Vector3.One;
-        box.Enabled = false;
-        return new Piece { Transform = obj.Transform, Renderer = look, Body = body, Collider = box };
+        return new Piece { Transform = obj.Transform, Renderer = look };
     }
 
     /// <summary>
@@ -175,13 +169,16 @@ public sealed class Fracturable : Behaviour
         p.BrokeAt = Time.Now;
         whole--;
         loose++;
-        p.Body.Enabled = true;
-        p.Collider.Enabled = true;
+        // The body comes before the collider, so the collider rides it from the first step.
+        var obj = p.Transform.SceneObject;
+        var body = p.Body = obj.AddComponent<Rigidbody>();
+        body.Mass = pieceMass;
+        p.Collider = obj.AddComponent<BoxCollider>();
         if (pushed)
         {
             var away = Mathx.SafeNormalize((p.Transform.Position - from) with { Y = 0f });
-            p.Body.Velocity = (away + Vector3.UnitY * Lift) * BurstSpeed;
-            p.Body.AngularVelocity = Random.InsideUnitSphere() * Tumble;
+            body.Velocity = (away + Vector3.UnitY * Lift) * BurstSpeed;
+            body.AngularVelocity = Random.InsideUnitSphere() * Tumble;
         }
         // The block on top has lost what held it up.
         var above = i + piecesX;
@@ -206,7 +203,7 @@ public sealed class Fracturable : Behaviour
                     continue;
                 }
                 // Debris that has settled leaves physics, so a floor strewn with blocks costs nothing.
-                var settled = age >= SettleSeconds && (p.Body.IsSleeping || p.Body.Velocity.LengthSquared() < RestSpeed * RestSpeed);
+                var settled = age >= SettleSeconds && (p.Body!.IsSleeping || p.Body.Velocity.LengthSquared() < RestSpeed * RestSpeed);
                 if (settled || age >= DebrisSeconds) Still(ref p, State.Resting);
             }
             var shrinking = age - DebrisSeconds;
@@ -220,8 +217,8 @@ public sealed class Fracturable : Behaviour
 
     static void Still(ref Piece p, State state)
     {
-        p.Collider.Enabled = false;
-        p.Body.Enabled = false;
+        p.Collider!.Enabled = false;
+        p.Body!.Enabled = false;
         p.State = state;
     }
 

@@ -48,8 +48,8 @@ public sealed class FracturableTests : IDisposable
             Assert.Equal(new Vector3(x - 1, y + 0.5f, z - 1), block.Position);
             Assert.Equal(Vector3.One, block.LocalScale);
             Assert.Equal((x + y + z) % 2 == 0 ? Color.Red : Color.Blue, block.SceneObject.GetComponent<Renderer>()!.Color);
-            Assert.False(block.SceneObject.GetComponent<Rigidbody>()!.IsSimulated);
-            Assert.False(block.SceneObject.GetComponent<BoxCollider>()!.IsSimulated);
+            Assert.Null(block.SceneObject.GetComponent<Rigidbody>());
+            Assert.Null(block.SceneObject.GetComponent<Collider>());
         }
         Assert.Empty(world.Physics.OverlapSphere(new Vector3(0f, 1.5f, 0f), 1f));
     }
@@ -85,9 +85,13 @@ public sealed class FracturableTests : IDisposable
             if (!gone)
             {
                 Assert.Equal(home[cell], block.Position);
-                Assert.False(block.SceneObject.GetComponent<Rigidbody>()!.IsSimulated);
+                Assert.Null(block.SceneObject.GetComponent<Rigidbody>());
             }
-            else Assert.NotEqual(home[cell], block.Position);
+            else
+            {
+                Assert.NotEqual(home[cell], block.Position);
+                Assert.NotNull(block.SceneObject.GetComponent<Rigidbody>());
+            }
         }
     }
 
@@ -99,10 +103,10 @@ public sealed class FracturableTests : IDisposable
         solid.DebrisSeconds = 3f;
         var block = solid.PieceAt(2, 2, 1);
         var start = block.Position;
-        var body = block.SceneObject.GetComponent<Rigidbody>()!;
         var renderer = block.SceneObject.GetComponent<Renderer>()!;
 
         solid.Activate(new Vector3(0f, 2.5f, 0f), 1.2f);
+        var body = block.SceneObject.GetComponent<Rigidbody>()!;
         world.RunFrames(1);
         Assert.True(body.IsSimulated);
         Assert.True(body.Velocity.X > 0f, "pushed away from the centre");
