@@ -38,5 +38,11 @@ public static class Arena3
         ],
         PlayerStart = new Vector2(-5f, -5f),
         BotSpawns = [new(0f, Arm), new(Arm, 0f), new(-Arm, 0f), new(0f, -Arm), new(6f, 6f)],
+        Props = new()
+        {
+            // The open water between the northern arms.
+            SharkRoutes = [ArenaProps.Ring(new(19f, 19f), 4f, 4f, 6), ArenaProps.Ring(new(-19f, 19f), 4f, 4f, 6)],
+            Lighthouse = new(40f, 16f),
+        },
     };
 }

@@ -40,5 +40,11 @@ public static class Arena4
         BotSpawns = [new(-24f, 4f), new(22f, -4f), new(-4f, 24f), new(-26f, 28f), new(28f, -28f), new(26f, 22f)],
         BotsKillCounts = [0, 0, 0, 0, 1, 1],
         PointSpacing = 4f,
+        Props = new()
+        {
+            // Two stretches of open water between the islets and their bridges.
+            SharkRoutes = [ArenaProps.Ring(new(13f, 11f), 3.5f, 3.5f, 6), ArenaProps.Ring(new(-10f, -11f), 3.5f, 3f, 6)],
+            Lighthouse = new(-16f, 15f),
+        },
     };
 }

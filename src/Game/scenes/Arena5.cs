@@ -34,5 +34,11 @@ public static class Arena5
             new(Tile, 0f), new(-Tile, -Tile), new(0f, -Tile), new(Tile, -Tile),
         ],
         BotsKillCounts = [0, 0, 0, 0, 0, 1, 1, 2],
+        Props = new()
+        {
+            // Out at sea along the northern and eastern sides, clear of the tiles.
+            SharkRoutes = [ArenaProps.Ring(new(0f, 42f), 12f, 4f, 8), ArenaProps.Ring(new(42f, 0f), 4f, 12f, 8)],
+            Lighthouse = new(-40f, -8f),
+        },
     };
 }

@@ -38,6 +38,7 @@ public sealed record ArenaLayout
     public int[] BotsKillCounts { get; init; } = [];
     /// <summary>Distance between the arena points laid over the islands.</summary>
     public float PointSpacing { get; init; } = 9f;
+    public ArenaProps Props { get; init; } = ArenaProps.None;
 
     public bool HasDisappearingAreas => Areas.Length > 0;
 

@@ -42,6 +42,7 @@ public static class ArenaScene
         var camera = AddCamera(world, layout);
         var player = PlayerRig.Build(world, layout.PlayerStart, templates);
         camera.player = player;
+        PropsBuilder.Add(world, arena, layout, player);
 
         var ui = HudBuilder.Build(world, new HudOptions { CharacterPictures = CharacterModels.Portraits(world, HudStyle.CharacterCount) });
         ArenaUi.Add(world, ui);
