@@ -29,11 +29,11 @@ public static class ShooterOutpost
     static readonly Vector2 BomberAt = new(-4f, 0f);
     const float CrateSize = 1.6f;
 
-    const int TurretBullets = 4;
+    const int TurretBullets = 3;
     /// <summary>Fast enough to cross the attack range well within a bullet's 2 seconds.</summary>
     const float BulletSpeed = 14f;
     /// <summary>A shove of this many units a second: enough to slide someone off a bridge, not across an island.</summary>
-    const float BulletForce = 7f;
+    const float BulletForce = 3f;
     const float OrbRange = 20f;
     const float OrbPeriod = 2.5f;
     const float CrateShotRange = 10f;
