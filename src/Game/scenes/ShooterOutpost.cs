@@ -12,7 +12,8 @@ namespace BlastIsles.Scenes;
 
 /// <summary>
 /// The outpost in the middle of the ring arena: a stone islet joined to the west and east islands,
-/// where a turret bot shoots at whoever comes near, and a bomber bot that sets out from it to hunt.
+/// where a turret bot shoots at whoever comes near, behind crates its own orbs break, and a bomber
+/// bot that sets out from it to hunt.
 /// Both hold slots of the match after the spawned bots, so the match is won only once they are gone
 /// too; the level order and the medals stay as they are.
 /// </summary>
@@ -36,8 +37,9 @@ public static class ShooterOutpost
     const float BulletForce = 3f;
     const float OrbRange = 20f;
     const float OrbPeriod = 2.5f;
-    const float CrateShotRange = 10f;
-    const float CrateShotPeriod = 4f;
+    /// <summary>The turret also keeps the spawned bots off its islet; the crates round it are cover its orbs break.</summary>
+    const float GuardRange = 15f;
+    const float GuardPeriod = 3f;
 
     static readonly Color Stone = Color.FromHex("#8D99AE");
     static readonly Color Crate = Color.FromHex("#B07D48");
@@ -53,7 +55,8 @@ public static class ShooterOutpost
         for (var i = 0; i < Bridges.Length; i++) ArenaFloor.Slab(world, arena, $"OutpostBridge{i + 1}", Bridges[i], layout.Palette.Bridge);
         manager.enemyPoints = [.. manager.enemyPoints, .. ArenaFloor.Markers(world, islet, "outpostPoint", Points)];
         foreach (var at in Crates) AddCrate(world, islet, at);
-        MarkMagicTarget(world, manager.realPlayer);
+        MarkMagicTarget(world, manager.realPlayer, Tags.MagicTargetPlayer);
+        MarkMagicTarget(world, manager.spawnerPrefab?.SceneObject, Tags.MagicTargetBot);
 
         var first = manager.numberOfSpawners;
         var turret = Turret(world, manager, templates, first);
@@ -76,21 +79,21 @@ public static class ShooterOutpost
     }
 
     /// <summary>
-    /// What the turret's orbs aim at and burst on: a trigger riding the player on a body of its
-    /// own, so the player's own behaviours never hear what it touches.
+    /// What the turret's orbs aim at and burst on: a trigger riding a character on a body of its
+    /// own, so the character's own behaviours never hear what it touches.
     /// </summary>
-    static void MarkMagicTarget(World world, SceneObject? player)
+    static void MarkMagicTarget(World world, SceneObject? character, string tag)
     {
-        if (player is null) return;
-        var target = world.CreateObject("magicTarget", player.Transform);
-        target.Tag = Tags.MagicTargetPlayer;
+        if (character is null) return;
+        var target = world.CreateObject("magicTarget", character.Transform);
+        target.Tag = tag;
         target.AddComponent<Rigidbody>().IsKinematic = true;
         var volume = target.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = PlayerRig.BodyRadius;
     }
 
-    /// <summary>The turret: a bot that stands its ground, shoving with bullets and throwing orbs.</summary>
+    /// <summary>The turret: a bot that stands its ground, shoving the player with bullets and throwing orbs at the player and the other bots.</summary>
     static SceneObject Turret(World world, GameManager2 manager, Templates templates, int slot)
     {
         var bot = Character(world, "OutpostTurret", manager, templates, TurretAt, slot, walks: false);
@@ -100,11 +103,12 @@ public static class ShooterOutpost
         for (var i = 0; i < TurretBullets; i++) shooter.bullets.Add(bullet.GetPooledInstance<BotBullet2>().SceneObject);
         foreach (var b in shooter.bullets) b.GetComponent<BotBullet2>()!.ReturnToPool();
         Launcher(bot, OrbTemplate<BotMagicProjectileScript>(world, "BotOrb"), Tags.MagicTargetPlayer, OrbRange, OrbPeriod);
+        Launcher(bot, OrbTemplate<MagicProjectileScript>(world, "GuardOrb"), Tags.MagicTargetBot, GuardRange, GuardPeriod);
         if (bot.GetComponentInChildren<BombInHands>()?.bombInHands is { } held) held.SetActive(false);
         return bot;
     }
 
-    /// <summary>The bomber: walks and drops bombs like any bot, and breaks the outpost's crates when it passes them.</summary>
+    /// <summary>The bomber: sets out from the outpost to hunt, dropping bombs like any bot.</summary>
     static SceneObject Bomber(World world, GameManager2 manager, Templates templates, int slot)
     {
         var bot = Character(world, "OutpostBomber", manager, templates, BomberAt, slot, walks: true);
@@ -127,7 +131,6 @@ public static class ShooterOutpost
         steering.target = manager.enemyPoints[0];
         steering.speedUpBoosterObject = PlayerRig.Icon(world, bot, "speedUpBoosterObject", Palette.Speed, PrimitiveShape.Cube);
         steering.speedUpBoosterEffect = PlayerRig.Effect(world, bot, "speedUpBoosterEffect", Palette.Speed, loop: true, play: false);
-        Launcher(bot, OrbTemplate<MagicProjectileScript>(world, "CrateShot"), Tags.Destructible, CrateShotRange, CrateShotPeriod);
         return bot;
     }
 
