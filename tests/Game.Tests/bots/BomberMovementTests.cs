@@ -1,6 +1,7 @@
 using System.Numerics;
 using BlastIsles.Bots;
 using BlastIsles.Match;
+using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Physics;
 
@@ -144,5 +145,36 @@ public class BomberMovementTests
 
         Assert.Equal(20f, body.Velocity.Length(), 3);
         Assert.Equal(Vector3.Normalize(new Vector3(3, 0, 4)).X, Vector3.Normalize(body.Velocity).X, 3);
+    }
+
+    [Fact]
+    public void A_speed_booster_is_taken_shown_and_noted_for_7_seconds_without_speeding_the_agent_up()
+    {
+        var f = new BotFixture();
+        using var _ = f;
+        var bomber = Bomber(f, 0, Vector3.Zero);
+        bomber.speedUpBoosterObject = f.World.CreateObject("speedUpBoosterObject", bomber.Transform);
+        bomber.speedUpBoosterObject.SetActive(false);
+        bomber.speedUpBoosterEffect = bomber.speedUpBoosterObject.AddComponent<Platform.Render.ParticleEffect>();
+        var agent = bomber.GetComponent<PathAgent>()!;
+        var walking = agent.maxSpeed;
+        f.World.Prefs.SetInt(PrefKeys.SpeedBoosterCount, 2);
+        var booster = f.Booster(Tags.SpeedUpBooster, 3, new Vector3(0, 4, 0));
+
+        f.Step();
+        f.World.RunFrames(1);
+
+        Assert.False(booster.Exists());
+        Assert.Equal(1, f.World.Prefs.GetInt(PrefKeys.SpeedBoosterCount));
+        Assert.Equal(1, bomber.speedBoosterCount);
+        Assert.Equal(1.8f, bomber.boosterMultiplier);
+        Assert.True(bomber.speedUpBoosterObject.ActiveSelf);
+        Assert.True(bomber.speedUpBoosterEffect.IsPlaying);
+        Assert.Equal(walking, agent.maxSpeed);
+
+        f.Simulate(7.05);
+        Assert.Equal(1f, bomber.boosterMultiplier);
+        Assert.False(bomber.speedUpBoosterObject.ActiveSelf);
+        Assert.False(bomber.speedUpBoosterEffect.IsPlaying);
     }
 }
