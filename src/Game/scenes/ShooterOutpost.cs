@@ -197,7 +197,7 @@ public static class ShooterOutpost
     static BotBullet2 BulletTemplate(World world, int firer)
     {
         var bullet = world.CreateTemplate("BotBullet");
-        bullet.Transform.LocalScale = new Vector3(0.8f);
+        bullet.Transform.LocalScale = new Vector3(1f);
         var body = bullet.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -221,13 +221,13 @@ public static class ShooterOutpost
         volume.IsTrigger = true;
         volume.Radius = 0.5f;
         var flight = world.CreateTemplate($"{name}Flight");
-        flight.Transform.LocalScale = new Vector3(0.9f);
+        flight.Transform.LocalScale = new Vector3(1.4f);
         var glow = flight.AddComponent<Renderer>();
         glow.Shape = PrimitiveShape.Sphere;
         glow.Color = OrbColor;
-        Effect(flight, loop: true, count: 12, seconds: 0.4f);
+        Effect(flight, loop: true, count: 20, seconds: 0.4f);
         var trail = world.CreateObject("Trail", flight.Transform);
-        Effect(trail, loop: true, count: 16, seconds: 0.6f);
+        Effect(trail, loop: true, count: 24, seconds: 0.6f);
         var impact = world.CreateTemplate($"{name}Impact");
         Effect(impact, loop: false, count: 36, seconds: 0.7f);
         var muzzle = world.CreateTemplate($"{name}Muzzle");
