@@ -82,11 +82,7 @@ public sealed partial class BomberMovement : Behaviour
     public IEnumerator getBotsAndPlayer()
     {
         yield return new WaitForSeconds(TargetListDelay);
-        if (player.Exists()) alivePlayers.Add(player.Transform);
-        if (match.Exists())
-            foreach (var slot in match.bots)
-                if (slot.Exists() && slot.GetComponent<BulletSpawner2>() is { } other && other.BotID != botID)
-                    alivePlayers.Add(slot.Transform);
+        BotSteering.ListCandidates(alivePlayers, player, match, botID);
         targetToTrack = WeightedPick();
         setter?.ChangeTarget(targetToTrack);
         randomPointOnMap = target;
