@@ -11,23 +11,22 @@ using BlastIsles.Player;
 namespace BlastIsles.Scenes;
 
 /// <summary>
-/// The outpost in the middle of the ring arena: a stone islet joined to the west and east islands,
-/// where a turret bot shoots at whoever comes near, behind crates its own orbs break, and a bomber
-/// bot that sets out from it to hunt.
-/// Both hold slots of the match after the spawned bots, so the match is won only once they are gone
-/// too; the level order and the medals stay as they are.
+/// The outpost on the south-east island of the ring arena, the one beside the player's home island
+/// that no bot spawns on: a turret bot shoots at whoever comes near, behind crates its own orbs
+/// break, and a bomber bot sets out from it to hunt. Both hold slots of the match after the spawned
+/// bots, so the match is won only once they are gone too; the level order and the medals stay as
+/// they are.
 /// </summary>
 public static class ShooterOutpost
 {
-    /// <summary>The ring arena: its open middle leaves room for the outpost.</summary>
+    /// <summary>The ring arena: its second level is early enough that every player meets the outpost.</summary>
     public const int Level = 2;
 
-    static readonly FloorRect Islet = new(0f, 0f, 12f, 12f);
-    static readonly FloorRect[] Bridges = [new(-11.5f, 0f, 13f, 4f), new(11.5f, 0f, 13f, 4f)];
-    static readonly Vector2[] Points = [new(0f, 4f), new(0f, -4f), new(4f, 0f), new(-4f, 0f)];
-    static readonly Vector2[] Crates = [new(-3.5f, 3.5f), new(3.5f, 3.5f), new(-3.5f, -3.5f), new(3.5f, -3.5f)];
-    static readonly Vector2 TurretAt = Vector2.Zero;
-    static readonly Vector2 BomberAt = new(-4f, 0f);
+    /// <summary>The middle of the south-east island, out of the turret's sight from the player's start.</summary>
+    static readonly Vector2 TurretAt = new(24f, -24f);
+    /// <summary>Round the turret on its axes, clear of the island's arena points on the diagonals.</summary>
+    static readonly Vector2[] Crates = [new(-3f, 0f), new(3f, 0f), new(0f, 3f), new(0f, -3f)];
+    static readonly Vector2 BomberAt = new(2f, -3f);
     const float CrateSize = 1.6f;
 
     const int TurretBullets = 3;
@@ -37,11 +36,10 @@ public static class ShooterOutpost
     const float BulletForce = 3f;
     const float OrbRange = 20f;
     const float OrbPeriod = 2.5f;
-    /// <summary>The turret also keeps the spawned bots off its islet; the crates round it are cover its orbs break.</summary>
+    /// <summary>The turret also keeps the spawned bots off its island; the crates round it are cover its orbs break.</summary>
     const float GuardRange = 15f;
     const float GuardPeriod = 3f;
 
-    static readonly Color Stone = Color.FromHex("#8D99AE");
     static readonly Color Crate = Color.FromHex("#B07D48");
     static readonly Color BulletColor = Color.FromHex("#FF4D6D");
     static readonly Color OrbColor = Color.FromHex("#B388FF");
@@ -51,10 +49,7 @@ public static class ShooterOutpost
     {
         if (layout.Level != Level) return;
         var arena = world.FindWithTag(Tags.Arena) ?? throw new InvalidOperationException("the arena has no root to build the outpost on");
-        var islet = ArenaFloor.Slab(world, arena, "Outpost", Islet, Stone);
-        for (var i = 0; i < Bridges.Length; i++) ArenaFloor.Slab(world, arena, $"OutpostBridge{i + 1}", Bridges[i], layout.Palette.Bridge);
-        manager.enemyPoints = [.. manager.enemyPoints, .. ArenaFloor.Markers(world, islet, "outpostPoint", Points)];
-        foreach (var at in Crates) AddCrate(world, islet, at);
+        foreach (var at in Crates) AddCrate(world, arena, TurretAt + at);
         MarkMagicTarget(world, manager.realPlayer, Tags.MagicTargetPlayer);
         MarkMagicTarget(world, manager.spawnerPrefab?.SceneObject, Tags.MagicTargetBot);
 
@@ -64,7 +59,7 @@ public static class ShooterOutpost
         JoinSlots(world, manager, [turret, bomber]);
     }
 
-    static void AddCrate(World world, SceneObject islet, Vector2 at)
+    static void AddCrate(World world, SceneObject arena, Vector2 at)
     {
         var crate = world.CreateObject("crate");
         crate.Tag = Tags.Destructible;
@@ -75,7 +70,7 @@ public static class ShooterOutpost
         look.Shape = PrimitiveShape.Cube;
         look.Color = Crate;
         look.CastsBlobShadow = true;
-        crate.Transform.SetParent(islet.Transform);
+        crate.Transform.SetParent(arena.Transform);
     }
 
     /// <summary>
@@ -97,7 +92,8 @@ public static class ShooterOutpost
     static SceneObject Turret(World world, GameManager2 manager, Templates templates, int slot)
     {
         var bot = Character(world, "OutpostTurret", manager, templates, TurretAt, slot, walks: false);
-        bot.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        // It starts looking up the bridge the player comes by.
+        bot.Transform.Rotation = Rotation.Euler(0f, -90f, 0f);
         var shooter = bot.AddComponent<ShootAI>();
         var bullet = BulletTemplate(world, slot);
         for (var i = 0; i < TurretBullets; i++) shooter.bullets.Add(bullet.GetPooledInstance<BotBullet2>().SceneObject);
@@ -111,7 +107,7 @@ public static class ShooterOutpost
     /// <summary>The bomber: sets out from the outpost to hunt, dropping bombs like any bot.</summary>
     static SceneObject Bomber(World world, GameManager2 manager, Templates templates, int slot)
     {
-        var bot = Character(world, "OutpostBomber", manager, templates, BomberAt, slot, walks: true);
+        var bot = Character(world, "OutpostBomber", manager, templates, TurretAt + BomberAt, slot, walks: true);
         var agent = bot.AddComponent<PathAgent>();
         agent.maxSpeed = PlayerRig.BaseSpeed;
         var body = bot.GetComponent<BulletSpawner2>()!;

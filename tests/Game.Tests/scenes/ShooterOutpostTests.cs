@@ -63,7 +63,7 @@ public class ShooterOutpostTests
         blast.Transform.Position = turret.Transform.Position;
         var volume = blast.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Radius = 3f;
+        volume.Radius = 1.5f;
         blast.AddComponent<ExplosionID>().explosionID = CharacterIds.Player;
 
         arena.Until(() => turret.dead);
@@ -77,11 +77,11 @@ public class ShooterOutpostTests
     {
         using var arena = Ring();
         var player = arena.Manager.realPlayer!;
-        player.Transform.Position = new Vector3(0f, PlayerRig.StandingHeight, -4.5f);
+        player.Transform.Position = new Vector3(24f, PlayerRig.StandingHeight, -29.5f);
 
         arena.Until(() => arena.Manager.dead, seconds: 15);
 
-        Assert.True(player.Transform.Position.Z < -6f, $"pushed off the south edge, not at {player.Transform.Position}");
+        Assert.True(player.Transform.Position.Z < -31f, $"pushed off the island's south edge, not at {player.Transform.Position}");
         Assert.Equal(TurretSlot.ToString(System.Globalization.CultureInfo.InvariantCulture), arena.Prefs.GetString(PrefKeys.PlayerKillEntry));
         arena.Until(() => arena.Ui.killedByText!.SceneObject.ActiveInHierarchy, seconds: 10);
         Assert.Equal(arena.Bot(TurretSlot).botName, arena.Ui.killedByText!.Value);
@@ -93,9 +93,9 @@ public class ShooterOutpostTests
         using var arena = Ring();
         arena.Bot(TurretSlot).GetComponent<ShootAI>()!.Enabled = false;
         var player = arena.Manager.realPlayer!;
-        player.Transform.Position = new Vector3(-12f, PlayerRig.StandingHeight, 0f);
+        player.Transform.Position = new Vector3(12f, PlayerRig.StandingHeight, -24f);
         arena.Frames(60);
-        player.Transform.Position = new Vector3(12f, PlayerRig.StandingHeight, 0f);
+        player.Transform.Position = new Vector3(24f, PlayerRig.StandingHeight, -12f);
 
         arena.Until(() => arena.World.Find("BotOrbImpact") is not null, seconds: 4);
 

@@ -45,8 +45,8 @@ static class SmallPanels
     static void RateStarRow(World world, SceneObject panel, Transform card, Button submit)
     {
         var prompt = panel.AddComponent<RateStars>();
-        prompt.empty = new Picture("rate-star-empty", new IconArt(Icons.StarEmpty, HudStyle.TextMuted));
-        prompt.fill = new Picture("rate-star-lit", new IconArt(Icons.Star, HudStyle.Yellow));
+        prompt.empty = IconPicture(Icons.StarEmpty);
+        prompt.fill = IconPicture(Icons.Star);
         prompt.submitButton = submit;
         prompt.images = new Image[RateStarCount];
         var step = RateStarSize + RateStarGap;
@@ -54,7 +54,7 @@ static class SmallPanels
         {
             var stars = i + 1;
             var obj = Rect(world, $"RateStar{stars}", card, Centre, new Vector2(RateStarSize), new Vector2((i - (RateStarCount - 1) / 2f) * step, -25f));
-            var image = Plate(obj, Color.White, blocksPointer: true);
+            var image = Plate(obj, HudStyle.Yellow, blocksPointer: true);
             image.Picture = prompt.empty;
             var button = obj.AddComponent<Button>();
             button.TargetGraphic = image;
