@@ -3,6 +3,7 @@ using System.Net;
 using BlastIsles.Device;
 using BlastIsles.Match;
 using BlastIsles.Platform;
+using BlastIsles.Platform.Os;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 
@@ -55,20 +56,23 @@ public sealed class RateStars : Behaviour
             return;
         }
         var link = Settings().StoreReviewLink;
-        UrlOpening.Opener(World).Open(link);
+        Open(link);
         Log.Info("Rate link : " + link);
     }
 
     public void SendEmail(int rate)
     {
         var body = MailBodyPrefix + rate.ToString(CultureInfo.InvariantCulture);
-        UrlOpening.Opener(World).Open("mailto:" + Settings().SupportEmail + "?subject=" + MyEscapeURL(MailSubject) + "&body=" + MyEscapeURL(body));
+        Open("mailto:" + Settings().SupportEmail + "?subject=" + MyEscapeURL(MailSubject) + "&body=" + MyEscapeURL(body));
     }
 
     /// <summary>Query escaping, with spaces as %20: mail apps show a "+" literally.</summary>
     public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
 
     GameSettings Settings() => GameSettings.Load(World.DataDirectory, Log);
+
+    /// <summary>Through the opener the host provides; a host without one (headless runs, tests) opens nothing.</summary>
+    void Open(string url) => World.TryService<IUrlOpener>()?.Open(url);
 
     /// <summary>
     /// Whether the prompt opens over the win panel of <paramref name="wonLevel"/>: from level 3 on,
