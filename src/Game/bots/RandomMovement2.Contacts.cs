@@ -1,7 +1,5 @@
 using BlastIsles.Arena;
 using System.Collections;
-using System.Globalization;
-using BlastIsles.Device;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
@@ -13,7 +11,6 @@ public sealed partial class RandomMovement2
 {
     const float SpeedBoosterMultiplier = 1.8f;
     const float BoosterSeconds = 7f;
-    const int KillHapticLevel = 3;
 
     /// <summary>Explosions and speed boosters; handled playing or not, switched off or not.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -23,22 +20,9 @@ public sealed partial class RandomMovement2
         if (other.CompareTag(Tags.SpeedUpBooster)) PickUpSpeedBooster(other.SceneObject);
     }
 
-    /// <summary>The match manager finds <c>exploded</c> next frame and handles the death.</summary>
     void HitByExplosion(BulletSpawner2 self, Collider blast)
     {
-        if (self.waterBoosterBool)
-        {
-            self.waterBoosterBool = false;
-            self.waterRangeObject?.SetActive(false);
-            self.ArrangeIcons(BoosterRowEvent.ShieldUsedUp);
-            return;
-        }
-        var id = blast.GetComponentInParent<ExplosionID>();
-        var owner = id?.explosionID ?? CharacterIds.Nobody;
-        self.exploded = true;
-        World.Prefs.SetString(PrefKeys.BotKillEntry(self.BotID), owner.ToString(CultureInfo.InvariantCulture));
-        Explosion = id?.explosionCount ?? 0;
-        if (owner == CharacterIds.Player) Haptics.Request(World, KillHapticLevel);
+        if (BlastHits.Take(self, blast) is { } number) Explosion = number;
     }
 
     void PickUpSpeedBooster(SceneObject booster) =>

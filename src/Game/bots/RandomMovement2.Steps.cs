@@ -68,10 +68,5 @@ public sealed partial class RandomMovement2
         }
     }
 
-    /// <summary>The patrol and the setter take turns: exactly one of them drives the agent.</summary>
-    void SetSources(bool patrolOn)
-    {
-        if (patrol is not null) patrol.Enabled = patrolOn;
-        if (setter is not null) setter.Enabled = !patrolOn;
-    }
+    void SetSources(bool patrolOn) => BotSteering.SetSources(patrol, setter, patrolOn);
 }

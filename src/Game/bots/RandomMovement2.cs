@@ -66,11 +66,7 @@ public sealed partial class RandomMovement2 : Behaviour
     public IEnumerator getBotsAndPlayer()
     {
         yield return new WaitForSeconds(TargetListDelay);
-        if (player.Exists()) alivePlayers.Add(player.Transform);
-        if (manager.Exists())
-            foreach (var slot in manager.bots)
-                if (slot.Exists() && slot.GetComponent<BulletSpawner2>() is { } other && other.BotID != botID)
-                    alivePlayers.Add(slot.Transform);
+        BotSteering.ListCandidates(alivePlayers, player, manager, botID);
 
         targetToTrack = WeightedPick();
         setter?.ChangeTarget(targetToTrack);

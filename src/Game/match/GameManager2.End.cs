@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using BlastIsles.Bots;
+using BlastIsles.Links;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
@@ -203,6 +204,7 @@ public sealed partial class GameManager2
         yield return new WaitForSeconds(1f);
         if (Ui?.killCountText is { } kills) kills.Value = (playerShoot?.killCount ?? 0).ToString(CultureInfo.InvariantCulture);
         Ui?.openGameWinMenu();
+        if (RateStars.OfferAfterWin(World, LEVEL)) Ui?.openRateMenu();
         if (!MedalProgress.IsMedalLevel(LEVEL)) yield break;
 
         (medal, degree) = MedalProgress.Next(prefs.GetInt(PrefKeys.Medal), prefs.GetInt(PrefKeys.Degree, -1));

@@ -168,6 +168,7 @@ public sealed partial class GameManager2
     /// <summary>Creates bot <paramref name="index"/> at its spawn point, dressed in a model with a name of its gender.</summary>
     public void CreateSpawner(int index)
     {
+        if (ArenaBot.KeepsSlot(this, index)) return;
         var template = spawnerPrefab ?? throw new InvalidOperationException("the arena has no bot template");
         var bot = Instantiate(template.SceneObject);
         bot.Transform.Position = spawnPoints[index].Position;

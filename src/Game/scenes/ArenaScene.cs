@@ -81,6 +81,7 @@ public static class ArenaScene
         manager.firstSpeed = PlayerRig.BaseSpeed;
         manager.additionalBombRange = BombGrowthPerKill;
         manager.ExplosionEffectPrefab = templates.DeathBurst;
+        ShooterOutpost.Add(world, layout, manager, templates);
         ui.manager = manager;
         return manager;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlastIsles.GameUi;
+using BlastIsles.Links;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
@@ -12,6 +13,9 @@ static class SmallPanels
 {
     static readonly Vector2 StartCardSize = new(640, 520);
     static readonly Vector2 RateCardSize = new(780, 520);
+    const int RateStarCount = 5;
+    const float RateStarSize = 96f;
+    const float RateStarGap = 24f;
 
     public static void BuildStart(World world, Transform canvas, UIManager2 ui)
     {
@@ -30,9 +34,33 @@ static class SmallPanels
         ui.RatePanel = panel;
         var card = Card(world, "rateCard", panel.Transform, RateCardSize, Vector2.Zero);
         Label(world, "rateTitle", card, Top, new Vector2(RateCardSize.X - 60f, 110), new Vector2(0f, -36f), "<b>ENJOYING THE GAME?</b>", HudStyle.Heading, HudStyle.Yellow);
-        Label(world, "rateHint", card, Centre, new Vector2(RateCardSize.X - 80f, 60), new Vector2(0f, 40f), "A quick rating helps a lot", HudStyle.Body, HudStyle.TextMuted, effect: TextEffect.None);
+        Label(world, "rateHint", card, Centre, new Vector2(RateCardSize.X - 80f, 60), new Vector2(0f, 75f), "A quick rating helps a lot", HudStyle.Body, HudStyle.TextMuted, effect: TextEffect.None);
         ui.RateButton = Button(world, nameof(UIManager2.RateButton), card, Bottom, HudStyle.Button, new Vector2(HudStyle.Button.X * 0.5f + 20f, 50f), HudStyle.Green, "RATE", Icons.Star);
         ui.RateCloseButton = Button(world, nameof(UIManager2.RateCloseButton), card, Bottom, HudStyle.Button, new Vector2(-HudStyle.Button.X * 0.5f - 20f, 50f), HudStyle.Teal, "LATER");
+        RateStarRow(world, panel, card, ui.RateButton);
         panel.SetActive(false);
+    }
+
+    /// <summary>The stars, "RateStar1" to "RateStar5" from the left, and the prompt behind them on the panel; the submit button sends the rating before the panel closes.</summary>
+    static void RateStarRow(World world, SceneObject panel, Transform card, Button submit)
+    {
+        var prompt = panel.AddComponent<RateStars>();
+        prompt.empty = IconPicture(Icons.StarEmpty);
+        prompt.fill = IconPicture(Icons.Star);
+        prompt.submitButton = submit;
+        prompt.images = new Image[RateStarCount];
+        var step = RateStarSize + RateStarGap;
+        for (var i = 0; i < RateStarCount; i++)
+        {
+            var stars = i + 1;
+            var obj = Rect(world, $"RateStar{stars}", card, Centre, new Vector2(RateStarSize), new Vector2((i - (RateStarCount - 1) / 2f) * step, -25f));
+            var image = Plate(obj, HudStyle.Yellow, blocksPointer: true);
+            image.Picture = prompt.empty;
+            var button = obj.AddComponent<Button>();
+            button.TargetGraphic = image;
+            button.OnClick.Add(() => prompt.Select(stars));
+            prompt.images[i] = image;
+        }
+        submit.OnClick.Add(prompt.OnSubmit);
     }
 }

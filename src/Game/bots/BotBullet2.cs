@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Globalization;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Physics;
+using BlastIsles.Util;
+
+namespace BlastIsles.Bots;
+
+/// <summary>
+/// A turret's bullet: flies straight, drifts a little sideways, and shoves the player or a bot it
+/// meets. It never kills; it marks its firer as the last hitter, so a character shoved off the
+/// arena is credited to the firer.
+/// </summary>
+public sealed class BotBullet2 : PooledObject
+{
+    const float FlightSeconds = 2f;
+    const float SideForceDelay = 0.01f;
+
+    public float speed = 5f;
+    public float sideForce = 1f;
+    public float sideForcex;
+    public float bulletForce;
+    public int bulletID;
+    public SceneObject[] bots = [];
+    public SceneObject? WhoFiredMe;
+    public BulletSpawner2? whoFiredMeBulletSpawner;
+    public GameManager2? manager;
+    public Rigidbody? Body;
+
+    protected override void Awake()
+    {
+        bots = [.. World.FindObjectsWithTag(Tags.Bot)];
+        manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
+        Body = GetComponent<Rigidbody>();
+    }
+
+    protected override void Start()
+    {
+        foreach (var bot in bots)
+            if (bot.Exists() && bot.GetComponent<BulletSpawner2>() is { } spawner && spawner.BotID == bulletID)
+            {
+                WhoFiredMe = bot;
+                whoFiredMeBulletSpawner = spawner;
+                return;
+            }
+    }
+
+    protected override void OnEnable()
+    {
+        Invoke(nameof(ReturnToPool), FlightSeconds);
+        sideForcex = Random.Range(-sideForce, sideForce);
+        Body?.AddForce(Transform.Right * sideForcex, ForceMode.Impulse);
+        if (manager.Exists() && manager.restartGameBool) ReturnToPool();
+    }
+
+    protected override void OnDisable() => DisableParticle();
+
+    /// <summary>What disabling does: the bullet stops, and its pending return is called off.</summary>
+    public void DisableParticle()
+    {
+        if (Body is not null) Body.Velocity = System.Numerics.Vector3.Zero;
+        CancelInvoke(nameof(ReturnToPool));
+    }
+
+    protected override void Update() => Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // A bullet that met two characters in one step is already back in its pool after the first.
+        if (!SceneObject.ActiveInHierarchy || !WhoFiredMe.Exists() || whoFiredMeBulletSpawner is null) return;
+        if (other.CompareTag(Tags.Player))
+        {
+            if (manager.Exists() && manager.playing) Push(other);
+            ReturnToPool();
+            World.Prefs.SetString(PrefKeys.PlayerKillEntry, whoFiredMeBulletSpawner.BotID.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (other.CompareTag(Tags.Bot) && other.SceneObject.GetComponent<BulletSpawner2>() is { } hit && hit.BotID != bulletID)
+        {
+            Push(other);
+            ReturnToPool();
+            World.Prefs.SetString(PrefKeys.BotKillEntry(hit.BotID), bulletID.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    void Push(Collider other) => other.AttachedRigidbody?.AddForce(Transform.Forward * bulletForce, ForceMode.Impulse);
+
+    /// <summary>An extra sideways shove shortly after leaving; nothing starts it.</summary>
+    public IEnumerator AddForceToBullet()
+    {
+        yield return new WaitForSeconds(SideForceDelay);
+        Body?.AddForce(Transform.Right * sideForcex, ForceMode.Impulse);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Util;
+
+namespace BlastIsles.Bots;
+
+/// <summary>
+/// A turret: turns towards the player within <see cref="maximumLookDistance"/> and, within
+/// <see cref="maximumAttackDistance"/>, sends out one of its resting bullets every physics step.
+/// </summary>
+public sealed class ShootAI : Behaviour
+{
+    public float maximumLookDistance = 20f;
+    public float maximumAttackDistance = 15f;
+    public float rotationDamping = 2f;
+    public SceneObject? player;
+    public List<SceneObject> bullets = [];
+
+    protected override void Start() => player = World.FindWithTag(Tags.Player);
+
+    protected override void FixedUpdate()
+    {
+        if (!player.Exists()) return;
+        var d = Vector3.Distance(player.Transform.Position, Transform.Position);
+        if (d > maximumLookDistance) return;
+        LookAtTarget();
+        if (d <= maximumAttackDistance) Fire();
+    }
+
+    /// <summary>Turns about the vertical only, a share of the way each step, so the turret swings round rather than snapping.</summary>
+    public void LookAtTarget()
+    {
+        if (!player.Exists()) return;
+        var towards = (player.Transform.Position - Transform.Position).Flat();
+        if (towards == Vector3.Zero) return;
+        Transform.Rotation = Rotation.Slerp(Transform.Rotation, Rotation.LookRotation(towards), Time.DeltaTime * rotationDamping);
+    }
+
+    /// <summary>
+    /// The first resting bullet leaves from the turret along its facing. A bullet that rests in its
+    /// pool is taken out of it here, so its pool never lists a bullet twice once it comes back.
+    /// </summary>
+    public void Fire()
+    {
+        foreach (var bullet in bullets)
+        {
+            if (!bullet.Exists() || bullet.ActiveInHierarchy) continue;
+            bullet.Transform.Position = Transform.Position;
+            bullet.Transform.EulerAngles = Transform.EulerAngles;
+            if (bullet.GetComponent<PooledObject>() is { Pool: { } pool } pooled) pool.availableObjects.Remove(pooled);
+            bullet.SetActive(true);
+            return;
+        }
+    }
+}
