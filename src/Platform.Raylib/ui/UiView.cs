@@ -54,6 +54,7 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
                 }
             }
         if (world.TryService<Joystick>() is { ScreenStickHeld: true } stick) PaintStick(stick);
+        text.EndFrame();
     }
 
     /// <summary>Panels whose animation controller just entered a state pop in; the pop carries their children along.</summary>
@@ -85,7 +86,7 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
             var at = screen.Position + piece.Position * scale;
             var size = label.FontSize * scale.Y;
             var color = piece.Color with { A = piece.Color.A * label.Color.A };
-            text.Draw(piece.Text, at, size, color, label.Effect, piece.Bold);
+            text.Draw(piece.Text, at, size, color, label.Effect, piece.Bold, piece.Italic);
             if (piece.Link >= 0)
                 DrawRectangleV(at + new Vector2(0f, size * 1.02f), new Vector2(piece.Width * scale.X, MathF.Max(1f, size * 0.06f)), Space.ToDraw(color));
         }

@@ -16,15 +16,16 @@ public static class WindowGame
     {
         var window = new GameWindow(settings, world.Log);
         IAudioMixer mixer = (settings.Audio ? RaylibMixer.TryOpen(world.Log) : null) as IAudioMixer ?? new SilentMixer(world);
+        var host = new WindowHost(world, window);
         var fonts = FontSet.Load(FontLocator.FindSans(), world.Log);
+        host.Own(fonts);
         world.Log.Info($"UI font: {fonts.Source}");
         var text = new TextPainter(fonts);
+        host.Own(text);
         PresentationServices.Add(world, mixer, new FontTextMeasurer(text));
         if (mixer is SilentMixer silent) world.AddService(silent);
         var shaders = new WorldShaders();
         var kit = new SolidKit(shaders);
-        var host = new WindowHost(world, window);
-        host.Own(fonts);
         host.Own(shaders);
         host.Own(kit);
         host.AddPainter(new SceneView(world, shaders, kit));
