@@ -23,6 +23,9 @@ public sealed class Templates
     /// <summary>A fresh bomb's diameter; kills add to it.</summary>
     public const float BombSize = 2f;
 
+    /// <summary>A long name on a floating plate shrinks to this size before it is cut.</summary>
+    const float NameMinFontSize = 18f;
+
     public required SceneObject Bomb { get; init; }
     public required SceneObject Blast { get; init; }
     public required SceneObject BombCounter { get; init; }
@@ -139,6 +142,7 @@ public sealed class Templates
         text.Effect = TextEffect.Outline;
         text.WordWrap = false;
         text.RichText = false;
+        label.AddComponent<TextFit>().MinFontSize = NameMinFontSize;
         var flag = world.CreateObject("flag", label.Transform);
         var flagRect = flag.AddComponent<RectTransform>();
         flagRect.SizeDelta = new Vector2(48f, 32f);

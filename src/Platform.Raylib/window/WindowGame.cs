@@ -22,14 +22,15 @@ public static class WindowGame
         world.Log.Info($"UI font: {fonts.Source}");
         var text = new TextPainter(fonts);
         host.Own(text);
-        PresentationServices.Add(world, mixer, new FontTextMeasurer(text));
+        var measurer = new FontTextMeasurer(text);
+        PresentationServices.Add(world, mixer, measurer);
         if (mixer is SilentMixer silent) world.AddService(silent);
         var shaders = new WorldShaders();
         var kit = new SolidKit(shaders);
         host.Own(shaders);
         host.Own(kit);
         host.AddPainter(new SceneView(world, shaders, kit));
-        host.AddPainter(new UiView(text, new PictureCache(kit, shaders)));
+        host.AddPainter(new UiView(text, measurer, new PictureCache(kit, shaders)));
 
         var screen = world.Service<Screen>();
         var input = new RaylibInput(world.Service<InputState>());

@@ -57,6 +57,13 @@ static class HudKit
         return text;
     }
 
+    /// <summary>A text that shows a name: too long a name shrinks to <paramref name="minFontSize"/>, then ends in an ellipsis.</summary>
+    public static Text FitsNames(Text text, float minFontSize = HudStyle.MinNameSize)
+    {
+        text.SceneObject.AddComponent<TextFit>().MinFontSize = minFontSize;
+        return text;
+    }
+
     /// <summary>One of the drawn icons, painted white once and tinted by the image's colour.</summary>
     public static Image Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string icon, Color tint)
     {

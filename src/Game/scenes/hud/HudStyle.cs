@@ -46,6 +46,9 @@ public static class HudStyle
     public const float Body = 38f;
     public const float Caption = 28f;
 
+    /// <summary>A long name shrinks to this size before it is cut.</summary>
+    public const float MinNameSize = 22f;
+
     /// <summary>The number of character pictures the VIP page steps through.</summary>
     public const int CharacterCount = 20;
 }

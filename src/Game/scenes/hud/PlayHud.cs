@@ -96,8 +96,8 @@ static class PlayHud
         var panel = Rect(world, nameof(UIManager2.namePanel), canvas, Left, LobbySize, new Vector2(HudStyle.EdgeMargin, 120f));
         Plate(panel, HudStyle.HudPlateSoft);
         ui.namePanel = panel;
-        ui.nameText = Label(world, nameof(UIManager2.nameText), panel.Transform, Centre, new Vector2(LobbySize.X - 2f * HudStyle.LabelInset - 8f, LobbySize.Y), Vector2.Zero,
-            "", HudStyle.Body - 4f, alignment: TextAlignment.MiddleLeft);
+        ui.nameText = FitsNames(Label(world, nameof(UIManager2.nameText), panel.Transform, Centre, new Vector2(LobbySize.X - 2f * HudStyle.LabelInset - 8f, LobbySize.Y), Vector2.Zero,
+            "", HudStyle.Body - 4f, alignment: TextAlignment.MiddleLeft));
         panel.SetActive(false);
     }
 

@@ -57,7 +57,7 @@ static class ScorePanelView
         Icon(world, "kingCrown", king.Transform, Top, new Vector2(200), new Vector2(0f, 150f), Icons.Crown, HudStyle.Yellow);
         var praise = Rect(world, "kingPraise", king.Transform, Centre, MiddleSize, new Vector2(0f, MiddleY));
         ui.CongratsText = Label(world, nameof(UIManager2.CongratsText), praise.Transform, Top, new Vector2(MiddleSize.X, 110), Vector2.Zero, "Well Played!", HudStyle.Title, HudStyle.Yellow);
-        ui.NameText = Label(world, nameof(UIManager2.NameText), praise.Transform, Bottom, new Vector2(MiddleSize.X, 70), new Vector2(0f, 10f), "<color=white>#1</color> ", HudStyle.Heading - 12f, HudStyle.Yellow);
+        ui.NameText = FitsNames(Label(world, nameof(UIManager2.NameText), praise.Transform, Bottom, new Vector2(MiddleSize.X, 70), new Vector2(0f, 10f), "<color=white>#1</color> ", HudStyle.Heading - 12f, HudStyle.Yellow));
 
         var killedBy = Rect(world, nameof(UIManager2.killedByPanel), card, Centre, KilledBySize, new Vector2(0f, MiddleY));
         Plate(killedBy, HudStyle.NavyDeep);
@@ -65,7 +65,7 @@ static class ScorePanelView
         var nameWidth = KilledBySize.X - 150f;
         Icon(world, "killedByIcon", killedBy.Transform, Left, new Vector2(96), new Vector2(30f, 0f), Icons.Bomb, HudStyle.Red);
         Label(world, "killedByCaption", killedBy.Transform, Centre, new Vector2(nameWidth, 44), new Vector2(55f, 36f), "ELIMINATED BY", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
-        ui.killedByText = Label(world, nameof(UIManager2.killedByText), killedBy.Transform, Centre, new Vector2(nameWidth, 80), new Vector2(55f, -18f), "", HudStyle.Heading - 4f, HudStyle.Red);
+        ui.killedByText = FitsNames(Label(world, nameof(UIManager2.killedByText), killedBy.Transform, Centre, new Vector2(nameWidth, 80), new Vector2(55f, -18f), "", HudStyle.Heading - 4f, HudStyle.Red));
 
         var stat = Rect(world, "killCountStat", card, Centre, StatSize, new Vector2(0f, StatY));
         Plate(stat, HudStyle.NavyDeep);
