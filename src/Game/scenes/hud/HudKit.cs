@@ -2,6 +2,7 @@ using System.Numerics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Player;
 
 namespace BlastIsles.Scenes.Hud;
 
@@ -55,6 +56,13 @@ static class HudKit
         text.Effect = effect;
         text.WordWrap = false;
         return text;
+    }
+
+    /// <summary>A HUD piece over the playing field: floating labels keep out from under it.</summary>
+    public static SceneObject KeepsTagsOff(SceneObject obj)
+    {
+        obj.AddComponent<KeepsTagsClear>();
+        return obj;
     }
 
     /// <summary>A text that shows a name: too long a name shrinks to <paramref name="minFontSize"/>, then ends in an ellipsis.</summary>
