@@ -17,9 +17,6 @@ public sealed class Templates
     /// </summary>
     public const float BlastRadius = 3.5f;
 
-    /// <summary>How long the blast's flash and sparks show.</summary>
-    const float BlastShowSeconds = 0.4f;
-
     /// <summary>A fresh bomb's diameter; kills add to it.</summary>
     public const float BombSize = 2f;
 
@@ -89,13 +86,9 @@ public sealed class Templates
         volume.IsTrigger = true;
         volume.Radius = 0.5f;
         blast.AddComponent<ExplosionID>();
-        var flash = blast.AddComponent<Renderer>();
-        flash.Shape = PrimitiveShape.Sphere;
-        flash.Color = Palette.Blast.WithAlpha(0.75f);
-        var sparks = blast.AddComponent<ParticleEffect>();
-        sparks.Color = Color.FromHex("#FFB347");
-        sparks.Count = 40;
-        sparks.Duration = BlastShowSeconds;
+        var look = world.CreateTemplate("BlastLook");
+        BlastLook.Build(world, look);
+        blast.AddComponent<BlastShow>().show = look;
         return blast;
     }
 

@@ -64,9 +64,13 @@ public sealed class SceneView : IFramePainter
         // blend over it.
         water.Draw(SeaLevel(renderers), camera.Transform.Position);
         Rlgl.EnableColorBlend();
+        // See-through solids test depth but leave it alone, so a fading shell never hides what
+        // glows inside it (a blast's flash round its fireball).
+        Rlgl.DisableDepthMask();
         foreach (var r in renderers)
-            if (Drawn(r) && r.Color.A < 1f) Draw(r);
+            if (Drawn(r) && r.Color.A is < 1f and > 0f) Draw(r);
         kit.Flush();
+        Rlgl.EnableDepthMask();
         foreach (var r in renderers)
             if (Drawn(r) && r.CastsBlobShadow) Shadow(r);
         foreach (var effect in world.FindObjectsOfType<ParticleEffect>())

@@ -85,6 +85,21 @@ public sealed class CameraAndSkinTests
         Assert.Equal(still, cam.Transform.Position);
     }
 
+    [Fact]
+    public void A_shake_opens_with_a_kick_back_along_the_view()
+    {
+        using var f = new PlayerFixture();
+        var (player, cam) = Follow(f);
+        f.World.Prefs.SetInt(PrefKeys.Playing, 1);
+
+        Vibration.Vibrate(2);
+        f.World.RunFrames(3);
+        var away = cam.Transform.Position - (player.Position + cam.offset);
+        Assert.True(Vector3.Dot(away, cam.Transform.Forward) < -0.05f, $"the camera stands {away} from its place");
+        f.World.RunFrames(20);
+        Assert.Equal(player.Position + cam.offset, cam.Transform.Position);
+    }
+
     static CharacterManager Characters(PlayerFixture f, params string[] names)
     {
         var o = f.World.CreateObject("CharacterManager");
