@@ -5,6 +5,7 @@ using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using BlastIsles.Player;
+using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Scenes;
 
@@ -132,7 +133,8 @@ public sealed class Templates
         labelRect.AnchoredPosition = new Vector2(28f, 0f);
         var text = label.AddComponent<Text>();
         text.FontSize = 30f;
-        text.Effect = TextEffect.Outline;
+        text.Color = HudStyle.LabelOn(plateColor with { A = 1f });
+        text.Effect = text.Color == HudStyle.TextLight ? TextEffect.Outline : TextEffect.None;
         text.WordWrap = false;
         text.RichText = false;
         label.AddComponent<TextFit>().MinFontSize = NameMinFontSize;

@@ -109,14 +109,15 @@ static class HudKit
         button.TargetGraphic = plate;
         var iconSize = size.Y * 0.55f;
         var labelOffset = 0f;
+        var ink = HudStyle.LabelOn(color);
         if (icon is not null)
         {
             var gap = iconSize * 0.25f;
-            Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + gap + iconSize * 0.5f, 0f), icon, HudStyle.TextLight);
+            Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + gap + iconSize * 0.5f, 0f), icon, ink);
             labelOffset = (iconSize + gap) * 0.5f;
         }
         Label(world, $"{name}Label", obj.Transform, Centre, new Vector2(size.X - 2f * HudStyle.LabelInset - labelOffset * 2f, size.Y), new Vector2(labelOffset, 0f),
-            $"<b>{label}</b>", fontSize, effect: TextEffect.Shadow);
+            $"<b>{label}</b>", fontSize, ink, effect: ink == HudStyle.TextLight ? TextEffect.Shadow : TextEffect.None);
         return button;
     }
 

@@ -97,7 +97,9 @@ static class PlayHud
     public static void BuildLobbyFeed(World world, Transform canvas, UIManager2 ui)
     {
         var panel = KeepsTagsOff(Rect(world, nameof(UIManager2.namePanel), canvas, Left, LobbySize, new Vector2(HudStyle.EdgeMargin, 120f)));
-        Plate(panel, HudStyle.HudPlateSoft);
+        // Solid deep navy: the match writes "Lobby Full!" here in plain red, which reads at 4.5:1
+        // on nothing lighter.
+        Plate(panel, HudStyle.NavyDeep);
         ui.namePanel = panel;
         ui.nameText = FitsNames(Label(world, nameof(UIManager2.nameText), panel.Transform, Centre, new Vector2(LobbySize.X - 2f * HudStyle.LabelInset - 8f, LobbySize.Y), Vector2.Zero,
             "", HudStyle.Body - 4f, alignment: TextAlignment.MiddleLeft));
