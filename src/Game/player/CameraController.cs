@@ -36,6 +36,7 @@ public sealed class CameraController : Behaviour
     [NotCopied] float shakeStrength;
     [NotCopied] Vector3 shakeApplied;
     [NotCopied] Vector3 shakenPosition;
+    [NotCopied] bool playerAway;
 
     protected override void Start()
     {
@@ -64,6 +65,7 @@ public sealed class CameraController : Behaviour
     protected override void LateUpdate()
     {
         TakeOffShake();
+        FrameAgainOnReturn();
         if (World.Prefs.GetInt(PrefKeys.Playing) == 1 && player.Exists()) Transform.Position = player.Position + offset;
         if (shakeLeft <= 0f) return;
         var dt = Time.UnscaledDeltaTime;
@@ -76,6 +78,22 @@ public sealed class CameraController : Behaviour
         shakeApplied = Vector3.Transform(local, Transform.Rotation);
         Transform.Position += shakeApplied;
         shakenPosition = Transform.Position;
+    }
+
+    /// <summary>
+    /// A player back from the dead (a second chance) stands at the start again while the countdown
+    /// runs and the camera does not follow yet: it frames them as it did when the match began.
+    /// </summary>
+    void FrameAgainOnReturn()
+    {
+        if (!player.Exists()) return;
+        var here = player.ActiveInHierarchy;
+        if (here && playerAway)
+        {
+            offset = firstOffset;
+            Transform.Position = player.Position + offset;
+        }
+        playerAway = !here;
     }
 
     /// <summary>Removes last frame's shake, unless someone placed the camera since (then their place stands).</summary>

@@ -86,6 +86,32 @@ public sealed class CameraAndSkinTests
     }
 
     [Fact]
+    public void A_player_back_from_the_dead_is_framed_as_at_the_start_even_before_play_resumes()
+    {
+        using var f = new PlayerFixture();
+        var (player, cam) = Follow(f);
+        var start = player.Position;
+        f.World.Prefs.SetInt(PrefKeys.Playing, 1);
+        player.Position = new Vector3(7, 0.5f, 9);
+        cam.offset += new Vector3(0, 4, -4);
+        f.World.RunFrames(1);
+
+        // Death: the player vanishes, play stops, the camera stays where it was.
+        player.SetActive(false);
+        f.World.Prefs.SetInt(PrefKeys.Playing, 0);
+        f.World.RunFrames(3);
+        var deathView = cam.Transform.Position;
+
+        // The revive puts the player back at the start during the countdown.
+        player.Position = start;
+        player.SetActive(true);
+        f.World.RunFrames(1);
+        Assert.NotEqual(deathView, cam.Transform.Position);
+        Assert.Equal(start + cam.firstOffset, cam.Transform.Position);
+        Assert.Equal(cam.firstOffset, cam.offset);
+    }
+
+    [Fact]
     public void A_shake_opens_with_a_kick_back_along_the_view()
     {
         using var f = new PlayerFixture();
