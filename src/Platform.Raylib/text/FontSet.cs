@@ -28,11 +28,11 @@ public sealed class FontSet : IDisposable
 
     public static FontSet Load(string? path, EngineLog log)
     {
-        var regular = path is null ? null : SKTypeface.FromFile(path);
-        if (path is not null && regular is null) log.Warning($"font {path} could not be loaded; using the default sans");
-        regular ??= SKFontManager.Default.MatchFamily("sans-serif") ?? SKTypeface.Default;
+        var fromFile = path is null ? null : SKTypeface.FromFile(path);
+        if (path is not null && fromFile is null) log.Warning($"font {path} could not be loaded; using the default sans");
+        var regular = fromFile ?? SKFontManager.Default.MatchFamily("sans-serif") ?? SKTypeface.Default;
         var bold = SKFontManager.Default.MatchFamily(regular.FamilyName, SKFontStyle.Bold) ?? regular;
-        var set = new FontSet(regular, bold, path is not null && regular.FamilyName.Length > 0 ? path : regular.FamilyName);
+        var set = new FontSet(regular, bold, fromFile is not null ? path! : regular.FamilyName);
         set.owned.Add(regular);
         if (!ReferenceEquals(bold, regular)) set.owned.Add(bold);
         return set;

@@ -38,9 +38,6 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
     public Vector2 Measure(string text, float size, bool bold = false) =>
         new(shaper.Shape(text, size, bold).Width, size * TextRaster.LineHeightEm);
 
-    /// <summary>The shaped line, for callers that check which glyphs a text came out as.</summary>
-    internal ShapedLine Shape(string text, float size, bool bold) => shaper.Shape(text, size, bold);
-
     /// <summary>Draws <paramref name="text"/> with its line box's top-left corner at <paramref name="topLeft"/>.</summary>
     public void Draw(string text, Vector2 topLeft, float size, Color color, TextEffect effect, bool bold = false, bool italic = false)
     {

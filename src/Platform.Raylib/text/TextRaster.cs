@@ -16,6 +16,7 @@ public static class TextRaster
     public const float OutlineEm = 0.07f;
 
     const float ItalicSkew = -0.2f;
+    const int MaxSide = 4096;
 
     /// <summary>The painted line and where the line box's top-left corner sits in it.</summary>
     public sealed record Result(SKBitmap Bitmap, int Left, int Top);
@@ -26,8 +27,9 @@ public static class TextRaster
         var pad = (int)MathF.Ceiling(edge * 2.5f) + 1;
         // Italic leans the glyph tops right of their advance.
         var lean = italic ? (int)MathF.Ceiling(size * -ItalicSkew) : 0;
-        var width = Math.Max(1, (int)MathF.Ceiling(line.Width) + 2 * pad + lean);
-        var height = Math.Max(1, (int)MathF.Ceiling(size * LineHeightEm) + 2 * pad);
+        // A texture wider than the GPU takes would not load at all; a line that long is cut instead.
+        var width = Math.Clamp((int)MathF.Ceiling(line.Width) + 2 * pad + lean, 1, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(size * LineHeightEm) + 2 * pad, 1, MaxSide);
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
