@@ -36,6 +36,13 @@ public sealed class TextStackTests : IDisposable
         var families = line.Runs.Select(r => r.Typeface.FamilyName).Distinct().ToList();
         Assert.True(families.Count >= 3, "fonts used: " + string.Join(", ", families));
         Assert.True(line.Width > Size * 5f);
+
+        // And every run leaves ink where it stands once painted.
+        var painted = TextRaster.Paint(line, fonts.Regular, Size, Color.White, Color.Black, TextEffect.None, bold: false, italic: false);
+        using var bitmap = painted.Bitmap;
+        // (Runs of a lone space between scripts are narrower than half the size.)
+        foreach (var run in line.Runs.Where(r => r.Width > Size * 0.5f))
+            Assert.True(Ink(bitmap, painted.Left + (int)run.X, painted.Left + (int)(run.X + run.Width)) > 20, $"{run.Typeface.FamilyName} painted nothing");
     }
 
     [Fact]
@@ -110,11 +117,11 @@ public sealed class TextStackTests : IDisposable
         Assert.Equal("cdldc", bands.ToString());
     }
 
-    static int Ink(SKBitmap bitmap)
+    static int Ink(SKBitmap bitmap, int fromX = 0, int toX = int.MaxValue)
     {
         var n = 0;
         for (var y = 0; y < bitmap.Height; y++)
-            for (var x = 0; x < bitmap.Width; x++)
+            for (var x = Math.Max(0, fromX); x < Math.Min(bitmap.Width, toX); x++)
                 if (bitmap.GetPixel(x, y).Alpha > 128) n++;
         return n;
     }
