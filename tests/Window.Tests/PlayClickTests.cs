@@ -1,4 +1,5 @@
 using BlastIsles.Match;
+using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Window.Tests;
 
@@ -39,10 +40,11 @@ public sealed class PlayClickTests(XServerFixture x) : IClassFixture<XServerFixt
         Assert.True(saved["ok"]!.GetValue<bool>(), saved.ToJsonString() + game.Errors);
         var image = PngImage.Read(shot);
 
-        // The HUD: the pause button's plate in its teal, and the white bars of its icon on it.
+        // The HUD: the pause button's plate in the HUD's teal, and the white bars of its icon on it.
         var plate = image[(int)(pause.TopLeft.X + pause.Size.X * 0.12f), (int)(pause.TopLeft.Y + pause.Size.Y * 0.5f)];
         var bar = image[(int)(pauseIcon.TopLeft.X + pauseIcon.Size.X * 0.35f), (int)(pauseIcon.TopLeft.Y + pauseIcon.Size.Y * 0.5f)];
-        AssertNear((0x2A, 0x9D, 0x8F), plate, "the pause button's plate");
+        var teal = HudStyle.Teal;
+        AssertNear(((int)(teal.R * 255f + 0.5f), (int)(teal.G * 255f + 0.5f), (int)(teal.B * 255f + 0.5f)), plate, "the pause button's plate");
         Assert.True(bar.R > 230 && bar.G > 230 && bar.B > 230, $"the pause icon's bar is {bar}");
         // The arena: the player stands in the middle of the view on an island, the sea shows at the bottom corners.
         var floor = image[image.Width / 2, image.Height / 2 + image.Height / 8];

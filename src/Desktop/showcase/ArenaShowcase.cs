@@ -7,7 +7,7 @@ using BlastIsles.Scenes;
 
 namespace BlastIsles.Desktop.Showcase;
 
-/// <summary>A crowded arena: platforms of crates, bombs, nine characters in different states, and a name label over each thing.</summary>
+/// <summary>A crowded arena: platforms of crates, bombs going off, nine characters in different states, and a name label over each thing.</summary>
 static class ArenaShowcase
 {
     static readonly Color Sand = Color.FromHex("#EAD7A8");
@@ -67,6 +67,8 @@ static class ArenaShowcase
         fx.Loop = true;
         fx.Color = Color.FromHex("#E8F7FA");
         fx.Count = 24;
+
+        BlastLoop.Add(world);
 
         var canvas = ShowcaseUi.Canvas(world, "labels");
         var follow = canvas.AddComponent<LabelFollow>();

@@ -7,9 +7,9 @@ namespace BlastIsles.Player;
 
 /// <summary>
 /// Keeps the main camera at an offset from the player while "playing" is 1. On the desktop a
-/// haptic request shakes it briefly instead of a phone vibrating; the shake is laid over the
-/// follow position after the follow and taken off again before the next one, so it never moves
-/// the camera's logical place.
+/// haptic request shakes it briefly instead of a phone vibrating, opening with a short kick back;
+/// the shake is laid over the follow position after the follow and taken off again before the
+/// next one, so it never moves the camera's logical place.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
@@ -19,6 +19,12 @@ public sealed class CameraController : Behaviour
     // Two unrelated frequencies make the shake wander instead of swinging along one line.
     const float ShakeHzX = 23f;
     const float ShakeHzY = 17f;
+    /// <summary>
+    /// A shake opens with a kick: the camera jolts back along its view by this share of the shake's
+    /// strength within <see cref="KickRiseSeconds"/>, then eases home as the shake dies.
+    /// </summary>
+    const float KickShare = 0.8f;
+    const float KickRiseSeconds = 0.035f;
 
     public SceneObject? player;
     public Vector3 offset;
@@ -30,6 +36,7 @@ public sealed class CameraController : Behaviour
     [NotCopied] float shakeStrength;
     [NotCopied] Vector3 shakeApplied;
     [NotCopied] Vector3 shakenPosition;
+    [NotCopied] bool playerAway;
 
     protected override void Start()
     {
@@ -58,6 +65,7 @@ public sealed class CameraController : Behaviour
     protected override void LateUpdate()
     {
         TakeOffShake();
+        FrameAgainOnReturn();
         if (World.Prefs.GetInt(PrefKeys.Playing) == 1 && player.Exists()) Transform.Position = player.Position + offset;
         if (shakeLeft <= 0f) return;
         var dt = Time.UnscaledDeltaTime;
@@ -65,9 +73,27 @@ public sealed class CameraController : Behaviour
         shakeLeft = MathF.Max(0f, shakeLeft - dt);
         var amplitude = shakeStrength * shakeLeft / ShakeSeconds;
         var local = new Vector3(MathF.Sin(shakeClock * MathF.Tau * ShakeHzX), MathF.Sin(shakeClock * MathF.Tau * ShakeHzY + 1f), 0f) * amplitude;
+        var fade = shakeLeft / ShakeSeconds;
+        local.Z = -shakeStrength * KickShare * MathF.Min(1f, shakeClock / KickRiseSeconds) * fade * fade;
         shakeApplied = Vector3.Transform(local, Transform.Rotation);
         Transform.Position += shakeApplied;
         shakenPosition = Transform.Position;
+    }
+
+    /// <summary>
+    /// A player back from the dead (a second chance) stands at the start again while the countdown
+    /// runs and the camera does not follow yet: it frames them as it did when the match began.
+    /// </summary>
+    void FrameAgainOnReturn()
+    {
+        if (!player.Exists()) return;
+        var here = player.ActiveInHierarchy;
+        if (here && playerAway)
+        {
+            offset = firstOffset;
+            Transform.Position = player.Position + offset;
+        }
+        playerAway = !here;
     }
 
     /// <summary>Removes last frame's shake, unless someone placed the camera since (then their place stands).</summary>

@@ -15,7 +15,8 @@ namespace BlastIsles.Player;
 /// </summary>
 public sealed partial class MoveSpinner2 : Behaviour
 {
-    const int PlayerNameHeight = 14;
+    // Low enough that the player's own tag reads as theirs, just over the head.
+    const int PlayerNameHeight = 5;
     static readonly Vector3 HeldBombScale = new(4.59f, 4.14f, 3f);
 
     /// <summary>The stick the player steers with; the world's joystick unless the scene gives one.</summary>

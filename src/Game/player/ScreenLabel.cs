@@ -10,8 +10,9 @@ public static class ScreenLabel
 {
     /// <summary>
     /// After-frame: projects <paramref name="worldPoint"/> through the main camera onto
-    /// <paramref name="canvas"/> and puts the label there at depth 0. Without a main camera or a
-    /// canvas the label stays where it is and false comes back.
+    /// <paramref name="canvas"/> (<paramref name="localPos"/>) and puts the label there at depth 0,
+    /// or as near as <see cref="TagLayout"/> lets it: clear of nearer tags and of the HUD. Without a
+    /// main camera or a canvas the label stays where it is and false comes back.
     /// </summary>
     public static bool Place(World world, Canvas? canvas, Transform label, Vector3 worldPoint, out Vector2 screenPos, out Vector2 localPos)
     {
@@ -22,7 +23,8 @@ public static class ScreenLabel
         var screen = ScreenProjection.WorldToScreen(camera, worldPoint);
         screenPos = new Vector2(screen.X, screen.Y);
         localPos = ScreenProjection.WorldToCanvas(camera, canvas, worldPoint);
-        label.LocalPosition = new Vector3(localPos.X, localPos.Y, 0f);
+        var at = TagLayout.For(world).Arrange(world, canvas!, label, localPos, screen.Z);
+        label.LocalPosition = new Vector3(at.X, at.Y, 0f);
         return true;
     }
 

@@ -23,7 +23,7 @@ public static class ArenaUi
 
         var sound = HudKit.Rect(world, "soundButton", canvas, HudKit.TopRight, SettingsButton,
             new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 24f - SettingsButton.X / 2f, -HudStyle.EdgeMargin - SettingsButton.Y / 2f));
-        sound.AddComponent<Image>();
+        HudKit.KeepsTagsOff(sound).AddComponent<Image>();
         var soundButton = sound.AddComponent<Button>();
         soundButton.TargetGraphic = sound.GetComponent<Image>();
         var music = sound.AddComponent<MusicOnOff>();
@@ -33,7 +33,7 @@ public static class ArenaUi
 
         var haptic = HudKit.Rect(world, "hapticButton", canvas, HudKit.TopRight, SettingsButton,
             new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 48f - SettingsButton.X * 1.5f, -HudStyle.EdgeMargin - SettingsButton.Y / 2f));
-        haptic.AddComponent<Image>();
+        HudKit.KeepsTagsOff(haptic).AddComponent<Image>();
         var hapticButton = haptic.AddComponent<Button>();
         hapticButton.TargetGraphic = haptic.GetComponent<Image>();
         var toggle = haptic.AddComponent<HapticOnOff>();

@@ -5,6 +5,7 @@ using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using BlastIsles.Player;
+using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Scenes;
 
@@ -17,11 +18,11 @@ public sealed class Templates
     /// </summary>
     public const float BlastRadius = 3.5f;
 
-    /// <summary>How long the blast's flash and sparks show.</summary>
-    const float BlastShowSeconds = 0.4f;
-
     /// <summary>A fresh bomb's diameter; kills add to it.</summary>
     public const float BombSize = 2f;
+
+    /// <summary>A long name on a floating plate shrinks to this size before it is cut.</summary>
+    const float NameMinFontSize = 18f;
 
     public required SceneObject Bomb { get; init; }
     public required SceneObject Blast { get; init; }
@@ -66,7 +67,7 @@ public sealed class Templates
         volume.IsTrigger = true;
         volume.Radius = 0.5f;
         blast.AddComponent<ExplosionID>();
-        AddBlastLook(blast);
+        AddBlastLook(world, blast);
         return blast;
     }
 
@@ -100,16 +101,12 @@ public sealed class Templates
         return bomb;
     }
 
-    /// <summary>The flash and sparks of a blast, on an object already sized to the blast.</summary>
-    public static void AddBlastLook(SceneObject blast)
+    /// <summary>The flash, fireball, shock ring, debris and smoke of a blast, set off by an object already sized to the blast.</summary>
+    public static void AddBlastLook(World world, SceneObject blast)
     {
-        var flash = blast.AddComponent<Renderer>();
-        flash.Shape = PrimitiveShape.Sphere;
-        flash.Color = Palette.Blast.WithAlpha(0.75f);
-        var sparks = blast.AddComponent<ParticleEffect>();
-        sparks.Color = Color.FromHex("#FFB347");
-        sparks.Count = 40;
-        sparks.Duration = BlastShowSeconds;
+        var look = world.CreateTemplate(blast.Name + "Look");
+        BlastLook.Build(world, look);
+        blast.AddComponent<BlastShow>().show = look;
     }
 
     static SceneObject BuildDeathBurst(World world)
@@ -152,9 +149,11 @@ public sealed class Templates
         labelRect.AnchoredPosition = new Vector2(28f, 0f);
         var text = label.AddComponent<Text>();
         text.FontSize = 30f;
-        text.Effect = TextEffect.Outline;
+        text.Color = HudStyle.LabelOn(plateColor with { A = 1f });
+        text.Effect = text.Color == HudStyle.TextLight ? TextEffect.Outline : TextEffect.None;
         text.WordWrap = false;
         text.RichText = false;
+        label.AddComponent<TextFit>().MinFontSize = NameMinFontSize;
         var flag = world.CreateObject("flag", label.Transform);
         var flagRect = flag.AddComponent<RectTransform>();
         flagRect.SizeDelta = new Vector2(48f, 32f);

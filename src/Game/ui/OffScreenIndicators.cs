@@ -17,8 +17,11 @@ public sealed class OffScreenIndicators : Behaviour
     public static readonly Picture ArrowRightPicture = new("indicator-arrow-right", Icons.Art(Icons.ArrowRight, Color.White));
     public static readonly Picture ArrowLeftPicture = new("indicator-arrow-left", Icons.Art(Icons.ArrowLeft, Color.White));
 
-    /// <summary>Gap between an arrow's centre and the screen's edge, in canvas units.</summary>
+    /// <summary>Gap between an arrow's centre and the play area's edge, in canvas units.</summary>
     public float edgeMargin = 70f;
+
+    /// <summary>The band along the top that the top bar's plates cover: arrows stay below it, in the play area.</summary>
+    public float topBarHeight = 200f;
     public float arrowSize = 80f;
     public Color arrowColor = new(1f, 0.35f, 0.25f);
 
@@ -47,8 +50,8 @@ public sealed class OffScreenIndicators : Behaviour
         bot.Exists() && bot.ActiveInHierarchy && bot.GetComponent<BulletSpawner2>() is not { dead: true };
 
     /// <summary>
-    /// False for a point on screen. Otherwise the point on the edge (inset by the margin) in the
-    /// point's direction from the centre, in canvas units; a point behind the camera comes out of the
+    /// False for a point on screen. Otherwise the point on the play area's edge (inset by the
+    /// margin, below the top bar) in the point's direction from the centre, in canvas units; a point behind the camera comes out of the
     /// projection mirrored, so its direction is turned round.
     /// </summary>
     bool EdgePoint(Camera camera, Canvas canvas, Vector3 world, out Vector2 at, out Vector2 direction)
@@ -64,8 +67,9 @@ public sealed class OffScreenIndicators : Behaviour
         if (direction.LengthSquared() < 1e-6f) direction = -Vector2.UnitY;
         direction = Vector2.Normalize(direction);
         var inner = Vector2.Max(half - new Vector2(edgeMargin), Vector2.Zero);
+        var top = MathF.Max(inner.Y - topBarHeight, 0f);
         var reachX = MathF.Abs(direction.X) > 1e-6f ? inner.X / MathF.Abs(direction.X) : float.PositiveInfinity;
-        var reachY = MathF.Abs(direction.Y) > 1e-6f ? inner.Y / MathF.Abs(direction.Y) : float.PositiveInfinity;
+        var reachY = direction.Y > 1e-6f ? top / direction.Y : direction.Y < -1e-6f ? inner.Y / -direction.Y : float.PositiveInfinity;
         at = direction * MathF.Min(reachX, reachY);
         return true;
     }

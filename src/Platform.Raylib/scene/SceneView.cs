@@ -62,9 +62,13 @@ public sealed class SceneView : IFramePainter
         // blend over it.
         water.Draw(SeaLevel(renderers), camera.Transform.Position);
         Rlgl.EnableColorBlend();
+        // See-through solids test depth but leave it alone, so a fading shell never hides what
+        // glows inside it (a blast's flash round its fireball).
+        Rlgl.DisableDepthMask();
         for (var i = 0; i < renderers.Count; i++)
-            if (Drawn(renderers[i]) && renderers[i].Color.A < 1f) Draw(renderers[i]);
+            if (Drawn(renderers[i]) && renderers[i].Color.A is < 1f and > 0f) Draw(renderers[i]);
         kit.Flush();
+        Rlgl.EnableDepthMask();
         for (var i = 0; i < renderers.Count; i++)
             if (Drawn(renderers[i]) && renderers[i].CastsBlobShadow) Shadow(renderers[i]);
         var effects = Registry<ParticleEffect>.Of(world);

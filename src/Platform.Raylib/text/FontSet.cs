@@ -1,59 +1,72 @@
-using Raylib_cs;
+using SkiaSharp;
 
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// The UI font: the system sans at a large size (mipmapped, so it scales down cleanly), else the
-/// built-in font. The glyph set covers Latin scripts of player and bot names and common punctuation.
+/// The UI's typefaces: the system sans (regular and bold) first, then, for a character it lacks,
+/// whichever installed font fontconfig names for that character (CJK, emoji, scripts the sans
+/// does not cover). A character no font has stays with the sans, which draws its missing-glyph box.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    const int AtlasSize = 64;
-    readonly bool owned;
+    readonly Dictionary<(int, bool), SKTypeface?> fallbacks = [];
+    readonly List<SKTypeface> owned = [];
+    readonly Dictionary<SKTypeface, SKFont> probes = new(ReferenceEqualityComparer.Instance);
 
-    FontSet(Font font, bool owned, string source)
+    FontSet(SKTypeface regular, SKTypeface bold, string source)
     {
-        Font = font;
-        this.owned = owned;
+        Regular = regular;
+        Bold = bold;
         Source = source;
     }
 
-    public Font Font { get; }
+    public SKTypeface Regular { get; }
+    public SKTypeface Bold { get; }
 
-    /// <summary>The file the font came from, or "built-in".</summary>
+    /// <summary>The file the sans came from, or the family Skia picked when fontconfig named none.</summary>
     public string Source { get; }
 
     public static FontSet Load(string? path, EngineLog log)
     {
-        if (path is not null)
-        {
-            var codepoints = CodePoints();
-            var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (IsFontValid(font))
-            {
-                var texture = font.Texture;
-                GenTextureMipmaps(ref texture);
-                SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return new FontSet(font, owned: true, path);
-            }
-            log.Warning($"font {path} could not be loaded; using the built-in font");
-        }
-        return new FontSet(GetFontDefault(), owned: false, "built-in");
+        var fromFile = path is null ? null : SKTypeface.FromFile(path);
+        if (path is not null && fromFile is null) log.Warning($"font {path} could not be loaded; using the default sans");
+        var regular = fromFile ?? SKFontManager.Default.MatchFamily("sans-serif") ?? SKTypeface.Default;
+        var bold = SKFontManager.Default.MatchFamily(regular.FamilyName, SKFontStyle.Bold) ?? regular;
+        var set = new FontSet(regular, bold, fromFile is not null ? path! : regular.FamilyName);
+        set.owned.Add(regular);
+        if (!ReferenceEquals(bold, regular)) set.owned.Add(bold);
+        return set;
     }
 
-    /// <summary>Latin-1, Latin Extended-A (Turkish, Polish, Czech… names) and typographic punctuation.</summary>
-    internal static int[] CodePoints()
+    /// <summary>The sans in the weight asked for.</summary>
+    public SKTypeface Primary(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>The typeface that draws <paramref name="codepoint"/>: the sans when it has it, else a fallback; null when no font has it.</summary>
+    public SKTypeface? For(int codepoint, bool bold)
     {
-        var list = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
-        return [.. list];
+        var primary = Primary(bold);
+        if (Has(primary, codepoint)) return primary;
+        if (fallbacks.TryGetValue((codepoint, bold), out var known)) return known;
+        var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        var found = SKFontManager.Default.MatchCharacter(primary.FamilyName, style, [], codepoint);
+        if (found is not null && !Has(found, codepoint)) found = null;
+        if (found is not null) owned.Add(found);
+        fallbacks[(codepoint, bold)] = found;
+        return found;
+    }
+
+    bool Has(SKTypeface typeface, int codepoint)
+    {
+        if (!probes.TryGetValue(typeface, out var font)) probes[typeface] = font = new SKFont(typeface);
+        return font.ContainsGlyph(codepoint);
     }
 
     public void Dispose()
     {
-        if (owned) UnloadFont(Font);
+        foreach (var f in probes.Values) f.Dispose();
+        probes.Clear();
+        foreach (var t in owned) t.Dispose();
+        owned.Clear();
+        fallbacks.Clear();
     }
 }

@@ -12,7 +12,7 @@ namespace BlastIsles.Platform.Raylib;
 /// Paints every canvas over the 3D scene in the UI's drawing order: images (colour, picture, fill),
 /// texts, button feedback, the input field's caret, and the on-screen stick while it is held.
 /// </summary>
-public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePainter
+public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCache pictures) : IFramePainter
 {
     readonly ImagePainter images = new(pictures);
 
@@ -22,6 +22,12 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
 
     sealed record LaidOut(RichTextContent Content, Color Color, float FontSize, Vector2 Size, TextAlignment Alignment, bool WordWrap, TextLayout Layout);
 
+    /// <summary>What a text shows once a <see cref="TextFit"/> on it has shrunk or cut it to its rectangle.</summary>
+    (RichTextContent, float) Fitted(Text label, RichTextContent content, Vector2 size) =>
+        label.GetComponent<TextFit>() is { Enabled: true } fit
+            ? TextFit.Fit(content, label.FontSize, fit.MinFontSize, size.X, measurer)
+            : (content, label.FontSize);
+
     TextLayout LayoutOf(Text label)
     {
         var content = label.Content;
@@ -29,7 +35,10 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
         if (layouts.TryGetValue(label, out var known) && ReferenceEquals(known.Content, content) && known.Color == label.Color
             && known.FontSize == label.FontSize && known.Size == size && known.Alignment == label.Alignment && known.WordWrap == label.WordWrap)
             return known.Layout;
-        var layout = label.Layout();
+        var (shown, fontSize) = Fitted(label, content, size);
+        var layout = ReferenceEquals(shown, content) && fontSize == label.FontSize
+            ? label.Layout()
+            : TextLayout.Build(shown, label.Color, fontSize, size, label.Alignment, label.WordWrap, measurer);
         layouts.AddOrUpdate(label, new LaidOut(content, label.Color, label.FontSize, size, label.Alignment, label.WordWrap, layout));
         return layout;
     }
@@ -54,6 +63,7 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
                 }
             }
         if (world.TryService<Joystick>() is { ScreenStickHeld: true } stick) PaintStick(stick);
+        text.EndFrame();
     }
 
     /// <summary>Panels whose animation controller just entered a state pop in; the pop carries their children along.</summary>
@@ -83,9 +93,10 @@ public sealed class UiView(TextPainter text, PictureCache pictures) : IFramePain
         {
             if (piece.Text.Length == 0) continue;
             var at = screen.Position + piece.Position * scale;
-            var size = label.FontSize * scale.Y;
+            // A fitted text may be laid out smaller than its own size; each line box is 1.2 of the size it used.
+            var size = piece.Height / TextRaster.LineHeightEm * scale.Y;
             var color = piece.Color with { A = piece.Color.A * label.Color.A };
-            text.Draw(piece.Text, at, size, color, label.Effect, piece.Bold);
+            text.Draw(piece.Text, at, size, color, label.Effect, piece.Bold, piece.Italic);
             if (piece.Link >= 0)
                 DrawRectangleV(at + new Vector2(0f, size * 1.02f), new Vector2(piece.Width * scale.X, MathF.Max(1f, size * 0.06f)), Space.ToDraw(color));
         }

@@ -16,19 +16,21 @@ public static class WindowGame
     {
         var window = new GameWindow(settings, world.Log);
         IAudioMixer mixer = (settings.Audio ? RaylibMixer.TryOpen(world.Log) : null) as IAudioMixer ?? new SilentMixer(world);
+        var host = new WindowHost(world, window);
         var fonts = FontSet.Load(FontLocator.FindSans(), world.Log);
+        host.Own(fonts);
         world.Log.Info($"UI font: {fonts.Source}");
         var text = new TextPainter(fonts);
-        PresentationServices.Add(world, mixer, new FontTextMeasurer(text));
+        host.Own(text);
+        var measurer = new FontTextMeasurer(text);
+        PresentationServices.Add(world, mixer, measurer);
         if (mixer is SilentMixer silent) world.AddService(silent);
         var shaders = new WorldShaders();
         var kit = new SolidKit(shaders);
-        var host = new WindowHost(world, window);
-        host.Own(fonts);
         host.Own(shaders);
         host.Own(kit);
         host.AddPainter(new SceneView(world, shaders, kit));
-        host.AddPainter(new UiView(text, new PictureCache(kit, shaders)));
+        host.AddPainter(new UiView(text, measurer, new PictureCache(kit, shaders)));
 
         var screen = world.Service<Screen>();
         var input = new RaylibInput(world.Service<InputState>());

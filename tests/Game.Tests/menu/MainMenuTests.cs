@@ -134,22 +134,31 @@ public class MainMenuTests
         Assert.Equal(stored, menu.Prefs.GetString(PrefKeys.PlayerName));
     }
 
+    /// <summary>Every character as wide as a "W" of the window's font: about one size across.</summary>
+    sealed class WideLetters : ITextMeasurer
+    {
+        public static readonly WideLetters Instance = new();
+        public float Width(string text, float fontSize, bool bold) => text.Length * fontSize;
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
     [Fact]
-    public void A_name_too_wide_for_the_field_is_drawn_smaller_and_a_short_one_at_full_size()
+    public void The_longest_name_the_field_takes_is_drawn_smaller_but_whole_and_a_short_one_at_full_size()
     {
         using var menu = MenuScene.Open(p => p.SetString(PrefKeys.PlayerName, "Ada"));
         var text = menu.Ui.playerNameText!;
-        var full = text.FontSize;
-        static float Width(Text t) => t.Layout().Pieces.Max(p => p.Position.X + p.Width);
-        // Headless letters are narrower than the window's, so it takes more of them to overflow.
-        text.Value = new string('W', 40);
-        menu.World.RunFrames(1);
-        Assert.True(text.FontSize < full);
-        Assert.True(Width(text) <= RectTransform.SizeOf(text.SceneObject).X + 0.01f);
+        var fit = text.GetComponent<TextFit>();
+        Assert.NotNull(fit);
+        var room = RectTransform.SizeOf(text.SceneObject).X;
+        var widest = new string('W', NameField(menu).CharacterLimit);
 
-        NameField(menu).Value = "Bob";
-        menu.World.RunFrames(1);
-        Assert.Equal(full, text.FontSize);
+        var (shown, size) = TextFit.Fit(RichText.Plain(widest), text.FontSize, fit.MinFontSize, room, WideLetters.Instance);
+        Assert.True(size < text.FontSize);
+        Assert.Equal(widest, shown.PlainText);
+
+        var (shortName, fullSize) = TextFit.Fit(RichText.Plain("Bob"), text.FontSize, fit.MinFontSize, room, WideLetters.Instance);
+        Assert.Equal(text.FontSize, fullSize);
+        Assert.Equal("Bob", shortName.PlainText);
     }
 
     [Fact]

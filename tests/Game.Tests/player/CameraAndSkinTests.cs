@@ -85,6 +85,47 @@ public sealed class CameraAndSkinTests
         Assert.Equal(still, cam.Transform.Position);
     }
 
+    [Fact]
+    public void A_player_back_from_the_dead_is_framed_as_at_the_start_even_before_play_resumes()
+    {
+        using var f = new PlayerFixture();
+        var (player, cam) = Follow(f);
+        var start = player.Position;
+        f.World.Prefs.SetInt(PrefKeys.Playing, 1);
+        player.Position = new Vector3(7, 0.5f, 9);
+        cam.offset += new Vector3(0, 4, -4);
+        f.World.RunFrames(1);
+
+        // Death: the player vanishes, play stops, the camera stays where it was.
+        player.SetActive(false);
+        f.World.Prefs.SetInt(PrefKeys.Playing, 0);
+        f.World.RunFrames(3);
+        var deathView = cam.Transform.Position;
+
+        // The revive puts the player back at the start during the countdown.
+        player.Position = start;
+        player.SetActive(true);
+        f.World.RunFrames(1);
+        Assert.NotEqual(deathView, cam.Transform.Position);
+        Assert.Equal(start + cam.firstOffset, cam.Transform.Position);
+        Assert.Equal(cam.firstOffset, cam.offset);
+    }
+
+    [Fact]
+    public void A_shake_opens_with_a_kick_back_along_the_view()
+    {
+        using var f = new PlayerFixture();
+        var (player, cam) = Follow(f);
+        f.World.Prefs.SetInt(PrefKeys.Playing, 1);
+
+        Vibration.Vibrate(2);
+        f.World.RunFrames(3);
+        var away = cam.Transform.Position - (player.Position + cam.offset);
+        Assert.True(Vector3.Dot(away, cam.Transform.Forward) < -0.05f, $"the camera stands {away} from its place");
+        f.World.RunFrames(20);
+        Assert.Equal(player.Position + cam.offset, cam.Transform.Position);
+    }
+
     static CharacterManager Characters(PlayerFixture f, params string[] names)
     {
         var o = f.World.CreateObject("CharacterManager");

@@ -303,7 +303,7 @@ public sealed class MoveSpinner2Tests
 
         p.Body.Position = new Vector3(-6, 0.5f, 10);
         f.World.RunFrames(1);
-        var expected = ScreenProjection.WorldToCanvas(f.MainCamera, f.Canvas, p.Body.Position + new Vector3(0, 14, 0));
+        var expected = ScreenProjection.WorldToCanvas(f.MainCamera, f.Canvas, p.Body.Position + new Vector3(0, 5, 0));
         Assert.Equal(new Vector3(expected.X, expected.Y, 0), shown.Transform.LocalPosition);
         Assert.Equal(expected, p.Move.localPos);
     }

@@ -110,9 +110,10 @@ public sealed class HudBuilderTests : IDisposable
         Assert.True(ui.PowerUpFor15KillButton!.SceneObject.ActiveInHierarchy);
         Assert.Same(ui.IndicatorPanel, world.FindWithTag(Tags.IndicatorPanel));
 
-        // The containers come first under the canvas so that every panel draws over what they hold.
+        // The containers come first under the canvas so that every panel draws over what they hold,
+        // and name tags over fuse digits.
         var canvas = world.FindWithTag(Tags.Canvas)!.Transform;
-        string[] containers = [Tags.EmptyForNames, Tags.EmptyForBombs, Tags.EmptyBoosterItem];
+        string[] containers = [Tags.EmptyForBombs, Tags.EmptyForNames, Tags.EmptyBoosterItem];
         for (var i = 0; i < containers.Length; i++)
         {
             var container = canvas.GetChild(i).SceneObject;

@@ -18,6 +18,7 @@ public class OffScreenIndicatorsTests
         new(5f, 0f, -10f),    // 3: behind the camera, a little to the right
         new(100f, 0f, 10f),   // 4: dead
         new(100f, 0f, 10f),   // 5: removed from play
+        new(0f, 100f, 10f),   // 6: far above
     ];
 
     static (MatchUiScene Scene, OffScreenIndicators Indicators) Arena()
@@ -67,6 +68,11 @@ public class OffScreenIndicatorsTests
         Assert.Same(OffScreenIndicators.ArrowLeftPicture, left.GetComponent<Image>()!.Picture);
 
         Assert.Equal(960f - inset, CentreOf(Arrow(indicators, 3)!).X, 0.5f);
+
+        // Above the screen the arrow stays in the play area, clear of the top bar.
+        var up = RectTransform.CanvasRectOf(Arrow(indicators, 6)!)!.Value;
+        Assert.Equal(0f, up.Center.X, 0.5f);
+        Assert.True(up.Max.Y <= 540f - indicators.topBarHeight, $"the arrow's top {up.Max.Y} reaches into the top bar");
     }
 
     [Fact]

@@ -35,9 +35,9 @@ public static class HudBuilder
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
 
-        // Names, bomb counters and booster labels are placed under these every frame; they come
-        // first so that every panel draws over them.
-        foreach (var tag in new[] { Tags.EmptyForNames, Tags.EmptyForBombs, Tags.EmptyBoosterItem })
+        // Bomb counters, names and booster labels are placed under these every frame; they come
+        // first so that every panel draws over them, and the names over the fuse digits.
+        foreach (var tag in new[] { Tags.EmptyForBombs, Tags.EmptyForNames, Tags.EmptyBoosterItem })
             Fill(world, tag, canvas).Tag = tag;
 
         var ui = canvasObject.AddComponent<UIManager2>();

@@ -3,6 +3,7 @@ using BlastIsles.GameUi;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Player;
 
 namespace BlastIsles.Scenes.Hud;
 
@@ -58,6 +59,20 @@ static class HudKit
         return text;
     }
 
+    /// <summary>A HUD piece over the playing field: floating labels keep out from under it.</summary>
+    public static SceneObject KeepsTagsOff(SceneObject obj)
+    {
+        obj.AddComponent<KeepsTagsClear>();
+        return obj;
+    }
+
+    /// <summary>A text that shows a name: too long a name shrinks to <paramref name="minFontSize"/>, then ends in an ellipsis.</summary>
+    public static Text FitsNames(Text text, float minFontSize = HudStyle.MinNameSize)
+    {
+        text.SceneObject.AddComponent<TextFit>().MinFontSize = minFontSize;
+        return text;
+    }
+
     /// <summary>One of the drawn icons, painted white once and tinted by the image's colour.</summary>
     public static Image Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string icon, Color tint)
     {
@@ -95,14 +110,15 @@ static class HudKit
         button.TargetGraphic = plate;
         var iconSize = size.Y * 0.55f;
         var labelOffset = 0f;
+        var ink = HudStyle.LabelOn(color);
         if (icon is not null)
         {
             var gap = iconSize * 0.25f;
-            Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + gap + iconSize * 0.5f, 0f), icon, HudStyle.TextLight);
+            Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + gap + iconSize * 0.5f, 0f), icon, ink);
             labelOffset = (iconSize + gap) * 0.5f;
         }
         Label(world, $"{name}Label", obj.Transform, Centre, new Vector2(size.X - 2f * HudStyle.LabelInset - labelOffset * 2f, size.Y), new Vector2(labelOffset, 0f),
-            $"<b>{label}</b>", fontSize, effect: TextEffect.Shadow);
+            $"<b>{label}</b>", fontSize, ink, effect: ink == HudStyle.TextLight ? TextEffect.Shadow : TextEffect.None);
         return button;
     }
 

@@ -13,15 +13,21 @@ public static class HudStyle
     public static readonly Color Navy = Color.FromHex("#14213D");
     public static readonly Color NavyDeep = Color.FromHex("#0B1530");
     public static readonly Color CardEdge = Color.FromHex("#3A5A95");
-    public static readonly Color HudPlate = Color.FromHex("#14213DCC");
-    public static readonly Color HudPlateSoft = Color.FromHex("#14213D99");
-    public static readonly Color Backdrop = Color.FromHex("#050A18A6");
+    // Plates over the playing field let the scene through only so far that every text on them
+    // still reads at 4.5:1 over the brightest sand or cloud behind.
+    public static readonly Color HudPlate = Color.FromHex("#14213DE0");
+    public static readonly Color HudPlateSoft = Color.FromHex("#14213DCC");
+    public static readonly Color Backdrop = Color.FromHex("#050A18B3");
     public static readonly Color Yellow = Color.FromHex("#FFD166");
     public static readonly Color Orange = Color.FromHex("#F8961E");
-    public static readonly Color OrangeDeep = Color.FromHex("#E76F51");
-    public static readonly Color Teal = Color.FromHex("#2A9D8F");
-    public static readonly Color Green = Color.FromHex("#43AA8B");
+    public static readonly Color OrangeDeep = Color.FromHex("#B6563E");
+    // Buttons deep enough for white labels at 4.5:1.
+    public static readonly Color Teal = Color.FromHex("#208074");
+    public static readonly Color Green = Color.FromHex("#307F68");
     public static readonly Color Red = Color.FromHex("#E63946");
+
+    /// <summary>Red for words on the navy cards: the plain red reads too dark there.</summary>
+    public static readonly Color RedText = Color.FromHex("#FF6B6B");
     public static readonly Color Water = Color.FromHex("#4CC9F0");
     public static readonly Color TextLight = Color.White;
     public static readonly Color TextMuted = Color.FromHex("#AFC3E8");
@@ -45,6 +51,23 @@ public static class HudStyle
     public const float ButtonLabel = 48f;
     public const float Body = 38f;
     public const float Caption = 28f;
+
+    /// <summary>A long name shrinks to this size before it is cut.</summary>
+    public const float MinNameSize = 22f;
+
+    /// <summary>White on a plate dark enough for it, else deep navy (the bright orange and yellow).</summary>
+    public static Color LabelOn(Color plate) => Contrast(TextLight, plate) >= 4.5f ? TextLight : NavyDeep;
+
+    /// <summary>The contrast ratio of two opaque colours, 1 to 21, as the accessibility guidelines define it.</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 
     /// <summary>The number of character pictures the VIP page steps through.</summary>
     public const int CharacterCount = 20;

@@ -20,7 +20,7 @@ static class PausePanelView
         var panel = ModalPanel(world, nameof(UIManager2.pausePanel), canvas);
         ui.pausePanel = panel;
         var card = Card(world, "pauseCard", panel.Transform, CardSize, Vector2.Zero);
-        Icon(world, "pauseTitleIcon", card, Top, new Vector2(70), new Vector2(-150f, -55f), Icons.Pause, HudStyle.Yellow);
+        Icon(world, "pauseTitleIcon", card, Top, new Vector2(70), new Vector2(-205f, -55f), Icons.Pause, HudStyle.Yellow);
         Label(world, "pauseTitle", card, Top, new Vector2(400, 110), new Vector2(40f, -36f), "<b>PAUSED</b>", HudStyle.Title, HudStyle.Yellow);
 
         var wide = HudStyle.WideButton with { X = 520f };

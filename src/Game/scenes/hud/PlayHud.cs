@@ -37,25 +37,25 @@ static class PlayHud
         var t = bar.Transform;
         var margin = HudStyle.EdgeMargin;
 
-        var level = Rect(world, "levelBadge", t, TopLeft, LevelBadgeSize, new Vector2(margin, -margin));
+        var level = KeepsTagsOff(Rect(world, "levelBadge", t, TopLeft, LevelBadgeSize, new Vector2(margin, -margin)));
         Plate(level, HudStyle.HudPlate);
         Label(world, "levelCaption", level.Transform, Left, new Vector2(150, 80), new Vector2(HudStyle.LabelInset, 0f), "<b>LEVEL</b>", HudStyle.Caption + 4f, HudStyle.TextMuted, TextAlignment.MiddleCenter);
         ui.gamePlayLevelText = Label(world, nameof(UIManager2.gamePlayLevelText), level.Transform, Right, new Vector2(110, 100), new Vector2(-HudStyle.LabelInset, 0f), "1", HudStyle.Counter + 8f, HudStyle.Yellow);
 
-        var kills = Rect(world, nameof(UIManager2.killTextPanel), t, Top, CounterSize, new Vector2(0f, -margin));
+        var kills = KeepsTagsOff(Rect(world, nameof(UIManager2.killTextPanel), t, Top, CounterSize, new Vector2(0f, -margin)));
         Plate(kills, HudStyle.HudPlate);
         ui.killTextPanel = kills;
         Icon(world, "killIcon", kills.Transform, Left, new Vector2(88), new Vector2(22f, 4f), Icons.Bomb, HudStyle.Orange);
         ui.KillText = Label(world, nameof(UIManager2.KillText), kills.Transform, Centre, new Vector2(260, 70), new Vector2(50f, 14f), "0/0", HudStyle.Counter);
         Label(world, "killCaption", kills.Transform, Centre, new Vector2(260, 34), new Vector2(50f, -36f), "ELIMINATED", HudStyle.Caption - 4f, HudStyle.TextMuted, effect: TextEffect.None);
 
-        var time = Rect(world, nameof(UIManager2.timePanel), t, Top, TimePanelSize, new Vector2(0f, -margin));
+        var time = KeepsTagsOff(Rect(world, nameof(UIManager2.timePanel), t, Top, TimePanelSize, new Vector2(0f, -margin)));
         Plate(time, HudStyle.HudPlate);
         ui.timePanel = time;
         Label(world, "timeCaption", time.Transform, Left, new Vector2(150, 80), new Vector2(HudStyle.LabelInset, 0f), "<b>SURVIVE</b>", HudStyle.Caption, HudStyle.TextMuted);
         ui.timeText = Label(world, nameof(UIManager2.timeText), time.Transform, Right, new Vector2(150, 90), new Vector2(-HudStyle.LabelInset, 0f), "2:00", HudStyle.Counter, HudStyle.Yellow);
 
-        var timeBar = Rect(world, nameof(UIManager2.timeLoadingBar), t, Top, TimeBarSize, new Vector2(0f, -margin - TimePanelSize.Y - TimeBarGap));
+        var timeBar = KeepsTagsOff(Rect(world, nameof(UIManager2.timeLoadingBar), t, Top, TimeBarSize, new Vector2(0f, -margin - TimePanelSize.Y - TimeBarGap)));
         Plate(timeBar, HudStyle.HudPlate);
         ui.timeLoadingBar = timeBar;
         var fill = Plate(Fill(world, nameof(UIManager2.timeBarImage), timeBar.Transform, BarInset), HudStyle.Orange);
@@ -64,6 +64,7 @@ static class PlayHud
         ui.timeBarImage = fill;
 
         ui.gamePlayPauseButton = IconButton(world, nameof(UIManager2.gamePlayPauseButton), t, TopRight, HudStyle.IconButton, new Vector2(-margin, -margin), HudStyle.Teal, Icons.Pause);
+        KeepsTagsOff(ui.gamePlayPauseButton.SceneObject);
 
         // Survive mode shows the timer, classic the counter; the match picks one when play opens.
         timeBar.SetActive(false);
@@ -75,14 +76,16 @@ static class PlayHud
     {
         var panel = Fill(world, nameof(UIManager2.timeCounterPanel), canvas);
         ui.timeCounterPanel = panel;
-        Label(world, "getReadyText", panel.Transform, Centre, new Vector2(900, 90), new Vector2(0f, 190f), "<b>GET READY</b>", HudStyle.Heading, HudStyle.Yellow);
-        ui.timerText = Label(world, nameof(UIManager2.timerText), panel.Transform, Centre, new Vector2(900, 280), new Vector2(0f, 20f), "3", HudStyle.Countdown);
+        // The camera frames the player at the screen's middle, so the count hangs from the top of
+        // the screen, over the sky and the far islands, with the player and their tag in view.
+        Label(world, "getReadyText", panel.Transform, Top, new Vector2(900, 90), new Vector2(0f, -HudStyle.EdgeMargin), "<b>GET READY</b>", HudStyle.Heading, HudStyle.Yellow);
+        ui.timerText = Label(world, nameof(UIManager2.timerText), panel.Transform, Top, new Vector2(900, 230), new Vector2(0f, -HudStyle.EdgeMargin - 100f), "3", HudStyle.Countdown);
         panel.SetActive(false);
     }
 
     public static void BuildDragHint(World world, Transform canvas, UIManager2 ui)
     {
-        var hint = Rect(world, nameof(UIManager2.DragToMovePanel), canvas, Bottom, HintSize, new Vector2(0f, 120f));
+        var hint = KeepsTagsOff(Rect(world, nameof(UIManager2.DragToMovePanel), canvas, Bottom, HintSize, new Vector2(0f, 120f)));
         Plate(hint, HudStyle.HudPlateSoft);
         ui.DragToMovePanel = hint;
         Icon(world, "dragHintIcon", hint.Transform, Left, new Vector2(64), new Vector2(28f, 0f), Icons.ArrowRight, HudStyle.Yellow);
@@ -93,11 +96,13 @@ static class PlayHud
 
     public static void BuildLobbyFeed(World world, Transform canvas, UIManager2 ui)
     {
-        var panel = Rect(world, nameof(UIManager2.namePanel), canvas, Left, LobbySize, new Vector2(HudStyle.EdgeMargin, 120f));
-        Plate(panel, HudStyle.HudPlateSoft);
+        var panel = KeepsTagsOff(Rect(world, nameof(UIManager2.namePanel), canvas, Left, LobbySize, new Vector2(HudStyle.EdgeMargin, 120f)));
+        // Solid deep navy: the match writes "Lobby Full!" here in plain red, which reads at 4.5:1
+        // on nothing lighter.
+        Plate(panel, HudStyle.NavyDeep);
         ui.namePanel = panel;
-        ui.nameText = Label(world, nameof(UIManager2.nameText), panel.Transform, Centre, new Vector2(LobbySize.X - 2f * HudStyle.LabelInset - 8f, LobbySize.Y), Vector2.Zero,
-            "", HudStyle.Body - 4f, alignment: TextAlignment.MiddleLeft);
+        ui.nameText = FitsNames(Label(world, nameof(UIManager2.nameText), panel.Transform, Centre, new Vector2(LobbySize.X - 2f * HudStyle.LabelInset - 8f, LobbySize.Y), Vector2.Zero,
+            "", HudStyle.Body - 4f, alignment: TextAlignment.MiddleLeft));
         panel.SetActive(false);
     }
 
@@ -107,7 +112,7 @@ static class PlayHud
     /// </summary>
     public static void BuildPowerUpButton(World world, Transform canvas, UIManager2 ui)
     {
-        var obj = Rect(world, nameof(UIManager2.PowerUpFor15KillButton), canvas, BottomRight, PowerUpSize, new Vector2(-HudStyle.EdgeMargin - 12f, HudStyle.EdgeMargin + 12f));
+        var obj = KeepsTagsOff(Rect(world, nameof(UIManager2.PowerUpFor15KillButton), canvas, BottomRight, PowerUpSize, new Vector2(-HudStyle.EdgeMargin - 12f, HudStyle.EdgeMargin + 12f)));
         var plate = Plate(obj, HudStyle.OrangeDeep, blocksPointer: true);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = plate;

@@ -40,13 +40,14 @@ static class ScorePanelView
         var cleared = Rect(world, nameof(UIManager2.levelClearedPanel), card, Centre, RibbonSize, new Vector2(0f, BannerY));
         Plate(cleared, HudStyle.Orange);
         ui.levelClearedPanel = cleared;
-        Label(world, "levelClearedText", cleared.Transform, Centre, RibbonSize, Vector2.Zero, "<b>LEVEL CLEARED!</b>", HudStyle.Title - 12f);
+        Label(world, "levelClearedText", cleared.Transform, Centre, RibbonSize, Vector2.Zero, "<b>LEVEL CLEARED!</b>", HudStyle.Title - 12f,
+            HudStyle.LabelOn(HudStyle.Orange), effect: TextEffect.None);
 
         var rank = Rect(world, nameof(UIManager2.rankPanel), card, Centre, RibbonSize, new Vector2(0f, BannerY));
         Plate(rank, HudStyle.NavyDeep);
         ui.rankPanel = rank;
         // The loser's headline sits on the card's edge where the winner's crown would.
-        Label(world, "knockedOutTitle", rank.Transform, Top, new Vector2(RibbonSize.X, 110), new Vector2(0f, 120f), "<b>KNOCKED OUT!</b>", HudStyle.Title, HudStyle.Red);
+        Label(world, "knockedOutTitle", rank.Transform, Top, new Vector2(RibbonSize.X, 110), new Vector2(0f, 120f), "<b>KNOCKED OUT!</b>", HudStyle.Title, HudStyle.RedText);
         Label(world, "rankCaption", rank.Transform, Left, new Vector2(330, 110), new Vector2(30f, 0f), "<b>YOU PLACED</b>", HudStyle.Body, HudStyle.TextMuted, TextAlignment.MiddleLeft);
         Label(world, "rankHash", rank.Transform, Centre, new Vector2(120, 120), new Vector2(110f, 0f), "<b>#</b>", HudStyle.Title, HudStyle.Yellow, TextAlignment.MiddleRight);
         ui.rankText = Label(world, nameof(UIManager2.rankText), rank.Transform, Centre, new Vector2(200, 120), new Vector2(270f, 0f), "2", HudStyle.Title + 16f, HudStyle.Yellow, TextAlignment.MiddleLeft);
@@ -60,7 +61,7 @@ static class ScorePanelView
         Icon(world, "kingCrown", king.Transform, Top, new Vector2(200), new Vector2(0f, 150f), Icons.Crown, HudStyle.Yellow);
         var praise = Rect(world, "kingPraise", king.Transform, Centre, MiddleSize, new Vector2(0f, MiddleY));
         ui.CongratsText = Label(world, nameof(UIManager2.CongratsText), praise.Transform, Top, new Vector2(MiddleSize.X, 110), Vector2.Zero, "Well Played!", HudStyle.Title, HudStyle.Yellow);
-        ui.NameText = Label(world, nameof(UIManager2.NameText), praise.Transform, Bottom, new Vector2(MiddleSize.X, 70), new Vector2(0f, 10f), "<color=white>#1</color> ", HudStyle.Heading - 12f, HudStyle.Yellow);
+        ui.NameText = FitsNames(Label(world, nameof(UIManager2.NameText), praise.Transform, Bottom, new Vector2(MiddleSize.X, 70), new Vector2(0f, 10f), "<color=white>#1</color> ", HudStyle.Heading - 12f, HudStyle.Yellow));
 
         var killedBy = Rect(world, nameof(UIManager2.killedByPanel), card, Centre, KilledBySize, new Vector2(0f, MiddleY));
         Plate(killedBy, HudStyle.NavyDeep);
@@ -68,7 +69,7 @@ static class ScorePanelView
         var nameWidth = KilledBySize.X - 150f;
         Icon(world, "killedByIcon", killedBy.Transform, Left, new Vector2(96), new Vector2(30f, 0f), Icons.Bomb, HudStyle.Red);
         Label(world, "killedByCaption", killedBy.Transform, Centre, new Vector2(nameWidth, 44), new Vector2(55f, 36f), "ELIMINATED BY", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
-        ui.killedByText = Label(world, nameof(UIManager2.killedByText), killedBy.Transform, Centre, new Vector2(nameWidth, 80), new Vector2(55f, -18f), "", HudStyle.Heading - 4f, HudStyle.Red);
+        ui.killedByText = FitsNames(Label(world, nameof(UIManager2.killedByText), killedBy.Transform, Centre, new Vector2(nameWidth, 80), new Vector2(55f, -18f), "", HudStyle.Heading - 4f, HudStyle.RedText));
 
         var stat = Rect(world, "killCountStat", card, Centre, StatSize, new Vector2(0f, StatY));
         Plate(stat, HudStyle.NavyDeep);

@@ -1,5 +1,5 @@
-using BlastIsles.GameUi;
 using System.Numerics;
+using BlastIsles.GameUi;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
@@ -62,6 +62,8 @@ static class MainPageView
         ui.mainMenuVipButton.OnClick.Add(ui.openVipMenu);
     }
 
+    const float NameFieldMinFontSize = 20f;
+
     static void NameField(World world, Transform card, MainMenuUI ui)
     {
         Caption(world, card, "nameCaption", "YOUR NAME", -320f);
@@ -74,8 +76,8 @@ static class MainPageView
         text.RaycastTarget = true;
         var placeholder = Label(world, "namePlaceholder", field.Transform, Centre, FieldSize - new Vector2(2 * HudStyle.LabelInset + 16f, 0f), Vector2.Zero,
             "Type your name", HudStyle.ButtonLabel - 4f, Color.FromHex("#8A93A8"), TextAlignment.MiddleLeft, TextEffect.None);
-        var fit = text.SceneObject.AddComponent<ShrinkToFit>();
-        fit.maxFontSize = text.FontSize;
+        // Twenty wide letters are a name the field takes: they are drawn smaller, never out over the card.
+        FitsNames(text, NameFieldMinFontSize);
         var input = text.SceneObject.AddComponent<InputField>();
         input.CharacterLimit = NameLimit;
         input.TextComponent = text;

@@ -113,7 +113,7 @@ public static class MenuDemo
     {
         var blast = world.CreateTemplate("MenuBlast");
         blast.Transform.LocalScale = new Vector3(Templates.BlastRadius * 2f);
-        Templates.AddBlastLook(blast);
+        Templates.AddBlastLook(world, blast);
         return blast;
     }
 

@@ -1,5 +1,5 @@
-using BlastIsles.GameUi;
 using System.Numerics;
+using BlastIsles.GameUi;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;

@@ -1,0 +1,82 @@
+using System.Numerics;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Headless;
+using BlastIsles.Platform.UI;
+using BlastIsles.Player;
+
+namespace BlastIsles.Game.Tests.Player;
+
+public class TagLayoutTests
+{
+    static readonly Vector2 TagSize = new(260f, 56f);
+
+    static Transform Label(PlayerFixture f, SceneObject container, Vector2 size)
+    {
+        var label = f.World.CreateObject("label", container.Transform);
+        label.AddComponent<RectTransform>().SizeDelta = size;
+        return label.Transform;
+    }
+
+    /// <summary>A world point <paramref name="distance"/> along the camera's view through the screen's centre.</summary>
+    static Vector3 Ahead(PlayerFixture f, float distance) => f.MainCamera.Transform.Position + f.MainCamera.Transform.Forward * distance;
+
+    static UiRect RectOf(Transform label) => RectTransform.CanvasRectOf(label.SceneObject)!.Value;
+
+    static bool Overlap(UiRect a, UiRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Of_two_tags_on_one_spot_the_farther_steps_up_clear_of_the_nearer_whichever_is_placed_first(bool farFirst)
+    {
+        using var f = new PlayerFixture();
+        var near = Label(f, f.Names, TagSize);
+        var far = Label(f, f.Names, TagSize);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            f.World.RunFrames(1);
+            foreach (var (label, distance) in farFirst ? new[] { (far, 30f), (near, 15f) } : [(near, 15f), (far, 30f)])
+                ScreenLabel.Place(f.World, f.Canvas, label, Ahead(f, distance), out _, out _);
+        }
+
+        Assert.Equal(Vector2.Zero, RectOf(near).Center, new Vector2Comparer(0.5f));
+        Assert.False(Overlap(RectOf(near), RectOf(far)));
+        Assert.True(RectOf(far).Min.Y >= RectOf(near).Max.Y, "the farther tag stands above");
+    }
+
+    [Fact]
+    public void A_label_under_a_hud_plate_moves_out_the_shortest_way_and_fuse_digits_step_below_a_name_tag()
+    {
+        using var f = new PlayerFixture();
+        var plate = f.World.CreateObject("plate", f.Canvas.Transform);
+        plate.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(600f, 100f), new Vector2(0f, 400f));
+        plate.AddComponent<KeepsTagsClear>();
+        var tag = Label(f, f.Names, TagSize);
+        var counter = Label(f, f.Bombs, new Vector2(90f));
+        f.World.RunFrames(1);
+
+        Assert.True(ScreenLabel.Place(f.World, f.Canvas, tag, Vector3.Zero, out _, out var wanted));
+        // Put the plate right over where the tag wants to be, then place again.
+        plate.GetComponent<RectTransform>()!.AnchoredPosition = wanted + new Vector2(0f, 30f);
+        f.World.RunFrames(1);
+        ScreenLabel.Place(f.World, f.Canvas, tag, Vector3.Zero, out _, out _);
+        Assert.False(Overlap(RectOf(tag), RectTransform.CanvasRectOf(plate)!.Value));
+        Assert.Equal(wanted.X, RectOf(tag).Center.X, 0.5f);
+        Assert.True(RectOf(tag).Max.Y < RectTransform.CanvasRectOf(plate)!.Value.Min.Y);
+
+        ScreenLabel.Place(f.World, f.Canvas, counter, Vector3.Zero, out _, out _);
+        Assert.False(Overlap(RectOf(counter), RectOf(tag)));
+        Assert.True(RectOf(counter).Max.Y < RectOf(tag).Min.Y, "the digits stand below the tag");
+
+        plate.SetActive(false);
+        f.World.RunFrames(1);
+        ScreenLabel.Place(f.World, f.Canvas, tag, Vector3.Zero, out _, out _);
+        Assert.Equal(wanted, RectOf(tag).Center, new Vector2Comparer(0.5f));
+    }
+
+    sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
