@@ -26,7 +26,7 @@ static class MenuVipPageView
         var t = panel.Transform;
         Icon(world, "vipCrown", t, Top, new Vector2(110), new Vector2(-120f, -36f), Icons.Crown, HudStyle.Yellow);
         Label(world, "vipTitle", t, Top, new Vector2(200, 130), new Vector2(40f, -22f), "<b>VIP</b>", HudStyle.Title + 16f, HudStyle.Yellow);
-        var back = Button(world, "vipMenuCloseButton", t, TopLeft, new Vector2(240, 100), new Vector2(HudStyle.EdgeMargin, -HudStyle.EdgeMargin), HudStyle.Teal, "BACK", Icons.ArrowLeft);
+        var back = Button(world, "vipMenuCloseButton", t, TopLeft, new Vector2(280, 100), new Vector2(HudStyle.EdgeMargin, -HudStyle.EdgeMargin), HudStyle.Teal, "BACK", Icons.ArrowLeft);
         back.OnClick.Add(ui.closeVipMenu);
         back.OnClick.Add(ui.openMainMenu);
 
@@ -42,7 +42,8 @@ static class MenuVipPageView
         var tileX = HudStyle.BoosterTile.X * 0.5f + TileHalfGap;
         ui.vipMenuWaterButton = Tile(world, nameof(MainMenuUI.vipMenuWaterButton), boosterCard, new Vector2(-tileX, tileY), WaterBooster, MarkSlot.FirstChild);
         ui.vipMenuSpeedButton = Tile(world, nameof(MainMenuUI.vipMenuSpeedButton), boosterCard, new Vector2(tileX, tileY), SpeedBooster, MarkSlot.FirstChild);
-        Label(world, "vipBoosterHint", boosterCard, Centre, new Vector2(BoosterCardSize.X - 60f, 50), new Vector2(0f, -100f), "A shield for the first blast, or speed all match", HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None);
+        // Drawn smaller rather than out over the card's border where the window's font runs wide.
+        FitsNames(Label(world, "vipBoosterHint", boosterCard, Centre, new Vector2(BoosterCardSize.X - 60f, 50), new Vector2(0f, -100f), "A shield for the first blast, or speed all match", HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None));
         ui.vipMenuPlayButton = Button(world, nameof(MainMenuUI.vipMenuPlayButton), boosterCard, Bottom, HudStyle.WideButton with { X = 520f }, new Vector2(0f, 50f), HudStyle.Green, "PLAY", Icons.ArrowRight, HudStyle.ButtonLabel + 8f);
 
         panel.SetActive(false);
