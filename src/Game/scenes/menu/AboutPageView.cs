@@ -29,7 +29,7 @@ static class AboutPageView
         var title = Label(world, "aboutTitle", card, Top, new Vector2(CardSize.X - 60f, 130), new Vector2(0f, -40f), "<color=#FFD23F>Blast</color> Isles", HudStyle.Title + 10f);
         title.RichText = true;
         Label(world, "aboutVersionText", card, Top, new Vector2(CardSize.X - 60f, 56), new Vector2(0f, -170f), "Version " + Version, HudStyle.Body, HudStyle.TextMuted, effect: TextEffect.None);
-        Label(world, "aboutBlurb", card, Centre, new Vector2(CardSize.X - 120f, 60), new Vector2(0f, 40f), "Drop bombs, grab boosters, be the last one standing.", HudStyle.Body, effect: TextEffect.None);
+        FitsNames(Label(world, "aboutBlurb", card, Centre, new Vector2(CardSize.X - 120f, 60), new Vector2(0f, 40f), "Drop bombs, grab boosters, be the last one standing.", HudStyle.Body, effect: TextEffect.None));
         var links = Label(world, "legalLinksText", card, Centre, new Vector2(CardSize.X - 120f, 70), new Vector2(0f, -60f), LegalLinks, HudStyle.Body + 4f, effect: TextEffect.None);
         // The links take the pointer; a click beside them opens nothing.
         links.RaycastTarget = true;
