@@ -124,15 +124,15 @@ public sealed partial class GameManager2
             realPlayer.SetActive(true);
             realPlayer.Transform.Position = firstPos;
         }
-        if (playerMOve is not null) playerMOve.exploded = false;
+        if (playerMOve is not null)
+        {
+            playerMOve.exploded = false;
+            playerMOve.Revived();
+        }
         foreach (var bot in allbotsAreDead ? deadWithSameBomb : secondChanceSpawners)
         {
             bot.SetActive(true);
-            if (bot.GetComponent<BulletSpawner2>() is { } body)
-            {
-                body.dead = false;
-                body.exploded = false;
-            }
+            bot.GetComponent<BulletSpawner2>()?.Revived();
         }
         allbotsAreDead = false;
         secondChanceTimerBool = true;
