@@ -15,6 +15,9 @@ public interface IWorldSystem
     /// <summary>After the after-frame hooks, before drawing.</summary>
     void FrameLate() { }
 
+    /// <summary>Last of all in a frame, after removals and a requested scene load: what the frame changed is final.</summary>
+    void FrameEnd() { }
+
     /// <summary>The current scene's objects are about to be removed for a scene load.</summary>
     void SceneUnloading() { }
 }
