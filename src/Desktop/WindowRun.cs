@@ -18,7 +18,8 @@ static class WindowRun
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return NoDisplay;
         }
-        using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), options.Seed);
+        using var world = GameStart.OpenWorld(options);
+        if (world is null) return GameStart.DataFolderUnusable;
         var bench = options.BenchScene is not null;
         var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60 };
         using var host = WindowGame.Open(world, settings);
