@@ -7,6 +7,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
+using BlastIsles.Util;
 
 namespace BlastIsles.Match;
 
@@ -183,7 +184,7 @@ public sealed partial class GameManager2
     {
         var prefs = World.Prefs;
         var classic = classicOrSurvive == GameModes.Classic;
-        prefs.SetInt(classic ? PrefKeys.LevelClassic : PrefKeys.LevelSurvive, LEVEL + 1);
+        prefs.SetInt(classic ? PrefKeys.LevelClassic : PrefKeys.LevelSurvive, Counter.Next(LEVEL));
         if (LEVEL == SceneNumbers.LastArena)
             prefs.SetInt(classic ? PrefKeys.AllClassicLevelsCompleted : PrefKeys.AllSurviveLevelsCompleted, 1);
         playerMOve?.NamePanel?.SetActive(false);
