@@ -75,6 +75,13 @@ public sealed class GameProcess : IAsyncDisposable
         return JsonNode.Parse(line)?.AsObject() ?? throw new InvalidOperationException($"not a JSON object: {line}");
     }
 
+    /// <summary>Everything the process writes on standard output until it closes it.</summary>
+    public async Task<string> ReadAllOutput()
+    {
+        using var limit = new CancellationTokenSource(ReplyLimit);
+        return await process.StandardOutput.ReadToEndAsync(limit.Token);
+    }
+
     /// <summary>Waits for the process to end and returns its exit code.</summary>
     public async Task<int> WaitForExit()
     {
