@@ -60,8 +60,14 @@ static class MatchRuns
         return unfinished == 0 ? 0 : 1;
     }
 
+    /// <summary>The kernel's high-water mark of resident memory where there is one (Linux), else the runtime's peak working set.</summary>
     static double PeakRssMiB()
     {
+        const string Status = "/proc/self/status";
+        if (File.Exists(Status))
+            foreach (var line in File.ReadLines(Status))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
         using var self = Process.GetCurrentProcess();
         return self.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
