@@ -130,11 +130,17 @@ public sealed partial class GameManager2
             playerMOve.exploded = false;
             playerMOve.Revived();
         }
-        foreach (var bot in allbotsAreDead ? deadWithSameBomb : secondChanceSpawners)
+        var revived = allbotsAreDead ? deadWithSameBomb : secondChanceSpawners;
+        foreach (var bot in revived)
         {
             bot.SetActive(true);
             bot.GetComponent<BulletSpawner2>()?.Revived();
         }
+        // Bots strike the dead off their target lists; the ones back in play are targets again.
+        foreach (var bot in revived)
+            if (bot.GetComponent<RandomMovement2>() is { } movement)
+                foreach (var other in revived)
+                    if (other != bot && !movement.alivePlayers.Contains(other.Transform)) movement.alivePlayers.Add(other.Transform);
         allbotsAreDead = false;
         secondChanceTimerBool = true;
         Ui?.closeSecondChanceMenu();

@@ -121,4 +121,27 @@ public class ReviveTests
             Assert.False(bot.bombRangeBoosterBool || bot.bombRangeObject!.ActiveSelf);
         });
     }
+
+    [Fact]
+    public void Bots_revived_together_are_each_others_targets_again()
+    {
+        using var arena = MatchArena.Open();
+        arena.ToPlay(holdBots: false);
+        var m = arena.Manager;
+        const int Blast = 41;
+        foreach (var bot in arena.Bots) bot.GetComponent<RandomMovement2>()!.Explosion = Blast;
+        m.playerMOve!.Explosion = Blast;
+        for (var i = 0; i < 3; i++) arena.BlowUp(i, CharacterIds.PlayerText);
+        arena.BlowUpPlayer(CharacterIds.PlayerText);
+        arena.Until(() => arena.Ui.secondChancePanel!.ActiveSelf);
+
+        m.RewardedWatched();
+        arena.Until(() => m.playing);
+        arena.Frames(5);
+        foreach (var bot in arena.Bots)
+        {
+            var targets = bot.GetComponent<RandomMovement2>()!.alivePlayers;
+            Assert.All(arena.Bots.Where(b => b != bot), other => Assert.Contains(other.Transform, targets));
+        }
+    }
 }
