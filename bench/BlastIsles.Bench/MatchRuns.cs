@@ -11,30 +11,42 @@ namespace BlastIsles.Bench;
 /// <summary>
 /// Plays whole headless matches with the autopilot, one seed after another, and reports how they
 /// went: the share won, the median length, and how many bots fell to other bots' bombs.
-/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene] [survive]
+/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both]
+/// "all" plays the five arenas in turn and "both" the two modes in turn, so a long run covers every
+/// pairing; such a run also reports the peak memory after every thousand matches.
 /// </summary>
 static class MatchRuns
 {
     const double PlayLimitSeconds = 200;
+    const int ArenaCount = SceneNumbers.LastArena - SceneNumbers.FirstArena + 1;
 
     sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs);
 
     public static int Run(IReadOnlyList<string> args)
     {
         var count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
-        var scene = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        var allScenes = args.Count > 1 && args[1] == "all";
+        var scene = args.Count > 1 && !allScenes ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        var bothModes = args.Count > 2 && args[2] == "both";
         var survive = args.Count > 2 && args[2] == "survive";
+#pragma warning disable RS0030 // a report tool: its figures are its output
+        var stdout = Console.Out;
+#pragma warning restore RS0030
         var outcomes = new List<Outcome>();
-        for (var seed = 1UL; seed <= (ulong)count; seed++) outcomes.Add(Play(seed, scene, survive));
+        for (var seed = 1UL; seed <= (ulong)count; seed++)
+        {
+            var turn = (int)(seed - 1);
+            outcomes.Add(Play(seed, allScenes ? SceneNumbers.FirstArena + turn % ArenaCount : scene, bothModes ? turn / ArenaCount % 2 == 1 : survive));
+            if ((allScenes || bothModes) && seed % 1000 == 0)
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"after {seed} matches: peak RSS {PeakRssMiB():0} MiB, faults so far {outcomes.Sum(o => o.Faults)}"));
+        }
 
         var won = outcomes.Count(o => o.Won);
         var unfinished = outcomes.Count(o => !o.Ended);
         var lengths = outcomes.Select(o => o.PlaySeconds).Order().ToList();
-#pragma warning disable RS0030 // a report tool: its figures are its output
-        var stdout = Console.Out;
-#pragma warning restore RS0030
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scene {scene}, {count} seeded {(survive ? "survive" : "classic")} autopilot matches: won {won} ({100.0 * won / count:0}%), lost {count - won - unfinished}, unfinished within {PlayLimitSeconds} s: {unfinished}"));
+            $"scene {(allScenes ? "1-5" : scene)}, {count} seeded {(bothModes ? "classic and survive" : survive ? "survive" : "classic")} autopilot matches: won {won} ({100.0 * won / count:0}%), lost {count - won - unfinished}, unfinished within {PlayLimitSeconds} s: {unfinished}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"match length (s of play): median {Median(lengths):0.0}, min {lengths[0]:0.0}, max {lengths[^1]:0.0}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -46,6 +58,18 @@ static class MatchRuns
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms"));
         return unfinished == 0 ? 0 : 1;
+    }
+
+    /// <summary>The kernel's high-water mark of resident memory where there is one (Linux), else the runtime's peak working set.</summary>
+    static double PeakRssMiB()
+    {
+        const string Status = "/proc/self/status";
+        if (File.Exists(Status))
+            foreach (var line in File.ReadLines(Status))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
     static double Median(List<double> sorted) =>

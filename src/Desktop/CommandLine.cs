@@ -14,6 +14,9 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public bool NoMsaa { get; init; }
 
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; init; }
+
     /// <summary>A showcase scene to measure or judge the window with (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters), uncapped.</summary>
     public int? BenchScene { get; init; }
 
@@ -28,6 +31,8 @@ public sealed record CommandLine
           --autopilot       let a simple computer player steer
           --no-msaa         window: draw without 4x multisampling (quicker on software rendering)
           --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times
+          --help            print this text and exit
+        Exit codes: 0 done, 2 bad options, 3 no display for the window, 4 the data folder cannot be used.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -38,9 +43,11 @@ public sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            // An option in the place of a value means the value was left out; taking the option as
+            // the value would, say, make a data folder named "--headless".
             string? Value()
             {
-                if (i + 1 < args.Count) return args[++i];
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
             switch (a)
@@ -49,6 +56,7 @@ public sealed record CommandLine
                 case "--automation": result = result with { Automation = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--no-msaa": result = result with { NoMsaa = true }; break;
+                case "--help": return new CommandLine { Help = true };
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
                         return Fail($"--frames needs a whole number of frames", out error);

@@ -9,7 +9,8 @@ static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
-        using var world = GameWorlds.OnDisk(options.ResolveDataDirectory(), CommandLine.LogFileName, options.Seed);
+        using var world = GameStart.OpenWorld(options);
+        if (world is null) return GameStart.DataFolderUnusable;
         HeadlessPresentation.AddTo(world);
         world.Log.Info($"Blast Isles starting headless in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
         if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene, options.Autopilot)) return 2;

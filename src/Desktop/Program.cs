@@ -7,4 +7,11 @@ if (options is null)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (options.Help)
+{
+#pragma warning disable RS0030 // asked for: the usage is the program's output
+    Console.Out.Write(CommandLine.Usage + Environment.NewLine);
+#pragma warning restore RS0030
+    return 0;
+}
 return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -22,12 +22,14 @@ public sealed class GameProcess : IAsyncDisposable
 
     public string DataDirectory { get; private init; } = "";
 
-    /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to null are removed.</summary>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    /// <summary>
+    /// Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to
+    /// null are removed. The data folder is a fresh one unless <paramref name="dataDirectory"/> is given
+    /// (it is removed with the process either way).
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? dataDirectory = null)
     {
-        var dataDir = Directory.CreateTempSubdirectory("blast-isles-window-test-").FullName;
-        // The game looks its player's country up on the first run; a test run stays on this machine.
-        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """{ "geolocationUrl": "http://127.0.0.1:9/json" }""");
+        var dataDir = dataDirectory ?? NewDataDirectory();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,
@@ -46,6 +48,22 @@ public sealed class GameProcess : IAsyncDisposable
         return new GameProcess(process) { DataDirectory = dataDir };
     }
 
+    /// <summary>An empty data folder whose settings keep the game on this machine.</summary>
+    public static string NewDataDirectory()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("blast-isles-window-test-").FullName;
+        // The game looks its player's country up on the first run; a test run stays on this machine.
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """{ "geolocationUrl": "http://127.0.0.1:9/json" }""");
+        return dataDir;
+    }
+
+    /// <summary>Ends the process at once, as a crash or a power cut would: no quit hook, no save (SIGKILL).</summary>
+    public async Task KillHard()
+    {
+        process.Kill();
+        await process.WaitForExitAsync();
+    }
+
     /// <summary>Sends one command and returns its reply.</summary>
     public async Task<JsonObject> Send(string json)
     {
@@ -55,6 +73,13 @@ public sealed class GameProcess : IAsyncDisposable
         var line = await process.StandardOutput.ReadLineAsync(limit.Token)
                    ?? throw new InvalidOperationException($"the game closed its output after {json}; log:\n{Errors}");
         return JsonNode.Parse(line)?.AsObject() ?? throw new InvalidOperationException($"not a JSON object: {line}");
+    }
+
+    /// <summary>Everything the process writes on standard output until it closes it.</summary>
+    public async Task<string> ReadAllOutput()
+    {
+        using var limit = new CancellationTokenSource(ReplyLimit);
+        return await process.StandardOutput.ReadToEndAsync(limit.Token);
     }
 
     /// <summary>Waits for the process to end and returns its exit code.</summary>
@@ -78,7 +103,7 @@ public sealed class GameProcess : IAsyncDisposable
             await process.WaitForExitAsync();
         }
         process.Dispose();
-        try { Directory.Delete(DataDirectory, recursive: true); }
+        try { if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
     }
 }

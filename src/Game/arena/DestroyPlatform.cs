@@ -44,6 +44,10 @@ public sealed class DestroyPlatform : Behaviour
         GameManager2.NowPlaying += StartTime;
     }
 
+    // The event outlives the scene: a handler left on it would keep this area, and through it the
+    // whole finished world, alive for the rest of the run.
+    protected override void OnDestroy() => GameManager2.NowPlaying -= StartTime;
+
     public void StartTime()
     {
         if (!SceneObject.Exists()) return;

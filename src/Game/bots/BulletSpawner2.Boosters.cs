@@ -42,6 +42,11 @@ public sealed partial class BulletSpawner2
         waterBoosterBool = true;
         ArrangeIcons(BoosterRowEvent.WaterStarts);
         yield return new WaitForSeconds(BoosterSeconds);
+        EndWater();
+    }
+
+    void EndWater()
+    {
         waterRangeObject?.SetActive(false);
         waterBoosterBool = false;
         ArrangeIcons(BoosterRowEvent.WaterEnds);
@@ -55,6 +60,11 @@ public sealed partial class BulletSpawner2
         additionalBombRangeMultiplier = BombRangeBoosterMultiplier;
         ArrangeIcons(BoosterRowEvent.BombRangeStarts);
         yield return new WaitForSeconds(BoosterSeconds);
+        EndBombRange();
+    }
+
+    void EndBombRange()
+    {
         additionalBombRangeMultiplier = 1f;
         bombRangeObject?.SetActive(false);
         bombRangeBoosterBool = false;

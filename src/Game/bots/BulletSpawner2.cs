@@ -71,6 +71,28 @@ public sealed partial class BulletSpawner2 : Behaviour
         if (hands?.bombInHands is { } held) firstScale = held.Transform.LocalScale;
     }
 
+    /// <summary>
+    /// A second chance brings the bot back with the player. Its death stopped its routines and took
+    /// its name panel: the drop under way, the re-arm wait and its boosters end here, and the panel
+    /// is made again. Bots have no whole-match boosters, so whatever booster flag is set was cut short.
+    /// </summary>
+    public void Revived()
+    {
+        dead = false;
+        exploded = false;
+        bombPlaced = false;
+        timeForSizeUp = 0f;
+        size1Up = false;
+        size2Up = false;
+        BombSizeUp.Reset(ref moveDurationMultiplierForBomb, firstScale, hands);
+        hands?.bombInHands?.SetActive(true);
+        if (thisAIPath is not null) thisAIPath.canMove = true;
+        if (waterBoosterBool) EndWater();
+        if (bombRangeBoosterBool) EndBombRange();
+        (movement ?? GetComponent<RandomMovement2>())?.Revived();
+        if (!NamePanel.Exists()) CreateNamePanel();
+    }
+
     /// <summary>The panel's first child's first child shows the name; that object's first child the flag.</summary>
     void CreateNamePanel()
     {

@@ -36,10 +36,21 @@ public sealed partial class RandomMovement2
         boosterMultiplier = SpeedBoosterMultiplier;
         ArrangeIcons(BoosterRowEvent.SpeedStarts);
         yield return new WaitForSeconds(BoosterSeconds);
+        EndSpeedBoost();
+    }
+
+    void EndSpeedBoost()
+    {
         ArrangeIcons(BoosterRowEvent.SpeedEnds);
         speedBoosterBool = false;
         boosterMultiplier = 1f;
         speedUpBoosterObject?.SetActive(false);
+    }
+
+    /// <summary>A speed booster that the bot's death cut short ends with the revive.</summary>
+    internal void Revived()
+    {
+        if (speedBoosterBool) EndSpeedBoost();
     }
 
     void ArrangeIcons(BoosterRowEvent e)

@@ -12,6 +12,9 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far beyond any real settings file; a larger one is not read at all, so it cannot take the memory with it.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public static GameSettings Defaults { get; } = new(
         "support@blastisles.example",
         "https://blastisles.example/review?action=write-review",
@@ -37,6 +40,11 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
             {
                 Directory.CreateDirectory(dataDirectory);
                 File.WriteAllText(path, JsonSerializer.Serialize(ToJson(Defaults), Indented));
+                return Defaults;
+            }
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                log.Warning($"{path} is larger than {MaxFileBytes / 1024} KiB; using the default settings");
                 return Defaults;
             }
             using var doc = JsonDocument.Parse(File.ReadAllText(path));

@@ -8,6 +8,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
+using BlastIsles.Util;
 
 namespace BlastIsles.Match;
 
@@ -137,16 +138,22 @@ public sealed partial class GameManager2
             realPlayer.SetActive(true);
             realPlayer.Transform.Position = firstPos;
         }
-        if (playerMOve is not null) playerMOve.exploded = false;
-        foreach (var bot in allbotsAreDead ? deadWithSameBomb : secondChanceSpawners)
+        if (playerMOve is not null)
+        {
+            playerMOve.exploded = false;
+            playerMOve.Revived();
+        }
+        var revived = allbotsAreDead ? deadWithSameBomb : secondChanceSpawners;
+        foreach (var bot in revived)
         {
             bot.SetActive(true);
-            if (bot.GetComponent<BulletSpawner2>() is { } body)
-            {
-                body.dead = false;
-                body.exploded = false;
-            }
+            bot.GetComponent<BulletSpawner2>()?.Revived();
         }
+        // Bots strike the dead off their target lists; the ones back in play are targets again.
+        foreach (var bot in revived)
+            if (bot.GetComponent<RandomMovement2>() is { } movement)
+                foreach (var other in revived)
+                    if (other != bot && !movement.alivePlayers.Contains(other.Transform)) movement.alivePlayers.Add(other.Transform);
         allbotsAreDead = false;
         secondChanceTimerBool = true;
         Ui?.closeSecondChanceMenu();
@@ -196,7 +203,7 @@ public sealed partial class GameManager2
     {
         var prefs = World.Prefs;
         var classic = classicOrSurvive == GameModes.Classic;
-        prefs.SetInt(classic ? PrefKeys.LevelClassic : PrefKeys.LevelSurvive, LEVEL + 1);
+        prefs.SetInt(classic ? PrefKeys.LevelClassic : PrefKeys.LevelSurvive, Counter.Next(LEVEL));
         if (LEVEL == SceneNumbers.LastArena)
             prefs.SetInt(classic ? PrefKeys.AllClassicLevelsCompleted : PrefKeys.AllSurviveLevelsCompleted, 1);
         playerMOve?.NamePanel?.SetActive(false);

@@ -4,6 +4,7 @@ using System.Numerics;
 using BlastIsles.Bots;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Navigation;
+using BlastIsles.Util;
 
 namespace BlastIsles.Match;
 
@@ -145,9 +146,9 @@ public sealed partial class GameManager2
     void CreditPlayer(int value)
     {
         var prefs = World.Prefs;
-        killCountForLeaderboard += 1;
+        killCountForLeaderboard = Counter.Next(killCountForLeaderboard);
         prefs.SetInt(PrefKeys.KillCountForLeaderboard, killCountForLeaderboard);
-        prefs.SetInt(PrefKeys.KillCountFor15KillBooster, prefs.GetInt(PrefKeys.KillCountFor15KillBooster) + 1);
+        prefs.SetInt(PrefKeys.KillCountFor15KillBooster, Counter.Next(prefs.GetInt(PrefKeys.KillCountFor15KillBooster)));
         killCount += value;
         botKillCount = value;
         progressBarKillCounter += 1;

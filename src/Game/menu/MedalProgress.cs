@@ -12,11 +12,17 @@ public static class MedalProgress
     /// <summary>
     /// The next step from a stored medal and degree: no grade yet (-1) becomes 0, the last grade
     /// moves to the next medal's first, anything else one grade up. A medal above 6 means the top was reached before.
+    /// Stored values outside their ranges (an edited or damaged file) count as the first medal and no grade yet.
     /// </summary>
-    public static (int Medal, int Degree) Next(int medal, int degree) => degree switch
+    public static (int Medal, int Degree) Next(int medal, int degree)
     {
-        -1 => (medal, 0),
-        LastDegree => (medal + 1, 0),
-        _ => (medal, degree + 1),
-    };
+        if (medal is < 0 or > LastMedal) medal = 0;
+        if (degree is < -1 or > LastDegree) degree = -1;
+        return degree switch
+        {
+            -1 => (medal, 0),
+            LastDegree => (medal + 1, 0),
+            _ => (medal, degree + 1),
+        };
+    }
 }

@@ -66,10 +66,17 @@ public sealed partial class MoveSpinner2
     {
         boosterMultiplier = SpeedBoosterMultiplier;
         speedBoosterBool = true;
+        timedSpeedBoost = true;
         speedUpBoosterObject?.SetActive(true);
         ArrangeIcons(BoosterRowEvent.SpeedStarts);
         speedUpBoosterEffect?.Play();
         yield return new WaitForSeconds(BoosterSeconds);
+        EndSpeedBoost();
+    }
+
+    void EndSpeedBoost()
+    {
+        timedSpeedBoost = false;
         speedUpBoosterEffect?.Stop();
         speedUpBoosterObject?.SetActive(false);
         ArrangeIcons(BoosterRowEvent.SpeedEnds);

@@ -65,6 +65,9 @@ public sealed partial class MoveSpinner2 : Behaviour
     public GameManager2? manager;
     public Shoot2? shoot2;
 
+    /// <summary>A picked-up speed booster runs; a whole-match one never sets this.</summary>
+    [NotCopied] bool timedSpeedBoost;
+
     protected override void Start()
     {
         joystick ??= World.TryService<Joystick>();
@@ -79,6 +82,23 @@ public sealed partial class MoveSpinner2 : Behaviour
         TimerForPlant = 0f;
         firstTimeForPlant = 0f;
         firstScale = HeldBombScale;
+    }
+
+    /// <summary>
+    /// A second chance brings the character back. Death switched it off, which stopped its
+    /// routines without their end steps: the re-arm wait and a timed booster would stay stuck for
+    /// the rest of the match, so they end here. Boosters granted for the whole match stay.
+    /// </summary>
+    public void Revived()
+    {
+        bombPlaced = false;
+        timeForSizeUp = 0f;
+        size1Up = false;
+        size2Up = false;
+        ResetHeldBomb();
+        HeldBomb()?.bombInHands?.SetActive(true);
+        if (timedSpeedBoost) EndSpeedBoost();
+        shoot2?.Revived();
     }
 
     /// <summary>The panel's first child's first child shows the name; that object's first child the flag.</summary>

@@ -30,12 +30,19 @@ public sealed partial class Shoot2
     public IEnumerator SetBoosterBool()
     {
         waterBoosterBool = true;
+        timedWater = true;
         Haptics.Request(World, BoosterHapticLevel);
         waterRangeObject?.SetActive(true);
         moveScript?.ArrangeIcons(BoosterRowEvent.WaterStarts);
         yield return new WaitForSeconds(BoosterSeconds);
-        waterBoosterBool = false;
         Haptics.Request(World, BoosterHapticLevel);
+        EndWater();
+    }
+
+    void EndWater()
+    {
+        timedWater = false;
+        waterBoosterBool = false;
         waterRangeEffect?.Stop();
         waterRangeObject?.SetActive(false);
         moveScript?.ArrangeIcons(BoosterRowEvent.WaterEnds);
@@ -46,14 +53,28 @@ public sealed partial class Shoot2
     {
         bombRangeObject?.SetActive(true);
         bombRangeBoosterBool = true;
+        timedBombRange = true;
         additionalBombRangeMultiplier = BombRangeBoosterMultiplier;
         Haptics.Request(World, BoosterHapticLevel);
         moveScript?.ArrangeIcons(BoosterRowEvent.BombRangeStarts);
         yield return new WaitForSeconds(BoosterSeconds);
         Haptics.Request(World, BoosterHapticLevel);
+        EndBombRange();
+    }
+
+    void EndBombRange()
+    {
+        timedBombRange = false;
         additionalBombRangeMultiplier = 1f;
         bombRangeBoosterBool = false;
         bombRangeObject?.SetActive(false);
         moveScript?.ArrangeIcons(BoosterRowEvent.BombRangeEnds);
+    }
+
+    /// <summary>Ends the timed boosters whose routines death stopped; whole-match ones stay.</summary>
+    internal void Revived()
+    {
+        if (timedWater) EndWater();
+        if (timedBombRange) EndBombRange();
     }
 }

@@ -32,6 +32,9 @@ public sealed partial class Shoot2 : Behaviour
     public MoveSpinner2? moveScript;
     public GameManager2? manager;
 
+    /// <summary>A picked-up booster of that kind runs (whole-match ones never set these).</summary>
+    [NotCopied] bool timedWater, timedBombRange;
+
     protected override void Start()
     {
         additionalBombRange = 0f;

@@ -4,20 +4,35 @@ using Raylib_cs;
 
 namespace BlastIsles.Platform.Raylib;
 
-/// <summary>Copies Raylib's keyboard, mouse and first gamepad into the world's input state before each frame.</summary>
+/// <summary>
+/// Copies Raylib's keyboard, mouse and first gamepad into the world's input state before each frame,
+/// and again after every poll while the window waits for the next frame. Raylib keeps only the
+/// state as of its last poll, so a press let go before that poll would be lost: key presses come
+/// from its queue, which keeps them, and sampling between frames catches short clicks.
+/// </summary>
 public sealed class RaylibInput(InputState input)
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
     readonly StringBuilder typed = new();
 
+    /// <summary>Before the frame: everything, the gamepad included.</summary>
     public void Feed()
     {
-        foreach (var (key, code) in Keys) input.SetKey(key, IsKeyDown(code));
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        Sample();
         // Raylib's stick axes point down for "up"; the game's point up.
         input.SetGamepadStick(IsGamepadAvailable(0)
             ? new System.Numerics.Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : System.Numerics.Vector2.Zero);
+    }
+
+    /// <summary>After each poll: keys, pointer and typing. Raylib empties its key and character queues at every poll.</summary>
+    public void Sample()
+    {
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if (ByRaylib.TryGetValue((KeyboardKey)code, out var pressed)) input.SetKey(pressed, true);
+        foreach (var (key, code) in Keys) input.SetKey(key, IsKeyDown(code));
+        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
         typed.Clear();
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));

@@ -8,6 +8,12 @@ namespace BlastIsles.Platform.Raylib;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    // Raylib would wait for the frame's end inside EndDrawing, deaf to input all the while; the
+    // host waits in WaitForNextFrame instead, listening about every millisecond.
+    const double SampleSeconds = 0.001;
+
+    readonly int targetFps;
+    double frameStart;
     bool paused;
     bool closed;
 
@@ -21,7 +27,9 @@ public sealed class GameWindow : IDisposable
         SetWindowMinSize(640, 360);
         // Esc belongs to the game (it pauses the match); only the window's close button quits.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(settings.TargetFps);
+        targetFps = settings.TargetFps;
+        SetTargetFPS(0);
+        frameStart = GetTime();
     }
 
     public int Width => GetScreenWidth();
@@ -33,14 +41,33 @@ public sealed class GameWindow : IDisposable
     /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
     public static float FrameSeconds => GetFrameTime();
 
-    /// <summary>Handles F11 and focus; call once a frame before the world steps.</summary>
+    /// <summary>Handles F11 and focus; call once a frame after the input is fed, before the world steps.</summary>
     public void Poll(World world)
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (world.Input.WasKeyPressed(Input.Key.F11)) ToggleBorderlessWindowed();
         var shouldPause = IsWindowMinimized() || !IsWindowFocused();
         if (shouldPause == paused) return;
         paused = shouldPause;
         world.SetApplicationPaused(paused);
+    }
+
+    /// <summary>
+    /// After the frame was drawn: waits until the target frame time is over (not at all when
+    /// uncapped), polling the window as it goes and handing each poll to <paramref name="sample"/>.
+    /// </summary>
+    public void WaitForNextFrame(Action sample)
+    {
+        if (targetFps > 0)
+        {
+            var frameEnd = frameStart + 1.0 / targetFps;
+            for (var left = frameEnd - GetTime(); left > 0; left = frameEnd - GetTime())
+            {
+                WaitTime(Math.Min(left, SampleSeconds));
+                PollInputEvents();
+                sample();
+            }
+        }
+        frameStart = GetTime();
     }
 
     public void Dispose()

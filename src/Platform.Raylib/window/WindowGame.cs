@@ -39,6 +39,7 @@ public static class WindowGame
             screen.Resize(window.Width, window.Height);
             input.Feed();
         });
+        host.WhileWaiting(input.Sample);
         return host;
     }
 }

@@ -1,9 +1,9 @@
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Runs a world in the game window: each frame polls the window, feeds input, steps the world with
+/// Runs a world in the game window: each frame feeds input, polls the window, steps the world with
 /// the real frame time (the mixer feeds music in the step's after-frame phase), paints the layers,
-/// saves a requested screenshot, swaps, then ends the frame.
+/// saves a requested screenshot, swaps, ends the frame, then waits out the frame time listening to input.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -11,6 +11,7 @@ public sealed class WindowHost : IDisposable
     readonly GameWindow window;
     readonly List<IFramePainter> painters = [];
     readonly List<Action> beforeStep = [];
+    readonly List<Action> whileWaiting = [];
     readonly List<IDisposable> owned = [];
     string? screenshotPath;
     bool? screenshotSaved;
@@ -36,12 +37,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs each frame after the window is polled, before the world steps (input, screen size).</summary>
     public void BeforeStep(Action action) => beforeStep.Add(action);
 
+    /// <summary>Runs after each poll of the window while it waits for the next frame (input).</summary>
+    public void WhileWaiting(Action action) => whileWaiting.Add(action);
+
     /// <summary>One whole frame.</summary>
     public void RunFrame()
     {
         var delta = GameWindow.FrameSeconds;
-        window.Poll(world);
         foreach (var a in beforeStep) a();
+        window.Poll(world);
         world.Step(delta);
         BeginDrawing();
         foreach (var p in painters) p.Paint(world, window.Width, window.Height, delta);
@@ -52,6 +56,12 @@ public sealed class WindowHost : IDisposable
         }
         EndDrawing();
         world.EndFrame();
+        window.WaitForNextFrame(SampleWhileWaiting);
+    }
+
+    void SampleWhileWaiting()
+    {
+        foreach (var a in whileWaiting) a();
     }
 
     /// <summary>Runs frames until the window is closed, then quits the world (which saves).</summary>

@@ -18,6 +18,9 @@ public interface IWorldSystem
     /// <summary>After the after-frame hooks, before drawing.</summary>
     void FrameLate() { }
 
+    /// <summary>Last of all in a frame, after removals and a requested scene load: what the frame changed is final.</summary>
+    void FrameEnd() { }
+
     /// <summary>The current scene's objects are about to be removed for a scene load.</summary>
     void SceneUnloading() { }
 }
@@ -42,6 +45,9 @@ public enum SystemPhase
 
     /// <summary>Last: this frame's input becomes the previous frame's, after everyone has read it.</summary>
     InputRollover = 900,
+
+    /// <summary>After everything else: what the frame changed in the preference store reaches the file.</summary>
+    Persistence = 1000,
 }
 
 /// <summary>Builds scenes by build index (0 = main menu, 1..5 = arenas).</summary>

@@ -55,6 +55,7 @@ public sealed partial class World
             LoadSceneNow(index);
         }
         if (behaviourListsDirty) CompactLists();
+        foreach (var s in systems) s.FrameEnd();
     }
 
     /// <summary>A whole frame for hosts without drawing: <see cref="Step"/> then <see cref="EndFrame"/>.</summary>

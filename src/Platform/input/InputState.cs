@@ -3,19 +3,24 @@ using System.Numerics;
 namespace BlastIsles.Platform.Input;
 
 /// <summary>
-/// What the player's devices say this frame. The window host writes it before each frame (keys
-/// held, pointer position and button in screen pixels, gamepad stick, typed characters); every
-/// reader sees the same values for the whole frame. "Pressed" and "released" compare with the
-/// previous frame; after the after-frame phase this frame becomes the previous one.
+/// What the player's devices say this frame. The window host writes it before each frame, and may
+/// sample the devices again while it waits for the next one (keys held, pointer position and
+/// button in screen pixels, gamepad stick, typed characters); every reader sees the same values
+/// for the whole frame. "Pressed" and "released" are latched: every change the host reported since
+/// the last frame counts, so a press and its release between two frames still make a press and a
+/// release (a quick click), although the key or button is up again. After the after-frame phase
+/// the latches clear.
 /// </summary>
 public sealed class InputState : IWorldSystem
 {
     public SystemPhase Phase => SystemPhase.InputRollover;
 
     readonly HashSet<Key> down = [];
-    readonly HashSet<Key> wasDown = [];
+    readonly HashSet<Key> pressedKeys = [];
+    readonly HashSet<Key> releasedKeys = [];
     string typed = "";
-    bool pointerWasHeld;
+    bool pointerPressed;
+    bool pointerReleased;
 
     /// <summary>Pointer in screen pixels, origin top-left, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -23,11 +28,11 @@ public sealed class InputState : IWorldSystem
     /// <summary>The left mouse button (or a touch) is held.</summary>
     public bool PointerHeld { get; private set; }
 
-    /// <summary>Any phase: the pointer went down this frame.</summary>
-    public bool PointerPressed => PointerHeld && !pointerWasHeld;
+    /// <summary>Any phase: the pointer went down since the last frame (it may be up again).</summary>
+    public bool PointerPressed => pointerPressed;
 
-    /// <summary>Any phase: the pointer came up this frame.</summary>
-    public bool PointerReleased => !PointerHeld && pointerWasHeld;
+    /// <summary>Any phase: the pointer came up since the last frame.</summary>
+    public bool PointerReleased => pointerReleased;
 
     /// <summary>A gamepad's left stick, x right and y up, each in [-1, 1]; zero without a gamepad.</summary>
     public Vector2 GamepadLeftStick { get; private set; }
@@ -38,23 +43,35 @@ public sealed class InputState : IWorldSystem
     /// <summary>Any phase.</summary>
     public bool IsKeyDown(Key key) => down.Contains(key);
 
-    /// <summary>Any phase: the key went down this frame.</summary>
-    public bool WasKeyPressed(Key key) => down.Contains(key) && !wasDown.Contains(key);
+    /// <summary>Any phase: the key went down since the last frame (it may be up again).</summary>
+    public bool WasKeyPressed(Key key) => pressedKeys.Contains(key);
 
-    /// <summary>Any phase: the key came up this frame.</summary>
-    public bool WasKeyReleased(Key key) => !down.Contains(key) && wasDown.Contains(key);
+    /// <summary>Any phase: the key came up since the last frame.</summary>
+    public bool WasKeyReleased(Key key) => releasedKeys.Contains(key);
 
-    /// <summary>Host, before the frame.</summary>
+    /// <summary>Host, before the frame or while waiting for it; each change is latched.</summary>
     public void SetKey(Key key, bool isDown)
     {
-        if (isDown) down.Add(key);
-        else down.Remove(key);
+        if (isDown)
+        {
+            if (down.Add(key)) pressedKeys.Add(key);
+        }
+        else if (down.Remove(key)) releasedKeys.Add(key);
     }
 
-    /// <summary>Host, before the frame: pointer position (screen pixels) and button.</summary>
+    /// <summary>Host: a key went down and up again between two samples (a device queue kept the press).</summary>
+    public void TapKey(Key key)
+    {
+        SetKey(key, true);
+        SetKey(key, false);
+    }
+
+    /// <summary>Host, before the frame or while waiting for it: pointer position (screen pixels) and button; each change is latched.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
+        if (held && !PointerHeld) pointerPressed = true;
+        if (!held && PointerHeld) pointerReleased = true;
         PointerHeld = held;
     }
 
@@ -62,15 +79,16 @@ public sealed class InputState : IWorldSystem
     public void SetGamepadStick(Vector2 stick) =>
         GamepadLeftStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
 
-    /// <summary>Host, before the frame: characters the keyboard produced.</summary>
+    /// <summary>Host, before the frame or while waiting for it: characters the keyboard produced.</summary>
     public void AddTypedText(string text) => typed += text;
 
-    /// <summary>After the after-frame hooks: this frame becomes the previous one.</summary>
+    /// <summary>After the after-frame hooks: the frame has seen its presses and releases.</summary>
     void IWorldSystem.FrameLate()
     {
-        wasDown.Clear();
-        wasDown.UnionWith(down);
-        pointerWasHeld = PointerHeld;
+        pressedKeys.Clear();
+        releasedKeys.Clear();
+        pointerPressed = false;
+        pointerReleased = false;
         typed = "";
     }
 }

@@ -4,44 +4,76 @@ using Microsoft.Data.Sqlite;
 namespace BlastIsles.Platform.Prefs;
 
 /// <summary>
-/// The preference store on one SQLite file. Values are held in memory (so reads see writes at once)
-/// and written to the file in one transaction on <see cref="Save"/>. A file that cannot be read is
-/// moved aside with a timestamp and the game starts from defaults.
+/// The preference store on one SQLite file. Values are held in memory (so reads see writes at once).
+/// Every frame that changed something commits those changes in one transaction at its end, so a
+/// crash loses at most the frame it happened in; <see cref="Save"/> commits at once. A file that
+/// cannot be read is moved aside with a timestamp and the game starts from defaults; a row the game
+/// cannot use is dropped on its own. A file that cannot be written is logged once and play goes on.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDisposable
 {
     public const string FileName = "prefs.sqlite";
+
+    public SystemPhase Phase => SystemPhase.Persistence;
+
+    // SQLite result codes that say the file or its folder cannot be used here (permissions, space,
+    // a folder in the file's place), not that the file is damaged: moving it aside would not help.
+    const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCantOpen = 14;
+
+    // The companions of a database in write-ahead mode; they belong with it when it is moved aside.
+    static readonly string[] Companions = ["-wal", "-shm"];
 
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly HashSet<string> changed = new(StringComparer.Ordinal);
     readonly EngineLog log;
     SqliteConnection? connection;
+    SqliteCommand? upsert, delete;
+    bool commitFailing;
 
     /// <param name="path">The database file; ":memory:" for a store that lives only in this process.</param>
-    /// <param name="log">Where a damaged file is reported.</param>
+    /// <param name="log">Where a damaged file, a dropped row or a failed save is reported.</param>
     /// <param name="wallClock">Names the moved-aside copy of a damaged file.</param>
+    /// <exception cref="PreferenceStoreUnavailableException">The file or its folder cannot be used at all.</exception>
     public SqlitePreferenceStore(string path, EngineLog log, IWallClock wallClock)
     {
         Path = path;
         this.log = log;
         try
         {
-            Open();
+            OpenOrSetAside(wallClock);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            connection?.Dispose();
-            connection = null;
-            SqliteConnection.ClearAllPools();
-            values.Clear();
-            var aside = $"{path}.damaged-{wallClock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            File.Move(path, aside, overwrite: true);
-            log.Warning($"Preference store {path} could not be read ({e.Message}); kept it as {aside} and started from defaults");
-            Open();
+            Dispose();
+            throw new PreferenceStoreUnavailableException(path, e);
         }
     }
 
     public string Path { get; }
+
+    void OpenOrSetAside(IWallClock wallClock)
+    {
+        try
+        {
+            Open();
+        }
+        catch (Exception e) when (e is SqliteException s && !IsEnvironmentFault(s) || e is InvalidDataException)
+        {
+            Dispose();
+            SqliteConnection.ClearAllPools();
+            values.Clear();
+            changed.Clear();
+            var aside = $"{Path}.damaged-{wallClock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            File.Move(Path, aside, overwrite: true);
+            foreach (var companion in Companions)
+                if (File.Exists(Path + companion)) File.Move(Path + companion, aside + companion, overwrite: true);
+            log.Warning($"Preference store {Path} could not be read ({e.Message}); kept it as {aside} and started from defaults");
+            Open();
+        }
+    }
+
+    static bool IsEnvironmentFault(SqliteException e) =>
+        e.SqliteErrorCode is SqlitePerm or SqliteBusy or SqliteLocked or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCantOpen;
 
     void Open()
     {
@@ -49,20 +81,77 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Pooling = false }.ToString());
         connection.Open();
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)");
         using (var check = connection.CreateCommand())
         {
             check.CommandText = "PRAGMA quick_check";
             if (check.ExecuteScalar() is not string ok || ok != "ok") throw new InvalidDataException("integrity check failed");
         }
-        using var read = connection.CreateCommand();
+        try
+        {
+            // A commit every frame that changed something: the write-ahead log makes each one an
+            // append, and without a sync per commit it still survives the process being killed.
+            Execute("PRAGMA journal_mode = WAL");
+            Execute("PRAGMA synchronous = NORMAL");
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
+        {
+            // SQLite opens a file it may not write read-only without a word: play from what it holds.
+            CannotSave(e);
+        }
+        Load();
+        PrepareCommits();
+    }
+
+    void Load()
+    {
+        using var read = connection!.CreateCommand();
         read.CommandText = "SELECT key, int_value, text_value FROM prefs";
         using var r = read.ExecuteReader();
         while (r.Read())
         {
-            var key = r.GetString(0);
-            values[key] = r.IsDBNull(2) ? (object)checked((int)r.GetInt64(1)) : r.GetString(2);
+            if (r.GetValue(0) is not string key)
+            {
+                log.Warning($"Preference row without a text key ({r.GetValue(0)}) dropped");
+                continue;
+            }
+            if (UsableValue(r.GetValue(1), r.GetValue(2)) is { } value)
+            {
+                values[key] = value;
+                continue;
+            }
+            log.Warning($"Preference \"{key}\" holds no value the game can use ({Describe(r.GetValue(1))}, {Describe(r.GetValue(2))}); dropped it");
+            // Pending with no value: the next commit deletes the row.
+            changed.Add(key);
         }
+    }
+
+    /// <summary>A text value, else an integer value within 32 bits; anything else is no value the game can read.</summary>
+    static object? UsableValue(object intValue, object textValue) => textValue switch
+    {
+        string s => s,
+        DBNull when intValue is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
+        _ => null,
+    };
+
+    static string Describe(object v) => v switch
+    {
+        DBNull => "null",
+        byte[] b => $"{b.Length} bytes",
+        _ => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "",
+    };
+
+    void PrepareCommits()
+    {
+        upsert = connection!.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text) " +
+                             "ON CONFLICT(key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$int", SqliteType.Integer);
+        upsert.Parameters.Add("$text", SqliteType.Text);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
     }
 
     void Execute(string sql)
@@ -82,6 +171,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     void Put(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Many writes repeat the value already held; they give the frame nothing to commit.
+        if (values.TryGetValue(key, out var held) && held.Equals(value)) return;
         values[key] = value;
         changed.Add(key);
     }
@@ -93,43 +184,69 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(values, StringComparer.Ordinal);
 
-    public void Save()
+    /// <summary>Whether changes are waiting for a commit (a frame's end or <see cref="Save"/>).</summary>
+    public bool HasPendingChanges => changed.Count > 0;
+
+    /// <summary>Commits every change not yet in the file, now; after a failed commit, tries the file again.</summary>
+    public void Save() => Commit();
+
+    /// <summary>End of frame: the frame's changes go to the file. While the file refuses them only an explicit save tries again.</summary>
+    void IWorldSystem.FrameEnd()
     {
-        if (changed.Count == 0 || connection is null) return;
-        using var tx = connection.BeginTransaction();
-        using var upsert = connection.CreateCommand();
-        upsert.Transaction = tx;
-        upsert.CommandText = "INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text) " +
-                             "ON CONFLICT(key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value";
-        var pKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        var pInt = upsert.Parameters.Add("$int", SqliteType.Integer);
-        var pText = upsert.Parameters.Add("$text", SqliteType.Text);
-        using var delete = connection.CreateCommand();
-        delete.Transaction = tx;
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        var dKey = delete.Parameters.Add("$key", SqliteType.Text);
-        foreach (var key in changed)
+        if (changed.Count > 0 && !commitFailing) Commit();
+    }
+
+    void Commit()
+    {
+        if (changed.Count == 0 || connection is null || upsert is null || delete is null) return;
+        try
         {
-            if (values.TryGetValue(key, out var v))
+            using var tx = connection.BeginTransaction();
+            upsert.Transaction = tx;
+            delete.Transaction = tx;
+            foreach (var key in changed)
             {
-                pKey.Value = key;
-                pInt.Value = v is int i ? i : DBNull.Value;
-                pText.Value = v is string s ? s : DBNull.Value;
-                upsert.ExecuteNonQuery();
+                if (values.TryGetValue(key, out var v))
+                {
+                    upsert.Parameters[0].Value = key;
+                    upsert.Parameters[1].Value = v is int i ? i : DBNull.Value;
+                    upsert.Parameters[2].Value = v is string s ? s : DBNull.Value;
+                    upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    delete.Parameters[0].Value = key;
+                    delete.ExecuteNonQuery();
+                }
             }
-            else
-            {
-                dKey.Value = key;
-                delete.ExecuteNonQuery();
-            }
+            tx.Commit();
+            changed.Clear();
+            if (commitFailing) log.Info($"Progress is saved to {Path} again");
+            commitFailing = false;
         }
-        tx.Commit();
-        changed.Clear();
+        catch (SqliteException e)
+        {
+            CannotSave(e);
+        }
+    }
+
+    /// <summary>Once per spell of failures: the game plays on with what it holds in memory.</summary>
+    void CannotSave(SqliteException e)
+    {
+        if (!commitFailing) log.Warning($"Progress cannot be saved to {Path} ({e.Message}); playing on without saving");
+        commitFailing = true;
     }
 
     public void Dispose()
     {
+        upsert?.Dispose();
+        delete?.Dispose();
+        upsert = delete = null;
         connection?.Dispose();
         connection = null;
     }
 }
+
+/// <summary>The preference file or its folder cannot be opened or created at all (permissions, a folder in its place, no space).</summary>
+public sealed class PreferenceStoreUnavailableException(string path, Exception inner)
+    : IOException($"the preference store {path} cannot be used: {inner.Message}", inner);

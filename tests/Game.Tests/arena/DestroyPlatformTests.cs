@@ -92,8 +92,9 @@ public class DestroyPlatformTests
         public void Dispose() => F.Dispose();
     }
 
+    // Once the only area is gone nobody listens, and the event is null.
     static void RaiseNowPlaying() =>
-        ((Action)typeof(GameManager2).GetField(nameof(GameManager2.NowPlaying), BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!).Invoke();
+        ((Action?)typeof(GameManager2).GetField(nameof(GameManager2.NowPlaying), BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null))?.Invoke();
 
     static float Distance(Color a, Color b) => Vector3.Distance(new(a.R, a.G, a.B), new(b.R, b.G, b.B));
 

@@ -44,4 +44,18 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(text, File.ReadAllText(FilePath));
         Assert.Contains(log.RecentLines, l => l.Contains("default settings", StringComparison.Ordinal));
     }
+
+    /// <summary>A valid file padded with spaces to <paramref name="size"/> bytes: read up to 1 MiB, larger ones never read.</summary>
+    [Theory]
+    [InlineData(GameSettings.MaxFileBytes, true)]
+    [InlineData(GameSettings.MaxFileBytes + 1, false)]
+    public void A_file_beyond_a_mebibyte_is_not_read_and_the_defaults_are_used(long size, bool read)
+    {
+        const string Json = """{"supportEmail":"help@elsewhere.example"}""";
+        File.WriteAllText(FilePath, Json + new string(' ', (int)size - Json.Length));
+        var s = GameSettings.Load(dir, log);
+        Assert.Equal(read ? "help@elsewhere.example" : GameSettings.Defaults.SupportEmail, s.SupportEmail);
+        Assert.Equal(!read, log.RecentLines.Any(l => l.Contains("larger than", StringComparison.Ordinal)));
+        Assert.Equal(size, new FileInfo(FilePath).Length);
+    }
 }

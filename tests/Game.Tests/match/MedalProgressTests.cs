@@ -55,6 +55,11 @@ public class MedalProgressTests
     [InlineData(GameModes.Classic, 5, 2, 1, 2, 1)]
     [InlineData(GameModes.Survive, 6, 2, 1, 2, 1)]
     [InlineData(GameModes.Classic, 112, 6, 3, 6, 3)]
+    // Whatever an edited file held, what the win stores lies in range: an unknown medal is the first, an unknown degree no grade yet.
+    [InlineData(GameModes.Classic, 4, 99, 2, 0, 3)]
+    [InlineData(GameModes.Classic, 4, -3, null, 0, 0)]
+    [InlineData(GameModes.Survive, 8, 2, 77, 2, 0)]
+    [InlineData(GameModes.Classic, 4, 7, 3, 1, 0)]
     public void A_won_medal_level_moves_the_shared_medal_state_on(int mode, int level, int? medal, int? degree, int medalAfter, int degreeAfter)
     {
         using var arena = MatchArena.Open(p =>

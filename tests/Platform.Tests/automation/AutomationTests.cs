@@ -99,6 +99,11 @@ public class AutomationTests : IDisposable
     [Fact]
     public void Click_presses_an_active_interactable_button_and_refuses_otherwise()
     {
+        // Before the first frame no start hook has run, so handlers wired there would miss the press.
+        Assert.Contains("not started", Refused("""{"cmd":"click","name":"mainMenuPlayButton"}"""));
+        Assert.Empty(clicks);
+        Ok("""{"cmd":"frames","n":1}""");
+
         Ok("""{"cmd":"click","name":"mainMenuPlayButton"}""");
         Assert.Equal(["play"], clicks);
 

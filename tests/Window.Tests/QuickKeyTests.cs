@@ -1,0 +1,26 @@
+namespace BlastIsles.Window.Tests;
+
+public sealed class QuickKeyTests(XServerFixture x) : IClassFixture<XServerFixture>
+{
+    /// <summary>
+    /// xdotool's key is a press and a release at once: both reach the window in the same poll, so
+    /// only the key queue tells that the key went down at all.
+    /// </summary>
+    [SkippableFact]
+    public async Task A_key_tapped_between_two_frames_still_pauses_the_match()
+    {
+        Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
+        var xdotool = XServer.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed");
+        await using var game = GameProcess.Start(["--automation", "--no-msaa", "--scene", "1"], new Dictionary<string, string?> { ["DISPLAY"] = x.Server.Display });
+        await game.Send("""{"cmd":"seconds","s":6}""");
+        Assert.False((await game.Send("""{"cmd":"find","name":"pausePanel"}"""))["active"]!.GetValue<bool>(), game.Errors);
+
+        await XInput.Key(xdotool!, x.Server.Display!, "key", "Escape");
+        await game.Send("""{"cmd":"frames","n":2}""");
+        Assert.True((await game.Send("""{"cmd":"find","name":"pausePanel"}"""))["active"]!.GetValue<bool>(), game.Errors);
+
+        await game.Send("""{"cmd":"quit"}""");
+        Assert.Equal(0, await game.WaitForExit());
+    }
+}
