@@ -99,6 +99,8 @@ public sealed partial class MoveSpinner2 : Behaviour
         HeldBomb()?.bombInHands?.SetActive(true);
         if (timedSpeedBoost) EndSpeedBoost();
         shoot2?.Revived();
+        // The loss took the name off the screen; the player is back under it.
+        NamePanel?.SetActive(true);
     }
 
     /// <summary>The panel's first child's first child shows the name; that object's first child the flag.</summary>

@@ -30,7 +30,7 @@ public class ReviveTests
     }
 
     [Fact]
-    public void The_player_revived_during_the_rearm_wait_and_a_speed_booster_drops_again_at_normal_speed()
+    public void The_player_revived_during_the_rearm_wait_and_a_speed_booster_drops_again_at_normal_speed_under_their_name()
     {
         using var arena = MatchArena.Open();
         arena.ToPlay();
@@ -53,6 +53,7 @@ public class ReviveTests
         Assert.False(shoot.bombRangeBoosterBool);
         Assert.Equal(1f, shoot.additionalBombRangeMultiplier);
         Assert.False(shoot.bombRangeObject!.ActiveSelf);
+        Assert.True(move.NamePanel!.ActiveSelf);
 
         arena.Until(() => m.playing);
         var bombsBefore = arena.World.FindObjectsWithTag(Tags.Bomb).Count;
