@@ -23,6 +23,7 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     void IWorldSystem.FrameStart()
     {
         if (world.TryService<InputState>() is not { } input) return;
+        var t = world.Profile(FramePhase.Ui, 0);
         var under = ControlAt(input.PointerPosition);
         SetHovered(under as Button);
 
@@ -31,6 +32,7 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
         if (input.PointerReleased) PointerUp(under, input.PointerPosition);
 
         Typing(input);
+        world.Profile(FramePhase.Ui, t);
     }
 
     /// <summary>Scene load: presses, hover and focus belonged to objects that are going away.</summary>
