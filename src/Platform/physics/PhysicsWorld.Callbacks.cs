@@ -46,29 +46,6 @@ public sealed partial class PhysicsWorld
         Deliver(staying, Hook.CollisionStay);
     }
 
-    void FindTriggerPairs(List<ContactPair> into)
-    {
-        into.Clear();
-        foreach (var t in colliders)
-        {
-            if (!t.IsTrigger || t.Shape is not { } ts) continue;
-            candidates.Clear();
-            var box = ts.WorldBoundingBox;
-            jitter.DynamicTree.Query(candidates, in box);
-            foreach (var proxy in candidates)
-            {
-                if (proxy is not ColliderShape os || os == ts) continue;
-                var o = os.Owner;
-                // Two triggers meet each other once: the earlier one records the pair.
-                if (o.IsTrigger && o.Id < t.Id) continue;
-                // Nothing moves between two static colliders, and a body does not meet itself.
-                if (t.Host == o.Host) continue;
-                if (Overlap(ts, os)) into.Add(new ContactPair(t, o));
-            }
-        }
-        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
-    }
-
     static bool Overlap(ColliderShape a, ColliderShape b)
     {
         var ba = a.RigidBody;
