@@ -32,27 +32,18 @@ public sealed class Camera : Behaviour
     public static Camera? FindMain(World world)
     {
         // Every floating label asks each frame, so the cameras are kept in a short list rather than searched for.
-        if (world.TryService<Cameras>() is not { } cameras) return null;
-        foreach (var cam in cameras.Enabled)
-            if (cam.IsMain || cam.CompareTag(MainCameraTag)) return cam;
+        if (world.TryService<Registry<Camera>>() is not { } cameras) return null;
+        var enabled = cameras.Items;
+        for (var i = 0; i < enabled.Count; i++)
+            if (enabled[i].IsMain || enabled[i].CompareTag(MainCameraTag)) return enabled[i];
         return null;
     }
 
     /// <summary>Enable hook: joins the world's list of cameras.</summary>
-    protected internal override void OnEnable()
-    {
-        if (World.TryService<Cameras>() is not { } cameras) World.AddService(cameras = new Cameras());
-        cameras.Enabled.Add(this);
-    }
+    protected internal override void OnEnable() => World.Registry<Camera>().Join(this);
 
     /// <summary>Disable hook: leaves it.</summary>
-    protected internal override void OnDisable() => World.TryService<Cameras>()?.Enabled.Remove(this);
-
-    /// <summary>The enabled cameras of a world on active objects, in the order they were switched on.</summary>
-    sealed class Cameras
-    {
-        public readonly List<Camera> Enabled = [];
-    }
+    protected internal override void OnDisable() => World.Registry<Camera>().Leave(this);
 
     /// <summary>
     /// Any phase: a world point in screen pixels (origin top-left, y down) for a screen of the given
