@@ -72,6 +72,7 @@ public sealed partial class World
             LoadSceneNow(index);
         }
         if (behaviourListsDirty) CompactLists();
+        Log.Flush();
     }
 
     /// <summary>A whole frame for hosts without drawing: <see cref="Step"/> then <see cref="EndFrame"/>.</summary>
