@@ -20,7 +20,7 @@ public sealed class EngineLog : IDisposable
     const int BufferChars = 1 << 15;
     public const long DefaultMaxFileBytes = 10L * 1024 * 1024;
 
-    readonly Queue<string> recent = new();
+    readonly Queue<string> recent = new(KeptLines);
     readonly object gate = new();
     StreamWriter? file;
     string? path;

@@ -59,7 +59,7 @@ public sealed partial class World
     internal long Profile(FramePhase phase, long since)
     {
         if (Profiler is not { } p) return 0;
-        return since == 0 ? FrameProfiler.Now : p.Add(phase, since);
+        return since == 0 ? FrameProfiler.Start() : p.Add(phase, since);
     }
 
     /// <summary>End of frame: removes objects marked for destruction, then performs a requested scene load.</summary>

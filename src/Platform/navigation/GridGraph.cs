@@ -146,5 +146,10 @@ public sealed class GridGraph : Behaviour
 
     protected internal override void OnEnable() => World.Navigation.Add(this);
     protected internal override void OnDisable() => World.Navigation.Remove(this);
-    protected internal override void Start() => Scan();
+    protected internal override void Start()
+    {
+        Scan();
+        // The search buffers too, before play: the first path of a match then allocates nothing.
+        _ = Search;
+    }
 }

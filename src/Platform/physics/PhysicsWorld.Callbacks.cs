@@ -106,6 +106,7 @@ public sealed partial class PhysicsWorld
 
     void Deliver(List<ContactPair> pairs, Hook hook)
     {
+        if (pairs.Count > 0 && hook is not (Hook.TriggerStay or Hook.CollisionStay)) world.NoteObjectChange();
         foreach (var p in pairs)
         {
             DeliverSide(p.A, p.HostA, p.B, hook);

@@ -127,6 +127,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     void Attach(Collider c, Rigidbody? host)
     {
+        world.NoteObjectChange();
         Detach(c);
         c.Host = host;
         c.NeedsRebuild = false;
