@@ -22,22 +22,26 @@ public sealed class BotFieldOfView2 : Behaviour
     public BulletSpawner2? thisBulletSpawner;
     public int botID;
 
-    [NotCopied] readonly List<Collider> inRadius = [];
+    // Room for a crowd from the start, so a busy scan never grows the list mid-match.
+    [NotCopied] readonly List<Collider> inRadius = new(64);
 
     protected override void Start()
     {
         thisBulletSpawner = GetComponent<BulletSpawner2>();
         botID = thisBulletSpawner?.BotID ?? 0;
         visibleTargets.Clear();
+        visibleTargets.Capacity = Math.Max(visibleTargets.Capacity, inRadius.Capacity);
         StartRoutine(FindTargetsWithDelay(ScanPeriod));
     }
 
     /// <summary>Scans forever, <paramref name="delay"/> seconds apart, playing or not.</summary>
     public IEnumerator FindTargetsWithDelay(float delay)
     {
+        // One wait for every scan: a wait is only read, and a new one each time is garbage five times a second.
+        var wait = new WaitForSeconds(delay);
         while (true)
         {
-            yield return new WaitForSeconds(delay);
+            yield return wait;
             FindVisibleTargets();
         }
     }

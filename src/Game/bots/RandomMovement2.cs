@@ -72,6 +72,8 @@ public sealed partial class RandomMovement2 : Behaviour
                 if (slot.Exists() && slot.GetComponent<BulletSpawner2>() is { } other && other.BotID != botID)
                     alivePlayers.Add(slot.Transform);
 
+        // Bots that died before the list was made come off it in the next step.
+        deathsSeen = -1;
         targetToTrack = WeightedPick();
         setter?.ChangeTarget(targetToTrack);
         if (manager.Exists())
