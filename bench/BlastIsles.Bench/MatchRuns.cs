@@ -10,23 +10,101 @@ namespace BlastIsles.Bench;
 
 /// <summary>
 /// Plays whole headless matches with the autopilot, one seed after another, and reports how they
-/// went: the share won, the median length, and how many bots fell to other bots' bombs.
-/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene] [survive]
+/// went: the share won, the median length, and how many bots fell to other bots' bombs. With
+/// <c>--jobs N</c> the seeds are shared out to N worker processes, one world each, and their
+/// outcomes merged in seed order, so the report is the one a serial run gives.
+/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene] [survive] [--jobs N] [--each]
+/// (<c>--each</c> also lists every seed's outcome, wall time aside, to compare runs seed by seed).
 /// </summary>
 static class MatchRuns
 {
     const double PlayLimitSeconds = 200;
+    public const string WorkerCommand = "matches-worker";
 
-    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs);
+    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs)
+    {
+        public string ToLine() => string.Join(' ', Seed, Won, Ended, PlaySeconds.ToString("R", CultureInfo.InvariantCulture), BotKills, PlayerKills, Boosters, PickedUp, Faults, WallMs.ToString("R", CultureInfo.InvariantCulture));
+
+        public static Outcome Parse(string line)
+        {
+            var f = line.Split(' ');
+            return new Outcome(ulong.Parse(f[0], CultureInfo.InvariantCulture), bool.Parse(f[1]), bool.Parse(f[2]), double.Parse(f[3], CultureInfo.InvariantCulture),
+                int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture), int.Parse(f[6], CultureInfo.InvariantCulture),
+                int.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture));
+        }
+    }
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
-        var scene = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-        var survive = args.Count > 2 && args[2] == "survive";
-        var outcomes = new List<Outcome>();
-        for (var seed = 1UL; seed <= (ulong)count; seed++) outcomes.Add(Play(seed, scene, survive));
+        var jobs = 1;
+        var each = false;
+        var plain = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--jobs") jobs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--each") each = true;
+            else plain.Add(args[i]);
+        }
+        var count = plain.Count > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100;
+        var scene = plain.Count > 1 ? int.Parse(plain[1], CultureInfo.InvariantCulture) : 1;
+        var survive = plain.Count > 2 && plain[2] == "survive";
+        var clock = Stopwatch.StartNew();
+        var outcomes = jobs == 1
+            ? [.. Seeds(1, count, 1).Select(seed => Play(seed, scene, survive))]
+            : InWorkers(jobs, count, scene, survive);
+        if (each)
+        {
+#pragma warning disable RS0030 // a report tool: its figures are its output
+            foreach (var o in outcomes) Console.Out.WriteLine("seed " + (o with { WallMs = 0 }).ToLine());
+#pragma warning restore RS0030
+        }
+        return Report(outcomes, count, scene, survive, jobs, clock.Elapsed.TotalSeconds);
+    }
 
+    /// <summary>A worker process (first seed, last seed, stride, scene, mode): plays its share of the seeds and writes one line per outcome.</summary>
+    public static int RunWorker(IReadOnlyList<string> args)
+    {
+        int Arg(int i) => int.Parse(args[i], CultureInfo.InvariantCulture);
+        var (first, count, stride, scene, survive) = (Arg(0), Arg(1), Arg(2), Arg(3), args[4] == "survive");
+#pragma warning disable RS0030 // the worker's outcomes are its output
+        var stdout = Console.Out;
+#pragma warning restore RS0030
+        foreach (var seed in Seeds(first, count, stride)) stdout.WriteLine(Play(seed, scene, survive).ToLine());
+        return 0;
+    }
+
+    static IEnumerable<ulong> Seeds(int first, int count, int stride)
+    {
+        for (var seed = first; seed <= count; seed += stride) yield return (ulong)seed;
+    }
+
+    /// <summary>Seeds dealt out in turn (1, 1 + N, … to the first worker), so long and short matches spread evenly.</summary>
+    static List<Outcome> InWorkers(int jobs, int count, int scene, bool survive)
+    {
+        var workers = new List<(Process Process, Task<string> Output)>();
+        for (var w = 0; w < jobs && w < count; w++)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            // Run as "dotnet BlastIsles.Bench.dll", the worker needs the assembly named again.
+            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(MatchRuns).Assembly.Location);
+            foreach (var a in new[] { WorkerCommand, $"{w + 1}", $"{count}", $"{jobs}", $"{scene}", survive ? "survive" : "classic" })
+                start.ArgumentList.Add(a);
+            var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a match worker");
+            workers.Add((process, process.StandardOutput.ReadToEndAsync()));
+        }
+        var outcomes = new List<Outcome>();
+        foreach (var (process, output) in workers)
+        {
+            process.WaitForExit();
+            if (process.ExitCode != 0) throw new InvalidOperationException($"a match worker failed with exit code {process.ExitCode}");
+            outcomes.AddRange(output.GetAwaiter().GetResult().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Outcome.Parse));
+            process.Dispose();
+        }
+        return [.. outcomes.OrderBy(o => o.Seed)];
+    }
+
+    static int Report(List<Outcome> outcomes, int count, int scene, bool survive, int jobs, double wallSeconds)
+    {
         var won = outcomes.Count(o => o.Won);
         var unfinished = outcomes.Count(o => !o.Ended);
         var lengths = outcomes.Select(o => o.PlaySeconds).Order().ToList();
@@ -44,7 +122,7 @@ static class MatchRuns
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults logged: {outcomes.Sum(o => o.Faults)}"));
         if (unfinished > 0) stdout.WriteLine("unfinished seeds: " + string.Join(", ", outcomes.Where(o => !o.Ended).Select(o => o.Seed)));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms"));
+            $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms; all {count} matches: {wallSeconds:0.0} s with {jobs} job{(jobs == 1 ? "" : "s")}"));
         return unfinished == 0 ? 0 : 1;
     }
 
