@@ -40,7 +40,7 @@ static class FrameCost
         public readonly int[] Collections = new int[3];
         public readonly FrameProfiler Profile = new();
         public double AliveSum;
-        public (double Cold, double Warm) FirstSeedMs;
+        public (MatchTime Cold, MatchTime Warm) FirstSeed;
     }
 
     public static int Run(IReadOnlyList<string> args)
@@ -54,16 +54,13 @@ static class FrameCost
             // world; the timed matches replay the warm-up seeds, so the first match compares with its
             // own warm replay.
             using var world = NewWorld(o, logDir.FullName);
-            var cold = Stopwatch.StartNew();
-            Play(world, 1, o, minAlive, null);
-            var coldMs = cold.Elapsed.TotalMilliseconds;
+            var cold = Play(world, 1, o, minAlive, null);
             for (var i = 1; i < o.Warmup; i++) Play(world, (ulong)i + 1, o, minAlive, null);
             var sample = new Sample();
             for (var i = 0; i < o.Matches; i++)
             {
-                var warm = Stopwatch.StartNew();
-                Play(world, (ulong)i + 1, o, minAlive, sample);
-                if (i == 0) sample.FirstSeedMs = (coldMs, warm.Elapsed.TotalMilliseconds);
+                var warm = Play(world, (ulong)i + 1, o, minAlive, sample);
+                if (i == 0) sample.FirstSeed = (cold, warm);
             }
             return Report(o, minAlive, sample);
         }
@@ -105,11 +102,18 @@ static class FrameCost
         return o;
     }
 
+    /// <summary>How long a match took to load, and its frames on average.</summary>
+    readonly record struct MatchTime(double LoadMs, double FrameMicros);
+
     /// <summary>One match from its load until it ends or <see cref="Options.Seconds"/> of play; frames go into <paramref name="sample"/> when given.</summary>
-    static void Play(World world, ulong seed, Options o, int minAlive, Sample? sample)
+    static MatchTime Play(World world, ulong seed, Options o, int minAlive, Sample? sample)
     {
         world.Random.Reseed(seed);
+        var load = Stopwatch.StartNew();
         world.LoadSceneNow(o.Arena);
+        var loadMs = load.Elapsed.TotalMilliseconds;
+        var frames = Stopwatch.StartNew();
+        var firstFrame = world.Time.FrameCount;
         var playStart = -1.0;
         var gcBefore = Collections();
         while (true)
@@ -138,9 +142,11 @@ static class FrameCost
             sample.FrameMicros.Add((end - start) * 1e6 / Stopwatch.Frequency);
             sample.AliveSum += alive;
         }
-        if (sample is null) return;
+        var time = new MatchTime(loadMs, frames.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, world.Time.FrameCount - firstFrame));
+        if (sample is null) return time;
         var gcAfter = Collections();
         for (var g = 0; g < 3; g++) sample.Collections[g] += gcAfter[g] - gcBefore[g];
+        return time;
     }
 
     static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -178,8 +184,8 @@ static class FrameCost
         stdout.WriteLine($"µs per frame by phase: {phases}");
         var phaseBytes = string.Join(", ", Enum.GetValues<FramePhase>().Select(p => F($"{p} {(double)s.Profile.Bytes(p) / n:0}")));
         stdout.WriteLine($"bytes per frame by phase: {phaseBytes}");
-        var (coldMs, warmMs) = s.FirstSeedMs;
-        stdout.WriteLine(F($"seed 1 as the process's first match: {coldMs:0} ms, replayed warm: {warmMs:0} ms ({coldMs / warmMs:0.00}×)"));
+        var (cold, warm) = s.FirstSeed;
+        stdout.WriteLine(F($"seed 1 as the process's first match: load {cold.LoadMs:0} ms, {cold.FrameMicros:0} µs a frame; replayed warm: load {warm.LoadMs:0} ms, {warm.FrameMicros:0} µs a frame ({cold.FrameMicros / warm.FrameMicros:0.00}× a frame)"));
         if (o.RequireZeroAlloc && (steadyAllocating.Count > 0 || s.Collections[2] > 0))
         {
             stdout.WriteLine(F($"FAILED: steady play must allocate nothing and collect no gen 2 ({steadyAllocating.Count} steady frames allocated, {s.Collections[2]} gen-2)"));
