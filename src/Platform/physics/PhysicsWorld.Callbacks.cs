@@ -54,8 +54,22 @@ public sealed partial class PhysicsWorld
         var qb = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
+        a.CalculateBoundingBox(in qa, in pa, out var boxA);
+        b.CalculateBoundingBox(in qb, in pb, out var boxB);
+        if (JBoundingBox.Disjoint(boxA, boxB)) return false;
+        // Floor zones are upright boxes and a character mostly stands wholly inside one: an upright
+        // box that holds the other shape's box holds the shape, no exact test needed.
+        if ((IsUprightBox(a, qa) && Holds(boxA, boxB)) || (IsUprightBox(b, qb) && Holds(boxB, boxA))) return true;
         return NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
     }
+
+    /// <summary>A box whose bounding box is the box itself: unturned on an unturned body.</summary>
+    static bool IsUprightBox(ColliderShape s, in JQuaternion orientation) =>
+        s.OriginalShape is BoxShape && orientation == JQuaternion.Identity && s.Transformation == JMatrix.Identity;
+
+    static bool Holds(in JBoundingBox outer, in JBoundingBox inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     void FindContactPairs(List<ContactPair> into)
     {

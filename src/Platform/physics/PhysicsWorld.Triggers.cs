@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace BlastIsles.Platform.Physics;
 
@@ -46,7 +45,7 @@ public sealed partial class PhysicsWorld
                 // Two moved sides meet once: from the one that joined first.
                 if (o.TriggerPass == triggerPass && o.Id < m.Id) continue;
                 if (m.Host == o.Host) continue;
-                if (!JBoundingBox.Disjoint(box, os.WorldBoundingBox) && Overlap(ms, os)) into.Add(new ContactPair(m, o));
+                if (Overlap(ms, os)) into.Add(new ContactPair(m, o));
             }
         }
         CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
