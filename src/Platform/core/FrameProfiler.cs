@@ -58,10 +58,4 @@ public sealed class FrameProfiler
 
     /// <summary>Bytes allocated in <paramref name="phase"/>; what nested phases allocate is counted in the phase that runs them.</summary>
     public long Bytes(FramePhase phase) => bytes[(int)phase];
-
-    public void Reset()
-    {
-        Array.Clear(ticks);
-        Array.Clear(bytes);
-    }
 }

@@ -12,20 +12,12 @@ public sealed class Registry<T> where T : Component
     /// <summary>The members in the order they joined, unless <see cref="Sort"/> reordered them.</summary>
     public IReadOnlyList<T> Items => items;
 
-    /// <summary>Counts joins, leaves and reorders, so a holder of derived data knows when to redo it.</summary>
-    public int Version { get; private set; }
-
     public void Join(T item)
     {
-        if (items.Contains(item)) return;
-        items.Add(item);
-        Version++;
+        if (!items.Contains(item)) items.Add(item);
     }
 
-    public void Leave(T item)
-    {
-        if (items.Remove(item)) Version++;
-    }
+    public void Leave(T item) => items.Remove(item);
 
     /// <summary>Reorders the members; a stable insertion sort, since members are few and nearly in order.</summary>
     public void Sort(Comparison<T> comparison)
@@ -37,7 +29,6 @@ public sealed class Registry<T> where T : Component
             for (; j >= 0 && comparison(items[j], item) > 0; j--) items[j + 1] = items[j];
             items[j + 1] = item;
         }
-        Version++;
     }
 }
 
