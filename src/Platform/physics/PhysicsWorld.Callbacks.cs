@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -134,13 +136,45 @@ public sealed partial class PhysicsWorld
         if (host is not null && host != self.SceneObject) DeliverTo(host, other, hook);
     }
 
+    static readonly ConcurrentDictionary<Type, int> HooksHeard = new();
+
+    /// <summary>
+    /// Whether the behaviour's class has its own <paramref name="hook"/>: a crowd of characters on
+    /// their floors makes thousands of stays a step, and most behaviours listen to none of them.
+    /// </summary>
+    static bool Hears(Behaviour b, Hook hook)
+    {
+        var heard = HooksHeard.GetOrAdd(b.GetType(), static t =>
+        {
+            var mask = 0;
+            foreach (var h in Enum.GetValues<Hook>())
+            {
+                var parameter = h <= Hook.TriggerExit ? typeof(Collider) : typeof(Collision);
+                var method = t.GetMethod(MethodOf(h), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [parameter]);
+                if (method?.DeclaringType != typeof(Behaviour)) mask |= 1 << (int)h;
+            }
+            return mask;
+        });
+        return (heard & (1 << (int)hook)) != 0;
+    }
+
+    static string MethodOf(Hook h) => h switch
+    {
+        Hook.TriggerEnter => nameof(Behaviour.OnTriggerEnter),
+        Hook.TriggerStay => nameof(Behaviour.OnTriggerStay),
+        Hook.TriggerExit => nameof(Behaviour.OnTriggerExit),
+        Hook.CollisionEnter => nameof(Behaviour.OnCollisionEnter),
+        Hook.CollisionStay => nameof(Behaviour.OnCollisionStay),
+        _ => nameof(Behaviour.OnCollisionExit),
+    };
+
     void DeliverTo(SceneObject obj, Collider other, Hook hook)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
-            if (components[i] is not Behaviour { Awoken: true, IsRemoved: false } b) continue;
+            if (components[i] is not Behaviour { Awoken: true, IsRemoved: false } b || !Hears(b, hook)) continue;
             try
             {
                 switch (hook)
