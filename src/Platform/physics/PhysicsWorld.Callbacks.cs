@@ -144,7 +144,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     static bool Hears(Behaviour b, Hook hook)
     {
-        var heard = HooksHeard.GetOrAdd(b.GetType(), static t =>
+        if (b.ContactHooks < 0) b.ContactHooks = HooksHeard.GetOrAdd(b.GetType(), static t =>
         {
             var mask = 0;
             foreach (var h in Enum.GetValues<Hook>())
@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
             }
             return mask;
         });
-        return (heard & (1 << (int)hook)) != 0;
+        return (b.ContactHooks & (1 << (int)hook)) != 0;
     }
 
     static string MethodOf(Hook h) => h switch
