@@ -10,43 +10,139 @@ namespace BlastIsles.Bench;
 
 /// <summary>
 /// Plays whole headless matches with the autopilot, one seed after another, and reports how they
-/// went: the share won, the median length, and how many bots fell to other bots' bombs.
-/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both]
+/// went: the share won, the median length, and how many bots fell to other bots' bombs. With
+/// <c>--jobs N</c> the seeds are shared out to N worker processes, one world each, and their
+/// outcomes merged in seed order, so the report is the one a serial run gives.
+/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both] [--jobs N] [--each]
 /// "all" plays the five arenas in turn and "both" the two modes in turn, so a long run covers every
-/// pairing; such a run also reports the peak memory after every thousand matches.
+/// pairing; a serial such run also reports the peak memory after every thousand matches.
+/// (<c>--each</c> also lists every seed's outcome, wall time aside, to compare runs seed by seed).
 /// </summary>
 static class MatchRuns
 {
     const double PlayLimitSeconds = 200;
+    public const string WorkerCommand = "matches-worker";
     const int ArenaCount = SceneNumbers.LastArena - SceneNumbers.FirstArena + 1;
 
-    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs);
+    /// <summary>Which arena and mode each seed plays: one of each, or every arena and both modes in turn.</summary>
+    readonly record struct Sweep(string SceneArg, string ModeArg)
+    {
+        bool AllScenes => SceneArg == "all";
+        bool BothModes => ModeArg == "both";
+        public bool Sweeps => AllScenes || BothModes;
+
+        public int Scene(ulong seed) => AllScenes ? SceneNumbers.FirstArena + Turn(seed) % ArenaCount : int.Parse(SceneArg, CultureInfo.InvariantCulture);
+        public bool Survive(ulong seed) => BothModes ? Turn(seed) / ArenaCount % 2 == 1 : ModeArg == "survive";
+        public string Describe() => $"scene {(AllScenes ? "1-5" : SceneArg)}, {(BothModes ? "classic and survive" : ModeArg == "survive" ? "survive" : "classic")}";
+
+        static int Turn(ulong seed) => (int)(seed - 1);
+    }
+
+    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs)
+    {
+        public string ToLine() => string.Join(' ', Seed, Won, Ended, PlaySeconds.ToString("R", CultureInfo.InvariantCulture), BotKills, PlayerKills, Boosters, PickedUp, Faults, WallMs.ToString("R", CultureInfo.InvariantCulture));
+
+        public static Outcome Parse(string line)
+        {
+            var f = line.Split(' ');
+            return new Outcome(ulong.Parse(f[0], CultureInfo.InvariantCulture), bool.Parse(f[1]), bool.Parse(f[2]), double.Parse(f[3], CultureInfo.InvariantCulture),
+                int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture), int.Parse(f[6], CultureInfo.InvariantCulture),
+                int.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture));
+        }
+    }
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
-        var allScenes = args.Count > 1 && args[1] == "all";
-        var scene = args.Count > 1 && !allScenes ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-        var bothModes = args.Count > 2 && args[2] == "both";
-        var survive = args.Count > 2 && args[2] == "survive";
+        var jobs = 1;
+        var each = false;
+        var plain = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--jobs") jobs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--each") each = true;
+            else plain.Add(args[i]);
+        }
+        var count = plain.Count > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100;
+        var sweep = new Sweep(plain.Count > 1 ? plain[1] : "1", plain.Count > 2 ? plain[2] : "classic");
+        var clock = Stopwatch.StartNew();
+        var outcomes = jobs == 1 ? Serial(count, sweep) : InWorkers(jobs, count, sweep);
+        if (each)
+        {
+#pragma warning disable RS0030 // a report tool: its figures are its output
+            foreach (var o in outcomes) Console.Out.WriteLine("seed " + (o with { WallMs = 0 }).ToLine());
+#pragma warning restore RS0030
+        }
+        return Report(outcomes, count, sweep, jobs, clock.Elapsed.TotalSeconds);
+    }
+
+    static List<Outcome> Serial(int count, Sweep sweep)
+    {
 #pragma warning disable RS0030 // a report tool: its figures are its output
         var stdout = Console.Out;
 #pragma warning restore RS0030
         var outcomes = new List<Outcome>();
-        for (var seed = 1UL; seed <= (ulong)count; seed++)
+        foreach (var seed in Seeds(1, count, 1))
         {
-            var turn = (int)(seed - 1);
-            outcomes.Add(Play(seed, allScenes ? SceneNumbers.FirstArena + turn % ArenaCount : scene, bothModes ? turn / ArenaCount % 2 == 1 : survive));
-            if ((allScenes || bothModes) && seed % 1000 == 0)
+            outcomes.Add(Play(seed, sweep.Scene(seed), sweep.Survive(seed)));
+            if (sweep.Sweeps && seed % 1000 == 0)
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"after {seed} matches: peak RSS {PeakRssMiB():0} MiB, faults so far {outcomes.Sum(o => o.Faults)}"));
         }
+        return outcomes;
+    }
 
+    /// <summary>A worker process (first seed, last seed, stride, scene or "all", mode or "both"): plays its share of the seeds and writes one line per outcome.</summary>
+    public static int RunWorker(IReadOnlyList<string> args)
+    {
+        int Arg(int i) => int.Parse(args[i], CultureInfo.InvariantCulture);
+        var (first, count, stride, sweep) = (Arg(0), Arg(1), Arg(2), new Sweep(args[3], args[4]));
+#pragma warning disable RS0030 // the worker's outcomes are its output
+        var stdout = Console.Out;
+#pragma warning restore RS0030
+        foreach (var seed in Seeds(first, count, stride)) stdout.WriteLine(Play(seed, sweep.Scene(seed), sweep.Survive(seed)).ToLine());
+        return 0;
+    }
+
+    static IEnumerable<ulong> Seeds(int first, int count, int stride)
+    {
+        for (var seed = first; seed <= count; seed += stride) yield return (ulong)seed;
+    }
+
+    /// <summary>Seeds dealt out in turn (1, 1 + N, … to the first worker), so long and short matches spread evenly.</summary>
+    static List<Outcome> InWorkers(int jobs, int count, Sweep sweep)
+    {
+        var workers = new List<(Process Process, Task<string> Output)>();
+        for (var w = 0; w < jobs && w < count; w++)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            // Run as "dotnet BlastIsles.Bench.dll", the worker needs the assembly named again.
+            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(MatchRuns).Assembly.Location);
+            foreach (var a in new[] { WorkerCommand, $"{w + 1}", $"{count}", $"{jobs}", sweep.SceneArg, sweep.ModeArg })
+                start.ArgumentList.Add(a);
+            var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a match worker");
+            workers.Add((process, process.StandardOutput.ReadToEndAsync()));
+        }
+        var outcomes = new List<Outcome>();
+        foreach (var (process, output) in workers)
+        {
+            process.WaitForExit();
+            if (process.ExitCode != 0) throw new InvalidOperationException($"a match worker failed with exit code {process.ExitCode}");
+            outcomes.AddRange(output.GetAwaiter().GetResult().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Outcome.Parse));
+            process.Dispose();
+        }
+        return [.. outcomes.OrderBy(o => o.Seed)];
+    }
+
+    static int Report(List<Outcome> outcomes, int count, Sweep sweep, int jobs, double wallSeconds)
+    {
         var won = outcomes.Count(o => o.Won);
         var unfinished = outcomes.Count(o => !o.Ended);
         var lengths = outcomes.Select(o => o.PlaySeconds).Order().ToList();
+#pragma warning disable RS0030 // a report tool: its figures are its output
+        var stdout = Console.Out;
+#pragma warning restore RS0030
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scene {(allScenes ? "1-5" : scene)}, {count} seeded {(bothModes ? "classic and survive" : survive ? "survive" : "classic")} autopilot matches: won {won} ({100.0 * won / count:0}%), lost {count - won - unfinished}, unfinished within {PlayLimitSeconds} s: {unfinished}"));
+            $"{sweep.Describe()}: {count} seeded autopilot matches: won {won} ({100.0 * won / count:0}%), lost {count - won - unfinished}, unfinished within {PlayLimitSeconds} s: {unfinished}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"match length (s of play): median {Median(lengths):0.0}, min {lengths[0]:0.0}, max {lengths[^1]:0.0}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -56,7 +152,7 @@ static class MatchRuns
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults logged: {outcomes.Sum(o => o.Faults)}"));
         if (unfinished > 0) stdout.WriteLine("unfinished seeds: " + string.Join(", ", outcomes.Where(o => !o.Ended).Select(o => o.Seed)));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms"));
+            $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms; all {count} matches: {wallSeconds:0.0} s with {jobs} job{(jobs == 1 ? "" : "s")}"));
         return unfinished == 0 ? 0 : 1;
     }
 

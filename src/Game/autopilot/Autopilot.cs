@@ -42,10 +42,15 @@ public sealed class Autopilot : Behaviour
         return host.AddComponent<Autopilot>();
     }
 
+    // Looked up again only when gone: a scene load or a death replaces them, a frame does not.
+    [NotCopied] SceneObject? player;
+    [NotCopied] GameManager2? manager;
+    [NotCopied] readonly List<SceneObject> tagged = [];
+
     protected override void Update()
     {
-        var player = World.FindWithTag(Tags.Player);
-        var manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
+        if (!player.Exists() || !player.ActiveInHierarchy) player = World.FindWithTag(Tags.Player);
+        if (!manager.Exists() || !manager.SceneObject.ActiveInHierarchy) manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
         if (player is null || !manager.Exists() || !manager.playing)
         {
             Steer(Vector2.Zero);
@@ -72,7 +77,8 @@ public sealed class Autopilot : Behaviour
     {
         var away = Vector2.Zero;
         var threatened = false;
-        foreach (var bomb in World.FindObjectsWithTag(Tags.Bomb))
+        World.FindObjectsWithTag(Tags.Bomb, tagged);
+        foreach (var bomb in tagged)
         {
             if (bomb.GetComponent<DestroyBomb>() is not { } fuse || fuse.time > dangerSeconds) continue;
             var from = at - Flat(bomb.Transform.Position);
@@ -90,7 +96,8 @@ public sealed class Autopilot : Behaviour
     {
         Vector2? best = null;
         var bestDistance = float.PositiveInfinity;
-        foreach (var bot in World.FindObjectsWithTag(Tags.Bot))
+        World.FindObjectsWithTag(Tags.Bot, tagged);
+        foreach (var bot in tagged)
         {
             if (bot.GetComponent<BulletSpawner2>() is not { dead: false, exploded: false }) continue;
             var p = Flat(bot.Transform.Position);

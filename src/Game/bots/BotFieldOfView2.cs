@@ -22,22 +22,30 @@ public sealed class BotFieldOfView2 : Behaviour
     public BulletSpawner2? thisBulletSpawner;
     public int botID;
 
-    [NotCopied] readonly List<Collider> inRadius = [];
+    // One list for every bot's scan (they run one after another): it grows to the biggest crowd once
+    // and no more, where a list per bot would grow again with every new match's bots.
+    [ThreadStatic] static List<Collider>? inRadius;
+
+    /// <summary>Room for a crowd from the start, so a busy scan never grows the list mid-match.</summary>
+    const int CrowdSize = 128;
 
     protected override void Start()
     {
         thisBulletSpawner = GetComponent<BulletSpawner2>();
         botID = thisBulletSpawner?.BotID ?? 0;
         visibleTargets.Clear();
+        visibleTargets.Capacity = Math.Max(visibleTargets.Capacity, CrowdSize);
         StartRoutine(FindTargetsWithDelay(ScanPeriod));
     }
 
     /// <summary>Scans forever, <paramref name="delay"/> seconds apart, playing or not.</summary>
     public IEnumerator FindTargetsWithDelay(float delay)
     {
+        // One wait for every scan: a wait is only read, and a new one each time is garbage five times a second.
+        var wait = new WaitForSeconds(delay);
         while (true)
         {
-            yield return new WaitForSeconds(delay);
+            yield return wait;
             FindVisibleTargets();
         }
     }
@@ -47,13 +55,15 @@ public sealed class BotFieldOfView2 : Behaviour
     {
         visibleTargets.Clear();
         var position = Transform.Position;
-        World.Physics.OverlapSphere(position, viewRadius, inRadius, targetMask);
-        foreach (var collider in inRadius)
+        var forward = Transform.Forward;
+        var found = inRadius ??= new List<Collider>(CrowdSize);
+        World.Physics.OverlapSphere(position, viewRadius, found, targetMask);
+        foreach (var collider in found)
         {
             var t = collider.Transform;
             var towards = Mathx.SafeNormalize(t.Position - position);
             // The bot's own collider has no direction: it counts as seen and is left out by its id below.
-            if (!(Mathx.Angle(Transform.Forward, -towards) < viewAngle / 2f)) continue;
+            if (!(Mathx.Angle(forward, -towards) < viewAngle / 2f)) continue;
             if (t.SceneObject.CompareTag(Tags.Player))
             {
                 visibleTargets.Add(t);

@@ -1,3 +1,4 @@
+using BlastIsles.Match;
 using BlastIsles.Platform;
 
 namespace BlastIsles.Bots;
@@ -7,16 +8,16 @@ public sealed partial class RandomMovement2
     const float LookAgainSeconds = 7f;
     const float LowHeight = 0.3f;
 
+    [NotCopied] int deathsSeen = -1;
+    [NotCopied] List<Transform>? listLooked;
+
     /// <summary>Agent speed, list upkeep and the choice of destination source; runs playing or not.</summary>
     protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
         movementSpeed = speed * boosterMultiplier;
         if (agent is not null) agent.maxSpeed = movementSpeed;
-        if (manager.Exists())
-            foreach (var slot in manager.bots)
-                if (slot.Exists() && slot.GetComponent<BulletSpawner2>() is { dead: true })
-                    alivePlayers.Remove(slot.Transform);
+        if (manager.Exists()) DropTheDead(manager);
 
         if (!manager.Exists() || !manager.playing)
         {
@@ -29,6 +30,18 @@ public sealed partial class RandomMovement2
         }
 
         if (Transform.Position.Y < LowHeight) World.Prefs.SetInt(Tag, 1);
+    }
+
+    /// <summary>Takes bots found dead off the list of targets, looking only when a death was noticed since the last look.</summary>
+    void DropTheDead(GameManager2 match)
+    {
+        var deaths = BotDeathWatch.DeathsIn(World, match);
+        if (deaths == deathsSeen && alivePlayers == listLooked) return;
+        deathsSeen = deaths;
+        listLooked = alivePlayers;
+        foreach (var slot in match.bots)
+            if (slot.Exists() && slot.GetComponent<BulletSpawner2>() is { dead: true })
+                alivePlayers.Remove(slot.Transform);
     }
 
     void ChooseSource(float dt)

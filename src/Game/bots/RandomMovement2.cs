@@ -68,6 +68,8 @@ public sealed partial class RandomMovement2 : Behaviour
         yield return new WaitForSeconds(TargetListDelay);
         BotSteering.ListCandidates(alivePlayers, player, manager, botID);
 
+        // Bots that died before the list was made come off it in the next step.
+        deathsSeen = -1;
         targetToTrack = WeightedPick();
         setter?.ChangeTarget(targetToTrack);
         if (manager.Exists())

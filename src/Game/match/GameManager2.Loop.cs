@@ -12,6 +12,13 @@ public sealed partial class GameManager2
 {
     static readonly Vector3 CameraGlide = new(0f, 1f, -1f);
 
+    [NotCopied] Platform.UI.Text? shownKillText;
+    [NotCopied] int shownKills = -1;
+    [NotCopied] int shownBotCount = -1;
+    [NotCopied] float shownMinutes = -1f;
+    [NotCopied] float shownSeconds = -1f;
+    [NotCopied] Platform.UI.Text? shownTimeText;
+
     /// <summary>The per-frame step of the match: timers, deaths, kill credit, the rescan and the win test.</summary>
     protected override void Update()
     {
@@ -43,8 +50,12 @@ public sealed partial class GameManager2
             }
         }
 
-        if (Ui?.KillText is { } killText)
+        // Made again only when a number in it changed: a new string every frame is garbage every frame.
+        if (Ui?.KillText is { } killText && (killText != shownKillText || progressBarKillCounter != shownKills || bots.Length != shownBotCount))
+        {
+            (shownKillText, shownKills, shownBotCount) = (killText, progressBarKillCounter, bots.Length);
             killText.Value = string.Create(CultureInfo.InvariantCulture, $"{progressBarKillCounter}/{bots.Length}");
+        }
 
         if (playing)
         {
@@ -77,11 +88,23 @@ public sealed partial class GameManager2
     void SurviveTimer(float dt)
     {
         if (surviveTime > 0f) surviveTime = MathF.Max(0f, surviveTime - dt);
-        surviveMinutes = MathF.Floor(surviveTime / 60f).ToString("00", CultureInfo.InvariantCulture);
-        surviveSeconds = MathF.Floor(surviveTime % 60f).ToString("00", CultureInfo.InvariantCulture);
+        var minutes = MathF.Floor(surviveTime / 60f);
+        var seconds = MathF.Floor(surviveTime % 60f);
+        // The clock shows whole seconds: its text is made again only when one has passed.
+        var changed = minutes != shownMinutes || seconds != shownSeconds || surviveMinutes.Length == 0;
+        if (changed)
+        {
+            (shownMinutes, shownSeconds) = (minutes, seconds);
+            surviveMinutes = minutes.ToString("00", CultureInfo.InvariantCulture);
+            surviveSeconds = seconds.ToString("00", CultureInfo.InvariantCulture);
+        }
         if (Ui is { } ui)
         {
-            if (ui.timeText is not null) ui.timeText.Value = surviveMinutes + ":" + surviveSeconds;
+            if (ui.timeText is not null && (changed || ui.timeText != shownTimeText))
+            {
+                shownTimeText = ui.timeText;
+                ui.timeText.Value = surviveMinutes + ":" + surviveSeconds;
+            }
             if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = 1f - surviveTime / SurviveSeconds;
         }
     }

@@ -16,6 +16,13 @@ public sealed class MedalCaption : Behaviour
     {
         if (caption is null || animator is null) return;
         if (!int.TryParse(animator.CurrentState, NumberStyles.Integer, CultureInfo.InvariantCulture, out var degree)) return;
+        // The caption is made again only when what it names changed, not every frame.
+        if (caption == shownOn && medal == shownMedal && degree == shownDegree) return;
+        (shownOn, shownMedal, shownDegree) = (caption, medal, degree);
         caption.Value = MedalNames.Words[medal] + " " + RomanNumerals.ToRoman(degree + 1);
     }
+
+    [NotCopied] Text? shownOn;
+    [NotCopied] int shownMedal;
+    [NotCopied] int shownDegree;
 }

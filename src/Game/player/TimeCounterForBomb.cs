@@ -1,4 +1,3 @@
-using System.Globalization;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.UI;
@@ -24,7 +23,8 @@ public sealed class TimeCounterForBomb : Behaviour
         if (time > 0f)
         {
             time -= Time.DeltaTime;
-            if (timerText.Exists()) timerText.Value = time.ToString("f0", CultureInfo.InvariantCulture);
+            // The last tick takes the clock just below zero, which would read "-0".
+            if (timerText.Exists()) timerText.SetNumber(MathF.Max(time, 0f), "f0");
         }
         else if (!exploded)
         {

@@ -60,8 +60,14 @@ public sealed partial class UIManager2
     void ShowPowerUpCount(int kills)
     {
         if (PowerUpPart(0)?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
-            text.Value = kills.ToString(CultureInfo.InvariantCulture) + "/" + KillsForPowerUp.ToString(CultureInfo.InvariantCulture);
+            text.Value = kills >= 0 && kills < PowerUpCounts.Length
+                ? PowerUpCounts[kills]
+                : kills.ToString(CultureInfo.InvariantCulture) + "/" + KillsForPowerUp.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>"0/15" to "14/15", made once: a kill in play then costs no new string.</summary>
+    static readonly string[] PowerUpCounts =
+        [.. Enumerable.Range(0, KillsForPowerUp).Select(k => k.ToString(CultureInfo.InvariantCulture) + "/" + KillsForPowerUp.ToString(CultureInfo.InvariantCulture))];
 
     SceneObject? PowerUpPart(int childIndex) =>
         PowerUpFor15KillButton is { } b && b.Transform.ChildCount > childIndex ? b.Transform.GetChild(childIndex).SceneObject : null;

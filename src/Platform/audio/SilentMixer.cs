@@ -69,17 +69,19 @@ public sealed class SilentMixer(World world) : IAudioMixer, IWorldSystem
     public bool IsPaused(VoiceId voice) => voices.GetValueOrDefault(voice.Value)?.Paused ?? false;
 
     /// <summary>After the after-frame hooks: voices advance by the frame's unscaled time; one-time voices that reached their end finish.</summary>
+    // Kept between frames: a sound ends in many a frame, and a new list each time is garbage.
+    readonly List<int> finished = [];
+
     void IWorldSystem.FrameLate()
     {
         var dt = world.Time.UnscaledDeltaTime;
-        List<int>? finished = null;
+        finished.Clear();
         foreach (var (id, v) in voices)
         {
             if (v.Paused) continue;
             v.Position += dt;
-            if (!v.Loop && v.Position >= v.Clip.Length) (finished ??= []).Add(id);
+            if (!v.Loop && v.Position >= v.Clip.Length) finished.Add(id);
         }
-        if (finished is null) return;
         foreach (var id in finished) voices.Remove(id);
     }
 }

@@ -32,6 +32,8 @@ public abstract class Behaviour : Component
     [NotCopied] internal bool EnabledHookRan;
     [NotCopied] internal bool Registered;
     [NotCopied] internal List<Routine>? Routines;
+    // Which trigger and contact hooks the class has, worked out on first delivery (-1: not yet).
+    [NotCopied] internal int ContactHooks = -1;
 
     /// <summary>A disabled behaviour gets no start, physics-step, per-frame or after-frame calls.</summary>
     public bool Enabled

@@ -119,6 +119,9 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(World world) => this.world = world;
 
+    /// <summary>Routines started so far (each start makes its state and its handle).</summary>
+    public long StartCount { get; private set; }
+
     public int RunningCount
     {
         get
@@ -138,6 +141,7 @@ public sealed class RoutineScheduler
             world.Log.Warning($"Routine not started: {owner} is disabled or its object is inactive");
             return null;
         }
+        StartCount++;
         var r = new Routine(owner, body);
         (owner.Routines ??= []).Add(r);
         running.Add(r);

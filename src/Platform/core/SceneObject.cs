@@ -79,11 +79,20 @@ public sealed class SceneObject : EngineObject
     void RefreshActiveInHierarchy()
     {
         // The whole subtree changes state first, so hooks that look at children see them as they now are.
-        var changed = new List<SceneObject>();
+        // Objects switch on and off during play, so the working lists are borrowed rather than made.
+        var changed = ScratchLists<SceneObject>.Take();
+        var snapshot = ScratchLists<Component>.Take();
         CollectActivityChanges(changed);
+        if (changed.Count > 0) world.NoteObjectChange();
         foreach (var obj in changed)
-            foreach (var c in obj.components.ToArray())
+        {
+            snapshot.Clear();
+            snapshot.AddRange(obj.components);
+            foreach (var c in snapshot)
                 if (c is Behaviour b) world.OnBehaviourActivityChanged(b);
+        }
+        ScratchLists<Component>.Give(snapshot);
+        ScratchLists<SceneObject>.Give(changed);
     }
 
     void CollectActivityChanges(List<SceneObject> changed)
@@ -142,9 +151,11 @@ public sealed class SceneObject : EngineObject
             var own = GetComponent<T>();
             if (own is not null) return own;
         }
-        foreach (var child in Transform.Children)
+        // Index loops: behaviours search their children every frame, and an interface's enumerator is garbage.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -162,8 +173,8 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         foreach (var c in components)
             if (c is T t && !c.IsRemoved) into.Add(t);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(into, includeInactive);
+        var tf = Transform;
+        for (var i = 0; i < tf.ChildCount; i++) tf.GetChild(i).SceneObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

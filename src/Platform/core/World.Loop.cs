@@ -22,9 +22,11 @@ public sealed partial class World
     public void Step(double realDeltaSeconds)
     {
         current = this;
+        var t = Profile(FramePhase.FrameStart, 0);
         Time.BeginFrame(realDeltaSeconds);
         foreach (var s in systems) s.FrameStart();
         RunStarts();
+        t = Profile(FramePhase.FrameStart, t);
         while (Time.TakePhysicsStep())
         {
             RunStarts();
@@ -32,17 +34,32 @@ public sealed partial class World
             try
             {
                 RunPass(fixedUpdaters, Hooks.Fixed);
+                t = Profile(FramePhase.PhysicsScripts, t);
                 foreach (var s in systems) s.PhysicsStep(GameTime.FixedDeltaTime);
+                t = Profile(FramePhase.Physics, t);
             }
             finally { Time.InPhysicsStep = false; }
         }
         RunStarts();
         RunPass(updaters, Hooks.Update);
+        t = Profile(FramePhase.FrameScripts, t);
         Routines.ResumeDue();
         NamedCalls.RunDue();
         MarkDueDelayedDestroys();
+        t = Profile(FramePhase.Routines, t);
         RunPass(lateUpdaters, Hooks.Late);
         foreach (var s in systems) s.FrameLate();
+        Profile(FramePhase.LateScripts, t);
+    }
+
+    /// <summary>Set by the frame-cost benchmark to see where a frame's time goes.</summary>
+    public FrameProfiler? Profiler { get; set; }
+
+    /// <summary>Charges the time since <paramref name="since"/> to <paramref name="phase"/> (0: just starts the clock).</summary>
+    internal long Profile(FramePhase phase, long since)
+    {
+        if (Profiler is not { } p) return 0;
+        return since == 0 ? FrameProfiler.Start() : p.Add(phase, since);
     }
 
     /// <summary>End of frame: removes objects marked for destruction, then performs a requested scene load.</summary>
@@ -56,6 +73,7 @@ public sealed partial class World
         }
         if (behaviourListsDirty) CompactLists();
         foreach (var s in systems) s.FrameEnd();
+        Log.Flush();
     }
 
     /// <summary>A whole frame for hosts without drawing: <see cref="Step"/> then <see cref="EndFrame"/>.</summary>

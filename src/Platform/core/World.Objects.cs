@@ -15,8 +15,18 @@ public sealed partial class World
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
+    /// <summary>
+    /// Things that happened so far: objects created, removed or switched on or off, colliders built
+    /// into physics, trigger and contact pairs begun or ended. Frames in which it does not change
+    /// are steady play (the frame-cost benchmark).
+    /// </summary>
+    public long ObjectChanges { get; private set; }
+
+    internal void NoteObjectChange() => ObjectChanges++;
+
     internal SceneObject NewObject(string name, Transform? parent, bool isTemplate, bool activeSelf)
     {
+        ObjectChanges++;
         var obj = new SceneObject(this, name, parent, isTemplate, activeSelf);
         if (parent is null && !isTemplate) roots.Add(obj);
         return obj;
@@ -93,6 +103,7 @@ public sealed partial class World
 
     void RemoveTree(SceneObject root)
     {
+        ObjectChanges++;
         DisableTree(root);
         DestroyHooks(root);
         MarkRemoved(root);
@@ -169,39 +180,6 @@ public sealed partial class World
 
     // ---- lookups (scene order, depth first) ----
 
-    /// <summary>First active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        // Behaviours look things up by tag every frame, so this walk allocates nothing.
-        foreach (var r in roots)
-        {
-            var found = FindTagIn(r, tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    static SceneObject? FindTagIn(SceneObject obj, string tag)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        if (obj.Tag == tag) return obj;
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindTagIn(t.GetChild(i).SceneObject, tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    /// <summary>Every active object with the tag, in scene order.</summary>
-    public List<SceneObject> FindObjectsWithTag(string tag)
-    {
-        var list = new List<SceneObject>();
-        foreach (var r in roots.ToArray()) Collect(r, o => o.Tag == tag, list, includeInactive: false);
-        return list;
-    }
-
     /// <summary>First active object with the name, or null.</summary>
     public SceneObject? Find(string name) => FindFirst(o => o.Name == name, includeInactive: false);
 
@@ -236,18 +214,12 @@ public sealed partial class World
     {
         if (!includeInactive && !obj.ActiveInHierarchy) return null;
         if (match(obj)) return obj;
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = FindIn(child.SceneObject, match, includeInactive);
+            var found = FindIn(t.GetChild(i).SceneObject, match, includeInactive);
             if (found is not null) return found;
         }
         return null;
-    }
-
-    static void Collect(SceneObject obj, Func<SceneObject, bool> match, List<SceneObject> into, bool includeInactive)
-    {
-        if (!includeInactive && !obj.ActiveInHierarchy) return;
-        if (match(obj)) into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, match, into, includeInactive);
     }
 }

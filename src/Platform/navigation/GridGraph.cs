@@ -60,6 +60,7 @@ public sealed class GridGraph : Behaviour
     /// </summary>
     public void Scan()
     {
+        var t = World.Profile(FramePhase.GridScan, 0);
         EnsureNodes();
         scans++;
         Array.Fill(heights, float.NegativeInfinity);
@@ -67,6 +68,7 @@ public sealed class GridGraph : Behaviour
         var colliders = World.Physics.Colliders;
         for (var i = 0; i < colliders.Count; i++)
             if (IsFloor(colliders[i])) FloorRasterizer.Rasterize(colliders[i], layout, heights);
+        World.Profile(FramePhase.GridScan, t);
     }
 
     /// <summary>
@@ -127,10 +129,12 @@ public sealed class GridGraph : Behaviour
     {
         waypoints.Clear();
         if (!IsScanned) return false;
+        var t = World.Profile(FramePhase.PathSearch, 0);
         var s = Search;
-        if (!s.Run(this, start, end)) return false;
-        s.Straighten(this, waypoints);
-        return true;
+        var found = s.Run(this, start, end);
+        if (found) s.Straighten(this, waypoints);
+        World.Profile(FramePhase.PathSearch, t);
+        return found;
     }
 
     internal GridSearch Search => search is not null && search.Fits(width, depth) ? search : search = new GridSearch(width, depth);
@@ -142,5 +146,10 @@ public sealed class GridGraph : Behaviour
 
     protected internal override void OnEnable() => World.Navigation.Add(this);
     protected internal override void OnDisable() => World.Navigation.Remove(this);
-    protected internal override void Start() => Scan();
+    protected internal override void Start()
+    {
+        Scan();
+        // The search buffers too, before play: the first path of a match then allocates nothing.
+        _ = Search;
+    }
 }

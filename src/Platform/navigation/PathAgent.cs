@@ -28,7 +28,8 @@ public sealed class PathAgent : Behaviour
     /// <summary>The graph to plan on; the world's active graph when null.</summary>
     public GridGraph? graph;
 
-    [NotCopied] readonly List<Vector3> path = [];
+    // Room for a long path from the start: a list that grows mid-match is garbage mid-match.
+    [NotCopied] readonly List<Vector3> path = new(64);
     [NotCopied] int nextWaypoint;
     [NotCopied] bool pending;
     [NotCopied] Vector3 requestedDestination;

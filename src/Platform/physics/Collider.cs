@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace BlastIsles.Platform.Physics;
 
@@ -28,6 +29,11 @@ public abstract class Collider : Behaviour
     // Static: the world pose last given to the static body. On a body: the pose relative to it.
     [NotCopied] internal Vector3 PlacedPosition;
     [NotCopied] internal Quaternion PlacedRotation;
+    // The shape and pose the trigger search last saw, and the search pass in which it last moved.
+    [NotCopied] internal ColliderShape? PairShape;
+    [NotCopied] internal JVector PairPosition;
+    [NotCopied] internal JQuaternion PairOrientation;
+    [NotCopied] internal int TriggerPass;
 
     /// <summary>
     /// A trigger pushes nothing and is pushed by nothing; it reports enter / stay / leave to the

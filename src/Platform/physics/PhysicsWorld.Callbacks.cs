@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -46,29 +48,6 @@ public sealed partial class PhysicsWorld
         Deliver(staying, Hook.CollisionStay);
     }
 
-    void FindTriggerPairs(List<ContactPair> into)
-    {
-        into.Clear();
-        foreach (var t in colliders)
-        {
-            if (!t.IsTrigger || t.Shape is not { } ts) continue;
-            candidates.Clear();
-            var box = ts.WorldBoundingBox;
-            jitter.DynamicTree.Query(candidates, in box);
-            foreach (var proxy in candidates)
-            {
-                if (proxy is not ColliderShape os || os == ts) continue;
-                var o = os.Owner;
-                // Two triggers meet each other once: the earlier one records the pair.
-                if (o.IsTrigger && o.Id < t.Id) continue;
-                // Nothing moves between two static colliders, and a body does not meet itself.
-                if (t.Host == o.Host) continue;
-                if (Overlap(ts, os)) into.Add(new ContactPair(t, o));
-            }
-        }
-        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
-    }
-
     static bool Overlap(ColliderShape a, ColliderShape b)
     {
         var ba = a.RigidBody;
@@ -77,8 +56,22 @@ public sealed partial class PhysicsWorld
         var qb = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
+        a.CalculateBoundingBox(in qa, in pa, out var boxA);
+        b.CalculateBoundingBox(in qb, in pb, out var boxB);
+        if (JBoundingBox.Disjoint(boxA, boxB)) return false;
+        // Floor zones are upright boxes and a character mostly stands wholly inside one: an upright
+        // box that holds the other shape's box holds the shape, no exact test needed.
+        if ((IsUprightBox(a, qa) && Holds(boxA, boxB)) || (IsUprightBox(b, qb) && Holds(boxB, boxA))) return true;
         return NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
     }
+
+    /// <summary>A box whose bounding box is the box itself: unturned on an unturned body.</summary>
+    static bool IsUprightBox(ColliderShape s, in JQuaternion orientation) =>
+        s.OriginalShape is BoxShape && orientation == JQuaternion.Identity && s.Transformation == JMatrix.Identity;
+
+    static bool Holds(in JBoundingBox outer, in JBoundingBox inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     void FindContactPairs(List<ContactPair> into)
     {
@@ -129,6 +122,7 @@ public sealed partial class PhysicsWorld
 
     void Deliver(List<ContactPair> pairs, Hook hook)
     {
+        if (pairs.Count > 0 && hook is not (Hook.TriggerStay or Hook.CollisionStay)) world.NoteObjectChange();
         foreach (var p in pairs)
         {
             DeliverSide(p.A, p.HostA, p.B, hook);
@@ -142,13 +136,45 @@ public sealed partial class PhysicsWorld
         if (host is not null && host != self.SceneObject) DeliverTo(host, other, hook);
     }
 
+    static readonly ConcurrentDictionary<Type, int> HooksHeard = new();
+
+    /// <summary>
+    /// Whether the behaviour's class has its own <paramref name="hook"/>: a crowd of characters on
+    /// their floors makes thousands of stays a step, and most behaviours listen to none of them.
+    /// </summary>
+    static bool Hears(Behaviour b, Hook hook)
+    {
+        if (b.ContactHooks < 0) b.ContactHooks = HooksHeard.GetOrAdd(b.GetType(), static t =>
+        {
+            var mask = 0;
+            foreach (var h in Enum.GetValues<Hook>())
+            {
+                var parameter = h <= Hook.TriggerExit ? typeof(Collider) : typeof(Collision);
+                var method = t.GetMethod(MethodOf(h), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [parameter]);
+                if (method?.DeclaringType != typeof(Behaviour)) mask |= 1 << (int)h;
+            }
+            return mask;
+        });
+        return (b.ContactHooks & (1 << (int)hook)) != 0;
+    }
+
+    static string MethodOf(Hook h) => h switch
+    {
+        Hook.TriggerEnter => nameof(Behaviour.OnTriggerEnter),
+        Hook.TriggerStay => nameof(Behaviour.OnTriggerStay),
+        Hook.TriggerExit => nameof(Behaviour.OnTriggerExit),
+        Hook.CollisionEnter => nameof(Behaviour.OnCollisionEnter),
+        Hook.CollisionStay => nameof(Behaviour.OnCollisionStay),
+        _ => nameof(Behaviour.OnCollisionExit),
+    };
+
     void DeliverTo(SceneObject obj, Collider other, Hook hook)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
-            if (components[i] is not Behaviour { Awoken: true, IsRemoved: false } b) continue;
+            if (components[i] is not Behaviour { Awoken: true, IsRemoved: false } b || !Hears(b, hook)) continue;
             try
             {
                 switch (hook)

@@ -64,7 +64,12 @@ public sealed partial class PhysicsWorld
             var body = s.RigidBody;
             var q = body.Orientation;
             var p = body.Position;
-            if (NarrowPhase.Overlap(sphere, s, in identity, in q, in c, in p)) results.Add(s.Owner);
+            // A wide sight radius holds most shapes whole and misses others by far: the shape's box
+            // at this pose settles those, and only boxes the sphere's surface cuts need the exact test.
+            s.CalculateBoundingBox(in q, in p, out var bounds);
+            var inside = FarthestSquared(bounds, c) <= radius * radius;
+            if (inside || (NearestSquared(bounds, c) <= radius * radius && NarrowPhase.Overlap(sphere, s, in identity, in q, in c, in p)))
+                results.Add(s.Owner);
         }
         SortById(results);
         return results.Count;
@@ -76,6 +81,22 @@ public sealed partial class PhysicsWorld
         var list = new List<Collider>();
         OverlapSphere(center, radius, list, layerMask, hitTriggers);
         return [.. list];
+    }
+
+    static float NearestSquared(in JBoundingBox box, in JVector point)
+    {
+        var dx = MathF.Max(0f, MathF.Max(box.Min.X - point.X, point.X - box.Max.X));
+        var dy = MathF.Max(0f, MathF.Max(box.Min.Y - point.Y, point.Y - box.Max.Y));
+        var dz = MathF.Max(0f, MathF.Max(box.Min.Z - point.Z, point.Z - box.Max.Z));
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    static float FarthestSquared(in JBoundingBox box, in JVector point)
+    {
+        var dx = MathF.Max(point.X - box.Min.X, box.Max.X - point.X);
+        var dy = MathF.Max(point.Y - box.Min.Y, box.Max.Y - point.Y);
+        var dz = MathF.Max(point.Z - box.Min.Z, box.Max.Z - point.Z);
+        return dx * dx + dy * dy + dz * dz;
     }
 
     static void SortById(List<Collider> list)

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         this.world = world;
         // The default solver is not reproducible across processes; the threaded step neither.
         jitter = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0, -9.81f, 0) };
-        jitter.BroadPhaseFilter = new TriggerFilter();
+        jitter.BroadPhaseFilter = new ContactFilter();
         rayPreFilter = AcceptForRay;
     }
 
@@ -129,6 +129,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     void Attach(Collider c, Rigidbody? host)
     {
+        world.NoteObjectChange();
         Detach(c);
         c.Host = host;
         c.NeedsRebuild = false;
@@ -212,10 +213,15 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     public void Dispose() => jitter.Dispose();
 
-    /// <summary>Keeps triggers out of contact generation entirely, so they never push and cost nothing there.</summary>
-    sealed class TriggerFilter : IBroadPhaseFilter
+    /// <summary>
+    /// Keeps triggers out of contact generation entirely, so they never push and cost nothing there;
+    /// so are pairs the solver could not move either side of (kinematic or static floor slabs that
+    /// touch each other), whose contacts would be computed every step for nothing.
+    /// </summary>
+    sealed class ContactFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not ColliderShape { Owner.IsTrigger: true } && proxyB is not ColliderShape { Owner.IsTrigger: true };
+            proxyA is ColliderShape { Owner.IsTrigger: false } a && proxyB is ColliderShape { Owner.IsTrigger: false } b
+            && (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic);
     }
 }

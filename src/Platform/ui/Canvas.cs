@@ -9,7 +9,7 @@ namespace BlastIsles.Platform.UI;
 /// The UI camera draws the canvas filling its whole view, so a screen point converts to a canvas
 /// point by the scaling alone.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1920, 1080);
 
@@ -18,8 +18,30 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the screen's width, 1 with its height, between: a blend of the two.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    int sortOrder;
+    [NotCopied] internal int SceneOrder;
+
     /// <summary>Canvases draw (and take the pointer) in ascending order; equal orders follow scene order.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            if (IsActiveAndEnabled) UiTree.Reorder(World);
+        }
+    }
+
+    /// <summary>Enable hook: joins the world's canvases in drawing order.</summary>
+    protected internal override void OnEnable()
+    {
+        Registry<Canvas>.Join(this);
+        UiTree.Reorder(World);
+    }
+
+    /// <summary>Disable hook: leaves them.</summary>
+    protected internal override void OnDisable() => Registry<Canvas>.Leave(this);
 
     /// <summary>Any phase: screen pixels per canvas unit for the current screen.</summary>
     public float Scale

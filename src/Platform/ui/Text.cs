@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace BlastIsles.Platform.UI;
@@ -18,6 +19,34 @@ public sealed class Text : Graphic
 
     /// <summary>The text as written, tags included.</summary>
     public string Value { get; set; } = "";
+
+    /// <summary>
+    /// Any phase: shows <paramref name="number"/> written with <paramref name="format"/> (invariant
+    /// culture). Counters are set every frame but change their text far less often, so a new string
+    /// is made only when the text shown changes.
+    /// </summary>
+    public void SetNumber(float number, string format)
+    {
+        Span<char> written = stackalloc char[64];
+        if (!number.TryFormat(written, out var length, format, CultureInfo.InvariantCulture))
+            Value = number.ToString(format, CultureInfo.InvariantCulture);
+        else if (!written[..length].SequenceEqual(Value)) Value = SmallWholeNumber(written[..length]) ?? new string(written[..length]);
+    }
+
+    static readonly string[] WholeNumbers = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
+    /// <summary>The kept string for "0" to "99": a countdown's every tick then reuses the same few strings.</summary>
+    static string? SmallWholeNumber(ReadOnlySpan<char> text)
+    {
+        if (text.Length is 0 or > 2 || (text.Length == 2 && text[0] == '0')) return null;
+        var n = 0;
+        foreach (var ch in text)
+        {
+            if (ch is < '0' or > '9') return null;
+            n = n * 10 + (ch - '0');
+        }
+        return WholeNumbers[n];
+    }
 
     /// <summary>Font size in canvas units (reference pixels).</summary>
     public float FontSize { get; set; } = 36f;

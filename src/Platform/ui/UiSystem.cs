@@ -17,6 +17,8 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     Behaviour? pressed;
     Button? hovered;
     InputField? focused;
+    Behaviour? under;
+    Vector2? lastPointer;
 
     /// <summary>The input field taking typing, if any.</summary>
     public InputField? FocusedField => focused is { IsFocused: true } f && f.Exists() ? f : null;
@@ -25,14 +27,21 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     void IWorldSystem.FrameStart()
     {
         if (world.TryService<InputState>() is not { } input) return;
-        var under = ControlAt(input.PointerPosition);
-        SetHovered(under as Button);
+        var t = world.Profile(FramePhase.Ui, 0);
+        // A still pointer over an unchanged press state meets the same control: the tree is walked only when that may differ.
+        if (lastPointer != input.PointerPosition || input.PointerPressed || input.PointerReleased)
+        {
+            lastPointer = input.PointerPosition;
+            under = ControlAt(input.PointerPosition);
+            SetHovered(under as Button);
+        }
 
         if (input.PointerPressed) PointerDown(under);
         if (pressed is Button held) held.IsPressed = input.PointerHeld && under == held && held.IsClickable;
         if (input.PointerReleased) PointerUp(under, input.PointerPosition);
 
         Typing(input);
+        world.Profile(FramePhase.Ui, t);
     }
 
     /// <summary>Scene load: presses, hover and focus belonged to objects that are going away.</summary>
@@ -41,6 +50,8 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
         pressed = null;
         SetHovered(null);
         focused = null;
+        under = null;
+        lastPointer = null;
     }
 
     /// <summary>Any phase, from <see cref="InputField.Focus"/>: typing goes to <paramref name="field"/> from now on.</summary>

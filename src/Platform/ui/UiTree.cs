@@ -10,11 +10,22 @@ namespace BlastIsles.Platform.UI;
 public static class UiTree
 {
     /// <summary>Any phase: the active canvases in drawing order.</summary>
-    public static List<Canvas> Canvases(World world)
+    public static IReadOnlyList<Canvas> Canvases(World world) => Registry<Canvas>.Of(world);
+
+    /// <summary>A canvas joined or changed its sort order: the drawing order is worked out again.</summary>
+    internal static void Reorder(World world)
     {
-        var list = world.FindObjectsOfType<Canvas>();
-        // List.Sort is not stable; the index keeps scene order among equal sort orders.
-        return [.. list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c)];
+        var order = 0;
+        foreach (var root in world.Roots) NumberCanvases(root, ref order);
+        Registry<Canvas>.Sort(world, static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.SceneOrder.CompareTo(b.SceneOrder));
+    }
+
+    static void NumberCanvases(SceneObject obj, ref int order)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<Canvas>() is { } canvas) canvas.SceneOrder = order++;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) NumberCanvases(t.GetChild(i).SceneObject, ref order);
     }
 
     /// <summary>Any phase: the active objects under <paramref name="canvas"/> (itself first) in drawing order; nested canvases are left to their own turn.</summary>
@@ -39,19 +50,30 @@ public static class UiTree
     public static SceneObject? TopmostAt(World world, Vector2 screenPoint)
     {
         SceneObject? top = null;
-        foreach (var canvas in Canvases(world))
+        var canvases = Canvases(world);
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var p = canvas.ScreenToCanvas(screenPoint);
-            foreach (var obj in Objects(canvas))
-                if (TakesPointer(obj) && RectTransform.CanvasRectOf(obj) is { } rect && rect.Contains(p)) top = obj;
+            var canvas = canvases[i];
+            TopmostIn(canvas.SceneObject, canvas.ScreenToCanvas(screenPoint), root: true, ref top);
         }
         return top;
     }
 
+    /// <summary>The same walk as <see cref="Objects"/>, without making the list: the pointer is tested on every move.</summary>
+    static void TopmostIn(SceneObject obj, Vector2 canvasPoint, bool root, ref SceneObject? top)
+    {
+        if (!obj.ActiveInHierarchy || (!root && obj.GetComponent<Canvas>() is not null)) return;
+        if (TakesPointer(obj) && RectTransform.CanvasRectOf(obj) is { } rect && rect.Contains(canvasPoint)) top = obj;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) TopmostIn(t.GetChild(i).SceneObject, canvasPoint, root: false, ref top);
+    }
+
     static bool TakesPointer(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsRemoved) continue;
             if (c is Graphic { RaycastTarget: true, Enabled: true } or Button { Enabled: true } or InputField { Enabled: true }) return true;
         }
@@ -66,8 +88,9 @@ public static class UiTree
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (!c.IsRemoved && c is Behaviour b && b is Button or InputField or IPointerClickHandler) return b;
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (!components[i].IsRemoved && components[i] is Behaviour b && b is Button or InputField or IPointerClickHandler) return b;
             if (t.SceneObject.GetComponent<Canvas>() is not null) break;
         }
         return null;

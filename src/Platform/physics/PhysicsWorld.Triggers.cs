@@ -1,0 +1,97 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+
+namespace BlastIsles.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<Collider> movedColliders = [];
+    int triggerPass;
+
+    /// <summary>
+    /// The trigger pairs overlapping now. Most colliders of an arena never move, so a pair is tested
+    /// again only when one of its sides moved, turned or was rebuilt since the last step; pairs of two
+    /// resting sides carry over. The result is the same as <see cref="FindTriggerPairsByFullSearch"/>.
+    /// </summary>
+    void FindTriggerPairs(List<ContactPair> into)
+    {
+        into.Clear();
+        triggerPass++;
+        movedColliders.Clear();
+        var anyTrigger = false;
+        foreach (var c in colliders)
+        {
+            if (c.Shape is not { } shape) continue;
+            anyTrigger |= c.IsTrigger;
+            if (MovedSinceLastPass(c, shape)) movedColliders.Add(c);
+        }
+        if (!anyTrigger) return;
+
+        foreach (var p in lastTriggers)
+            if (p.A.Shape is not null && p.B.Shape is not null && p.A.TriggerPass != triggerPass && p.B.TriggerPass != triggerPass)
+                into.Add(p);
+
+        foreach (var m in movedColliders)
+        {
+            var ms = m.Shape!;
+            candidates.Clear();
+            var box = ms.WorldBoundingBox;
+            jitter.DynamicTree.Query(candidates, in box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not ColliderShape os || os == ms) continue;
+                var o = os.Owner;
+                if (!m.IsTrigger && !o.IsTrigger) continue;
+                // Two moved sides meet once: from the one that joined first.
+                if (o.TriggerPass == triggerPass && o.Id < m.Id) continue;
+                if (m.Host == o.Host) continue;
+                if (Overlap(ms, os)) into.Add(new ContactPair(m, o));
+            }
+        }
+        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
+    }
+
+    /// <summary>The trigger pairs of the last step, sorted by key.</summary>
+    internal IReadOnlyList<ContactPair> CurrentTriggerPairs => lastTriggers;
+
+    /// <summary>Marks the collider as moved in this pass when its shape or pose differs from the last pass's.</summary>
+    bool MovedSinceLastPass(Collider c, ColliderShape shape)
+    {
+        var body = shape.RigidBody;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        if (c.PairShape == shape && c.PairPosition == position && c.PairOrientation == orientation) return false;
+        c.PairShape = shape;
+        c.PairPosition = position;
+        c.PairOrientation = orientation;
+        c.TriggerPass = triggerPass;
+        return true;
+    }
+
+    /// <summary>
+    /// The reference for <see cref="FindTriggerPairs"/>: every trigger against everything its box
+    /// touches, moved or not.
+    /// </summary>
+    internal void FindTriggerPairsByFullSearch(List<ContactPair> into)
+    {
+        into.Clear();
+        foreach (var t in colliders)
+        {
+            if (!t.IsTrigger || t.Shape is not { } ts) continue;
+            candidates.Clear();
+            var box = ts.WorldBoundingBox;
+            jitter.DynamicTree.Query(candidates, in box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not ColliderShape os || os == ts) continue;
+                var o = os.Owner;
+                // Two triggers meet each other once: the earlier one records the pair.
+                if (o.IsTrigger && o.Id < t.Id) continue;
+                // Nothing moves between two static colliders, and a body does not meet itself.
+                if (t.Host == o.Host) continue;
+                if (Overlap(ts, os)) into.Add(new ContactPair(t, o));
+            }
+        }
+        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
+    }
+}
