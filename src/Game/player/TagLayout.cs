@@ -104,8 +104,9 @@ public sealed class TagLayout
         {
             zonesFrame = frame;
             zones.Clear();
-            foreach (var zone in world.FindObjectsOfType<KeepsTagsClear>())
-                if (zone.Enabled && zone.SceneObject.ActiveInHierarchy && RectTransform.CanvasRectOf(zone.SceneObject) is { } rect) zones.Add(rect);
+            var plates = Registry<KeepsTagsClear>.Of(world);
+            for (var i = 0; i < plates.Count; i++)
+                if (RectTransform.CanvasRectOf(plates[i].SceneObject) is { } rect) zones.Add(rect);
         }
         var half = size * 0.5f;
         foreach (var zone in zones)
@@ -115,9 +116,21 @@ public sealed class TagLayout
             var up = zone.Max.Y - (at.Y - half.Y) + Gap;
             var left = at.X + half.X - zone.Min.X + Gap;
             var right = zone.Max.X - (at.X - half.X) + Gap;
-            Vector2[] ways = [new(0f, -down), new(0f, up), new(-left, 0f), new(right, 0f)];
-            var best = ways.Where(w => OnScreen(at + w, half, screenHalf)).DefaultIfEmpty(new Vector2(0f, -down)).MinBy(w => w.LengthSquared());
+            // Labels move every frame: the four ways out are weighed without making a list.
+            var best = new Vector2(0f, -down);
+            var found = false;
+            Consider(new Vector2(0f, -down));
+            Consider(new Vector2(0f, up));
+            Consider(new Vector2(-left, 0f));
+            Consider(new Vector2(right, 0f));
             at += best;
+
+            void Consider(Vector2 way)
+            {
+                if (!OnScreen(at + way, half, screenHalf) || (found && way.LengthSquared() >= best.LengthSquared())) return;
+                best = way;
+                found = true;
+            }
         }
         return at;
     }

@@ -16,7 +16,7 @@ public sealed class Registry<T> where T : Behaviour
     public static IReadOnlyList<T> Of(World world) => world.TryService<Registry<T>>()?.members ?? (IReadOnlyList<T>)[];
 
     /// <summary>From a member's enable hook.</summary>
-    internal static void Join(T member)
+    public static void Join(T member)
     {
         var world = member.World;
         if (world.TryService<Registry<T>>() is not { } registry) world.AddService(registry = new Registry<T>());
@@ -24,7 +24,7 @@ public sealed class Registry<T> where T : Behaviour
     }
 
     /// <summary>From a member's disable hook (which also runs when its object goes away).</summary>
-    internal static void Leave(T member) => member.World.TryService<Registry<T>>()?.members.Remove(member);
+    public static void Leave(T member) => member.World.TryService<Registry<T>>()?.members.Remove(member);
 
     /// <summary>Reorders the world's members; a stable insertion sort, since members are few and nearly in order.</summary>
     internal static void Sort(World world, Comparison<T> comparison)
