@@ -115,6 +115,7 @@ public sealed class SceneObject : EngineObject
 
     internal void AttachComponent(Component c)
     {
+        world.NoteObjectChange();
         c.Attach(this);
         components.Add(c);
         world.OnComponentAdded(c);
