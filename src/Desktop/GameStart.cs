@@ -1,6 +1,5 @@
 using BlastIsles.Platform;
 using BlastIsles.Platform.Automation;
-using BlastIsles.Scenes;
 
 namespace BlastIsles.Desktop;
 

@@ -1,4 +1,3 @@
-using BlastIsles.Match;
 using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Window.Tests;

@@ -61,7 +61,7 @@ public sealed class DestroyPlatform : Behaviour
         anim?.SetTrigger(ChangeColorTrigger);
         manager.SetPoints(destroyIndex);
         // Layer 0 is neither floor to the characters' probes nor walkable to the graph.
-        SceneObject.Layer = Scenes.Layers.Default;
+        SceneObject.Layer = Layers.Default;
         World.Navigation.ActiveGraph?.Scan();
         if (Running) StartRoutine(FallPlat());
     }

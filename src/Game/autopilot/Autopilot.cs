@@ -5,7 +5,6 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Input;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Player;
-using BlastIsles.Scenes;
 
 namespace BlastIsles.Autopilot;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using BlastIsles.Device;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Player;

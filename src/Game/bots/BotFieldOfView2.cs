@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 

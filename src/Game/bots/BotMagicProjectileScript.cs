@@ -1,4 +1,3 @@
-using BlastIsles.Match;
 using BlastIsles.Platform.Physics;
 
 namespace BlastIsles.Bots;

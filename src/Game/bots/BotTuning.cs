@@ -1,4 +1,3 @@
-using BlastIsles.Scenes;
 
 namespace BlastIsles.Bots;
 

@@ -1,6 +1,5 @@
 using BlastIsles.Arena;
 using System.Collections;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Player;

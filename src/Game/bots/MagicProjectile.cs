@@ -28,7 +28,7 @@ public abstract class MagicProjectile : Behaviour
 
     protected override void Start()
     {
-        player = World.FindWithTag(Match.Tags.MagicTargetPlayer);
+        player = World.FindWithTag(Tags.MagicTargetPlayer);
         if (projectileParticle is not null)
         {
             projectileParticle = Instantiate(projectileParticle, Transform.Position, Transform.Rotation);

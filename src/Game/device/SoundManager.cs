@@ -1,5 +1,4 @@
 using System.Collections;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Audio;
 

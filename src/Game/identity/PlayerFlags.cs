@@ -1,6 +1,5 @@
 using System.Collections;
 using BlastIsles.Device;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Net;
 using BlastIsles.Platform.Render;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net;
 using BlastIsles.Device;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Os;
 using BlastIsles.Platform.Render;

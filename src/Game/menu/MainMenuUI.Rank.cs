@@ -1,5 +1,4 @@
 using System.Globalization;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 
 namespace BlastIsles.Menu;

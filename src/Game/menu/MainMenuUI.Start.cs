@@ -1,5 +1,4 @@
 using System.Globalization;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Input;
 using BlastIsles.Platform.UI;

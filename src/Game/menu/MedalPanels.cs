@@ -28,7 +28,7 @@ public sealed class MedalPanels : Behaviour
     void WriteInitialKeys()
     {
         var prefs = World.Prefs;
-        if (!prefs.HasKey(Match.PrefKeys.Medal)) prefs.SetInt(Match.PrefKeys.Medal, 0);
-        if (!prefs.HasKey(Match.PrefKeys.Degree)) prefs.SetInt(Match.PrefKeys.Degree, -1);
+        if (!prefs.HasKey(PrefKeys.Medal)) prefs.SetInt(PrefKeys.Medal, 0);
+        if (!prefs.HasKey(PrefKeys.Degree)) prefs.SetInt(PrefKeys.Degree, -1);
     }
 }

@@ -1,5 +1,4 @@
 using BlastIsles.Arena;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 
 namespace BlastIsles.Player;

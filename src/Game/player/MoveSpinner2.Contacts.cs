@@ -1,7 +1,6 @@
 using BlastIsles.Arena;
 using System.Collections;
 using System.Globalization;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 

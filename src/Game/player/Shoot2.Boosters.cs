@@ -1,7 +1,6 @@
 using BlastIsles.Arena;
 using System.Collections;
 using BlastIsles.Device;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 

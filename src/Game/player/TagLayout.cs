@@ -1,5 +1,4 @@
 using System.Numerics;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.UI;
 

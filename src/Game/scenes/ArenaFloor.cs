@@ -32,7 +32,7 @@ public static class ArenaFloor
     public static SceneObject Build(World world, ArenaLayout layout, string rootName = "Arena")
     {
         var root = world.CreateObject(rootName);
-        root.Tag = Match.Tags.Arena;
+        root.Tag = Tags.Arena;
         var sea = world.CreateObject("Sea", root.Transform);
         sea.Transform.Position = new Vector3(0f, SeaLevel, 0f);
         sea.Transform.LocalScale = new Vector3(400f, 1f, 400f);

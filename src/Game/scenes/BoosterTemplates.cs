@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlastIsles.Arena;
 using BlastIsles.GameUi;
-using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;

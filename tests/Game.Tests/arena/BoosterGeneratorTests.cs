@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlastIsles.Arena;
 using BlastIsles.Game.Tests.Bots;
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 
 namespace BlastIsles.Game.Tests.Arena;

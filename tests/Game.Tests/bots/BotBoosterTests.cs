@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlastIsles.Arena;
 using BlastIsles.Bots;
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 
 namespace BlastIsles.Game.Tests.Bots;

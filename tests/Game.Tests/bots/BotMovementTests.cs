@@ -1,6 +1,5 @@
 using System.Numerics;
 using BlastIsles.Bots;
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Navigation;
 

@@ -1,6 +1,5 @@
 using BlastIsles.Device;
 using BlastIsles.Game.Tests.Player;
-using BlastIsles.Match;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Render;

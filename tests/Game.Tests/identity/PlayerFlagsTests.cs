@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using System.Text;
 using BlastIsles.Device;
 using BlastIsles.Identity;
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Net;
 

@@ -1,7 +1,6 @@
 using BlastIsles.Device;
 using BlastIsles.Game.Tests.Match;
 using BlastIsles.Links;
-using BlastIsles.Match;
 using BlastIsles.Platform.Os;
 using BlastIsles.Platform.UI;
 

@@ -4,7 +4,6 @@ using BlastIsles.Bots;
 using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Physics;
-using BlastIsles.Scenes;
 
 namespace BlastIsles.Game.Tests.Match;
 

@@ -1,5 +1,4 @@
 using BlastIsles.Bots;
-using BlastIsles.Match;
 
 namespace BlastIsles.Game.Tests.Match;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using BlastIsles.Match;
 using BlastIsles.Platform.Physics;
 
 namespace BlastIsles.Game.Tests.Match;

@@ -1,6 +1,5 @@
 using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
-using BlastIsles.Scenes;
 
 namespace BlastIsles.Game.Tests.Match;
 

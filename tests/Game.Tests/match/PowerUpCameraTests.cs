@@ -1,6 +1,5 @@
 using BlastIsles.Bots;
 using System.Numerics;
-using BlastIsles.Match;
 
 namespace BlastIsles.Game.Tests.Match;
 

@@ -1,4 +1,3 @@
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 
 namespace BlastIsles.Game.Tests.Match;

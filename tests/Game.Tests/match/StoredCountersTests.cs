@@ -1,4 +1,3 @@
-using BlastIsles.Match;
 
 namespace BlastIsles.Game.Tests.Match;
 

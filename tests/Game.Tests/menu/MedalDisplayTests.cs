@@ -1,4 +1,3 @@
-using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Render;

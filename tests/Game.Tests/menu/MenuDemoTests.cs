@@ -1,5 +1,4 @@
 using System.Numerics;
-using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Navigation;

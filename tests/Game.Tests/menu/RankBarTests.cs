@@ -1,4 +1,3 @@
-using BlastIsles.Match;
 using BlastIsles.Menu;
 
 namespace BlastIsles.Game.Tests.Menu;

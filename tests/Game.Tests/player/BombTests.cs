@@ -1,6 +1,5 @@
 using System.Numerics;
 using BlastIsles.Device;
-using BlastIsles.Match;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BlastIsles.Device;
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Player;
 

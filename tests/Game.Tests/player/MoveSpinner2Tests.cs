@@ -2,7 +2,6 @@ using BlastIsles.Arena;
 using System.Numerics;
 using BlastIsles.Device;
 using BlastIsles.Identity;
-using BlastIsles.Match;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Render;

@@ -1,7 +1,6 @@
 using BlastIsles.Arena;
 using BlastIsles.Device;
 using System.Numerics;
-using BlastIsles.Match;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Player;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using BlastIsles.GameUi;
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;

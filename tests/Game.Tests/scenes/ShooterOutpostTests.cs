@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlastIsles.Bots;
 using BlastIsles.Game.Tests.Match;
-using BlastIsles.Match;
 using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Player;

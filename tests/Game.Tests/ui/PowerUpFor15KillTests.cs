@@ -1,5 +1,4 @@
 using BlastIsles.GameUi;
-using BlastIsles.Match;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;

@@ -1,5 +1,4 @@
 using BlastIsles.GameUi;
-using BlastIsles.Match;
 
 namespace BlastIsles.Game.Tests.UI;
 

@@ -1,5 +1,4 @@
 using BlastIsles.GameUi;
-using BlastIsles.Match;
 using BlastIsles.Platform.Render;
 
 namespace BlastIsles.Game.Tests.UI;

@@ -1,4 +1,4 @@
-namespace BlastIsles.Match;
+namespace BlastIsles.Shared;
 
 /// <summary>Scene tags and the object names that behaviours look up.</summary>
 public static class Tags

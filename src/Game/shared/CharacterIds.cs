@@ -1,7 +1,7 @@
 using System.Globalization;
 using BlastIsles.Platform.Prefs;
 
-namespace BlastIsles.Match;
+namespace BlastIsles.Shared;
 
 /// <summary>Who dropped a bomb or hit a character: bots are 0..n-1, the player 99, nobody 333.</summary>
 public static class CharacterIds

@@ -1,4 +1,4 @@
-namespace BlastIsles.Match;
+namespace BlastIsles.Shared;
 
 /// <summary>Every key of the preference store; no key is spelled anywhere else.</summary>
 public static class PrefKeys

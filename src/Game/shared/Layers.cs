@@ -1,4 +1,4 @@
-namespace BlastIsles.Scenes;
+namespace BlastIsles.Shared;
 
 /// <summary>The physics layers of the arenas.</summary>
 public static class Layers

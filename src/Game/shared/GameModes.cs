@@ -1,6 +1,6 @@
 using BlastIsles.Platform.Prefs;
 
-namespace BlastIsles.Match;
+namespace BlastIsles.Shared;
 
 /// <summary>Classic (1): eliminate every bot. Survive (2): outlast the timer or every bot.</summary>
 public static class GameModes

@@ -1,6 +1,6 @@
 using BlastIsles.Platform;
 
-namespace BlastIsles.Match;
+namespace BlastIsles.Shared;
 
 /// <summary>Build indices: 0 is the main menu, 1..5 the arenas of levels 1..5; later levels reuse arenas 1..4.</summary>
 public static class SceneNumbers
