@@ -9,17 +9,6 @@ namespace BlastIsles.Game.Tests.Links;
 
 public class OpenHyperlinksTests
 {
-    sealed class RecordingOpener : IUrlOpener
-    {
-        public List<string> Opened { get; } = [];
-
-        public bool Open(string url)
-        {
-            Opened.Add(url);
-            return true;
-        }
-    }
-
     /// <summary>The menu with its About panel open and an opener that only records.</summary>
     static (MenuScene Menu, RecordingOpener Opener, Text Links) AboutPanel(string? dataDirectory = null)
     {

@@ -8,16 +8,6 @@ namespace BlastIsles.Game.Tests.Links;
 
 public class RateStarsTests
 {
-    sealed class RecordingOpener : IUrlOpener
-    {
-        public List<string> Opened { get; } = [];
-        public bool Open(string url)
-        {
-            Opened.Add(url);
-            return true;
-        }
-    }
-
     /// <summary>Arena 1 with the rating prompt open and its first frame run; links are recorded, not opened.</summary>
     static (MatchArena arena, RecordingOpener opener) OpenPrompt()
     {
