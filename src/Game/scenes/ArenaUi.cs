@@ -13,6 +13,12 @@ public static class ArenaUi
 {
     static readonly Vector2 SettingsButton = new(96f, 96f);
 
+    /// <summary>
+    /// Where the sound and haptics buttons' top edges sit: their rects hang from their top-right
+    /// corners, so this centres them on the pause button beside them.
+    /// </summary>
+    static float SettingsRowY => -HudStyle.EdgeMargin - (HudStyle.IconButton.Y - SettingsButton.Y) / 2f;
+
     public static void Add(World world, UIManager2 ui)
     {
         var canvas = ui.Transform;
@@ -22,7 +28,7 @@ public static class ArenaUi
             if (UIManager2.FindObject(ui.SceneObject, name) is { } home) home.AddComponent<HomeButtonScript>().btn = home.GetComponent<Button>();
 
         var sound = HudKit.Rect(world, "soundButton", canvas, HudKit.TopRight, SettingsButton,
-            new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 24f - SettingsButton.X / 2f, -HudStyle.EdgeMargin - SettingsButton.Y / 2f));
+            new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 24f, SettingsRowY));
         HudKit.KeepsTagsOff(sound).AddComponent<Image>();
         var soundButton = sound.AddComponent<Button>();
         soundButton.TargetGraphic = sound.GetComponent<Image>();
@@ -32,7 +38,7 @@ public static class ArenaUi
         music.soundOffImage = Toggle(Icons.SoundOff, on: false);
 
         var haptic = HudKit.Rect(world, "hapticButton", canvas, HudKit.TopRight, SettingsButton,
-            new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 48f - SettingsButton.X * 1.5f, -HudStyle.EdgeMargin - SettingsButton.Y / 2f));
+            new Vector2(-HudStyle.EdgeMargin - HudStyle.IconButton.X - 48f - SettingsButton.X, SettingsRowY));
         HudKit.KeepsTagsOff(haptic).AddComponent<Image>();
         var hapticButton = haptic.AddComponent<Button>();
         hapticButton.TargetGraphic = haptic.GetComponent<Image>();

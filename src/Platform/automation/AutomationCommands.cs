@@ -66,17 +66,11 @@ public sealed partial class AutomationDriver
     {
         var obj = world.Find(name) ?? throw new RefusedException($"no active object named \"{name}\"");
         var button = obj.GetComponent<Button>() ?? throw new RefusedException($"\"{name}\" has no button");
-        // Handlers are wired in start hooks; pressed before they ran, the button would do nothing.
-        if (world.FindFirst(WaitsForStart, includeInactive: false) is not null) throw new RefusedException("the scene has not started yet: run a frame first");
+        // Handlers are wired in start hooks; pressed before the scene's ran, the button would do
+        // nothing. Objects switched on later (pooled ones, every frame) do not hold a click back.
+        if (!world.SceneStarted) throw new RefusedException("the scene has not started yet: run a frame first");
         if (!button.Press()) throw new RefusedException($"the button on \"{name}\" is not interactable");
         return Ok();
-    }
-
-    static bool WaitsForStart(SceneObject obj)
-    {
-        foreach (var c in obj.Components)
-            if (c is Behaviour { Started: false, IsActiveAndEnabled: true }) return true;
-        return false;
     }
 
     JsonObject Type(string name, string text)

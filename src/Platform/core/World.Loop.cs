@@ -124,6 +124,7 @@ public sealed partial class World
             pendingStartSpare = list;
             if (!ran) break;
         }
+        SceneStarted = true;
     }
 
     void Hook(Behaviour b, Action<Behaviour> hook)

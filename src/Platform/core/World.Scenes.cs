@@ -10,6 +10,12 @@ public sealed partial class World
     /// <summary>Build index of the loaded scene, -1 before the first load.</summary>
     public int SceneIndex { get; private set; } = -1;
 
+    /// <summary>
+    /// Any phase: the current scene's objects have had their start hooks (the first start point
+    /// after its load has passed). Handlers wired in start hooks are in place from then on.
+    /// </summary>
+    public bool SceneStarted { get; private set; }
+
     /// <summary>Asks for a scene load at the end of this frame.</summary>
     public void LoadScene(int buildIndex) => requestedScene = buildIndex;
 
@@ -34,6 +40,7 @@ public sealed partial class World
         current = this;
         UnloadScene();
         SceneIndex = buildIndex;
+        SceneStarted = false;
         deferHooks++;
         try { build(this); }
         finally { deferHooks--; }

@@ -107,10 +107,17 @@ public class AutomationTests : IDisposable
         Ok("""{"cmd":"click","name":"mainMenuPlayButton"}""");
         Assert.Equal(["play"], clicks);
 
+        // An object switched on since the last start point (a pooled one, say) waits for its own
+        // start hook, but the scene's handlers are wired: the click goes through.
+        var fresh = world.CreateObject("fresh");
+        fresh.AddComponent<QuitProbe>();
+        Ok("""{"cmd":"click","name":"mainMenuPlayButton"}""");
+        Assert.Equal(["play", "play"], clicks);
+
         Assert.Contains("not interactable", Refused("""{"cmd":"click","name":"lockedButton"}"""));
         Assert.Contains("no button", Refused("""{"cmd":"click","name":"playerNameText"}"""));
         Assert.Contains("no active object", Refused("""{"cmd":"click","name":"KillText"}"""));
-        Assert.Equal(["play"], clicks);
+        Assert.Equal(["play", "play"], clicks);
     }
 
     [Fact]
