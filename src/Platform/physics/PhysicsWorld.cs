@@ -159,6 +159,10 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         }
         else
         {
+            // A body takes its first shape where its transform is now: left where it was made, the shape
+            // would first meet everything there (a crowd made from one template meets itself thousands
+            // of times over) and only then move.
+            if (host.Body!.Shapes.Count == 0) Teleport(host, host.Transform.Position, host.Transform.Rotation);
             RelativePose(host, tf, out var relPos, out var relRot);
             c.PlacedPosition = relPos;
             c.PlacedRotation = relRot;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Physics;
 using Jitter2;
@@ -16,6 +17,24 @@ public class PairTableSizingTests
         using var world = NewWorld();
         Floor(world, default, new(4, 1, 4));
         world.RunFrames(2);
+        Assert.Equal(PairTableSizing.StartSlots, world.Physics.PairTableSlots);
+    }
+
+    /// <summary>Bodies are made where a template stands and moved to their places before the next step.</summary>
+    [Fact]
+    public void A_crowd_made_in_one_spot_and_spread_before_its_first_step_keeps_the_small_table()
+    {
+        using var world = NewWorld();
+        Floor(world, default, new(60, 1, 60));
+        for (var i = 0; i < 60; i++)
+        {
+            var c = Character(world, Vector3.Zero, $"c{i}");
+            var ring = c.SceneObject.AddComponent<SphereCollider>();
+            ring.IsTrigger = true;
+            ring.Radius = 1.5f;
+            c.Transform.Position = new Vector3(i % 8 * 4 - 14, 1, i / 8 * 4 - 14);
+        }
+        world.RunFrames(3);
         Assert.Equal(PairTableSizing.StartSlots, world.Physics.PairTableSlots);
     }
 
