@@ -37,9 +37,16 @@ public sealed class BotFieldOfView2 : Behaviour
         StartRoutine(FindTargetsWithDelay(ScanPeriod));
     }
 
-    /// <summary>Scans forever, <paramref name="delay"/> seconds apart, playing or not.</summary>
+    /// <summary>
+    /// Scans forever, <paramref name="delay"/> seconds apart, playing or not. Each bot's first scan
+    /// comes <see cref="ScanOffset"/> of a period later than the first bot's: bots that start together
+    /// would otherwise all scan in the same frame, and a crowd's scans would make one slow frame in
+    /// twelve.
+    /// </summary>
     public IEnumerator FindTargetsWithDelay(float delay)
     {
+        var offset = ScanOffset(botID) * delay;
+        if (offset > 0f) yield return new WaitForSeconds(offset);
         // One wait for every scan: a wait is only read, and a new one each time is garbage five times a second.
         var wait = new WaitForSeconds(delay);
         while (true)
@@ -47,6 +54,16 @@ public sealed class BotFieldOfView2 : Behaviour
             yield return wait;
             FindVisibleTargets();
         }
+    }
+
+    /// <summary>
+    /// The share of a period by which bot <paramref name="id"/>'s scans lag bot 0's, in [0, 1). Steps of
+    /// the golden ratio's fraction keep any number of consecutive ids spread evenly over the period.
+    /// </summary>
+    public static float ScanOffset(int id)
+    {
+        var turns = (uint)id * 0.6180339887;
+        return (float)(turns - Math.Floor(turns));
     }
 
     /// <summary>One scan, in the order the physics query returns the colliders.</summary>

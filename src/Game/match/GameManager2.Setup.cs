@@ -220,18 +220,29 @@ public sealed partial class GameManager2
         World.Prefs.SetInt(PrefKeys.Playing, 1);
 
         var total = numberOfSpawners + 1;
+        var lineWait = new WaitForSeconds(LobbyLineSecondsFor(numberOfSpawners));
         for (var i = 0; i < numberOfSpawners; i++)
         {
+            // Frames longer than a line's wait can still push a crowd's feed past "Go!"; play hides it.
+            if (playing) yield break;
             var name = bots[i]?.GetComponent<BulletSpawner2>()?.botName ?? "";
             ShowLobbyLine(i + 1, total, RichText.Escape(name));
-            yield return new WaitForSeconds(LobbyLineSeconds);
+            yield return lineWait;
         }
-        yield return new WaitForSeconds(LobbyLineSeconds);
+        yield return lineWait;
         // The player typed their name: it is shown as typed, tags and all.
         ShowLobbyLine(total, total, RichText.Escape(World.Prefs.GetString(PrefKeys.PlayerName)));
         yield return new WaitForSeconds(PlayerLineSeconds);
         if (Ui?.nameText is { } lobby) lobby.Value = "<color=red>Lobby Full!</color>";
     }
+
+    /// <summary>
+    /// How long each bot's lobby line shows: the usual pace while the whole feed fits the countdown,
+    /// faster for a crowd, so that the lobby is full before play starts rather than its lines going on
+    /// (under the hidden panel) well into the match.
+    /// </summary>
+    public static float LobbyLineSecondsFor(int bots) =>
+        MathF.Min(LobbyLineSeconds, (CountdownSeconds - PlayerLineSeconds) / (Math.Max(bots, 0) + 1));
 
     void ShowLobbyLine(int count, int total, string escapedName)
     {

@@ -101,11 +101,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Places the body where game code put its transform. Only what game code changed is given to the
+    /// library: every placement there refits the body's bounds and drops its saved contacts, and most
+    /// moves by game code are turns alone (characters facing where they walk).
+    /// </summary>
     static void Teleport(Rigidbody rb, Vector3 pos, Quaternion rot)
     {
         var body = rb.Body!;
-        body.Position = pos.ToJ();
-        body.Orientation = rot.ToJ();
+        if (pos != rb.WrittenPosition) body.Position = pos.ToJ();
+        if (rot != rb.WrittenRotation) body.Orientation = rot.ToJ();
         rb.WrittenPosition = pos;
         rb.WrittenRotation = rot;
     }

@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         // The default solver is not reproducible across processes; the threaded step neither.
         jitter = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0, -9.81f, 0) };
         jitter.BroadPhaseFilter = new ContactFilter();
+        if (!PairTableSizing.StartSmall(jitter))
+            world.Log.Warning("Physics: the pair table keeps the library's size; every step pays for its empty slots");
         rayPreFilter = AcceptForRay;
     }
 
@@ -53,6 +55,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         get => jitter.Gravity.ToV();
         set => jitter.Gravity = value.ToJ();
     }
+
+    /// <summary>Slots of the library's candidate pair table, walked whole every step.</summary>
+    internal int PairTableSlots => jitter.DynamicTree.HashSetInfo.Item1;
 
     /// <summary>The colliders that take part in physics now, in the order they joined.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
@@ -154,6 +159,10 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         }
         else
         {
+            // A body takes its first shape where its transform is now: left where it was made, the shape
+            // would first meet everything there (a crowd made from one template meets itself thousands
+            // of times over) and only then move.
+            if (host.Body!.Shapes.Count == 0) Teleport(host, host.Transform.Position, host.Transform.Rotation);
             RelativePose(host, tf, out var relPos, out var relRot);
             c.PlacedPosition = relPos;
             c.PlacedRotation = relRot;

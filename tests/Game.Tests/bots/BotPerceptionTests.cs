@@ -56,6 +56,42 @@ public class BotPerceptionTests
         Assert.Equal([player.Transform, other.Transform], eyes.visibleTargets);
     }
 
+    /// <summary>
+    /// A dozen bots that start together see the player a fifth of a second apart each, the first
+    /// ones at the usual time and the others spread over the next period, in many different frames.
+    /// </summary>
+    [Fact]
+    public void A_crowd_started_together_spreads_its_scans_over_the_period()
+    {
+        using var f = new BotFixture();
+        var crowd = Enumerable.Range(0, 12).Select(id => f.Bot(id, new Vector3(id % 4, 0, id / 4))).ToList();
+        var eyes = crowd.Select(b => b.GetComponent<BotFieldOfView2>()!).ToList();
+        foreach (var e in eyes) e.viewAngle = 360f;
+        f.Player(new Vector3(0, 0, -10));
+        f.World.RunFrames(1);
+        var start = f.World.Time.Now;
+        var firstSeen = new double[eyes.Count];
+        var secondSeen = new double[eyes.Count];
+        while (f.World.Time.Now - start < 0.85)
+        {
+            f.World.RunFrames(1);
+            for (var i = 0; i < eyes.Count; i++)
+            {
+                if (eyes[i].visibleTargets.Count == 0) continue;
+                var at = f.World.Time.Now - start;
+                if (firstSeen[i] == 0) firstSeen[i] = at;
+                else if (secondSeen[i] == 0 && at - firstSeen[i] > 0.1) secondSeen[i] = at;
+                // Forget what was seen, so the next scan shows as the list filling again.
+                if (secondSeen[i] == 0 || secondSeen[i] == at) eyes[i].visibleTargets.Clear();
+            }
+        }
+
+        Assert.InRange(firstSeen[0], 0.19, 0.22);
+        Assert.All(firstSeen, at => Assert.InRange(at, 0.19, 0.42));
+        Assert.True(firstSeen.Distinct().Count() >= 9, $"first scans fell in only {firstSeen.Distinct().Count()} frames");
+        for (var i = 0; i < eyes.Count; i++) Assert.InRange(secondSeen[i] - firstSeen[i], 0.18, 0.22);
+    }
+
     [Fact]
     public void The_cone_edge_direction_turns_with_the_bot_unless_global()
     {

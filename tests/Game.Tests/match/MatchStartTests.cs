@@ -1,3 +1,4 @@
+using BlastIsles.Match;
 using BlastIsles.Platform.UI;
 using BlastIsles.Scenes;
 
@@ -63,6 +64,20 @@ public class MatchStartTests
             Assert.InRange(shown[i].At, expected[i].At, expected[i].At + (i + 1) * Frame);
         Assert.True(arena.Ui.namePanel!.ActiveSelf);
         Assert.All(names, n => Assert.False(string.IsNullOrEmpty(n)));
+    }
+
+    /// <summary>Small lobbies keep the usual pace; a crowd's whole feed, player and all, still ends before "Go!".</summary>
+    [Theory]
+    [InlineData(3, 0.18)]
+    [InlineData(8, 0.18)]
+    [InlineData(15, 0.178)]
+    [InlineData(64, 0.0438)]
+    public void The_lobby_feed_fits_the_countdown(int bots, double lineSeconds)
+    {
+        var line = GameManager2.LobbyLineSecondsFor(bots);
+        Assert.Equal(lineSeconds, line, 3);
+        // Every bot's line, the pause before the player's and the player's own line.
+        Assert.InRange((bots + 1) * line + 0.15, 0, GameManager2.CountdownSeconds + 1e-4);
     }
 
     [Fact]
