@@ -14,6 +14,10 @@ static class XInput
         await Run(xdotool, display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Types <paramref name="text"/> into the focused window, one key every <paramref name="delayMs"/> milliseconds.</summary>
+    public static Task Type(string xdotool, string display, string text, int delayMs) =>
+        Run(xdotool, display, "type", "--delay", delayMs.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+
     /// <summary>"mousedown" or "mouseup" of the left button.</summary>
     public static Task Button(string xdotool, string display, string action) => Run(xdotool, display, action, "1");
 

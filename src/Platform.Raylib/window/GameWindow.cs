@@ -57,6 +57,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void WaitForNextFrame(Action sample)
     {
+        // Drawing's end has just polled the window, and the next poll empties Raylib's key and
+        // character queues: what that poll brought is read first, or most typing is lost.
+        sample();
         if (targetFps > 0)
         {
             var frameEnd = frameStart + 1.0 / targetFps;

@@ -1,0 +1,40 @@
+namespace BlastIsles.Window.Tests;
+
+public sealed class TypingTests(XServerFixture x) : IClassFixture<XServerFixture>
+{
+    const string Title = "Blast Isles";
+
+    /// <summary>
+    /// Typing at a quick but human pace while frames run: drawing's end polls the window too, and
+    /// what that poll brings must be read before the next poll empties the character queue.
+    /// </summary>
+    [SkippableFact]
+    public async Task A_name_typed_on_the_keyboard_reaches_the_name_field_whole()
+    {
+        Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
+        var xdotool = XServer.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed");
+        var display = x.Server.Display!;
+        var field = UiLayout.ScreenRects(SceneNumbers.MainMenu, "playerNameText")[0];
+        await using var game = GameProcess.Start(["--automation", "--no-msaa"], new Dictionary<string, string?> { ["DISPLAY"] = display });
+        await game.Send("""{"cmd":"frames","n":20}""");
+        await game.Send("""{"cmd":"type","name":"playerNameText","text":""}""");
+
+        var aim = field.TopLeft + field.Size / 2f;
+        await XInput.MoveInto(xdotool!, display, Title, (int)aim.X, (int)aim.Y);
+        await game.Send("""{"cmd":"frames","n":3}""");
+        await XInput.Button(xdotool!, display, "mousedown");
+        await game.Send("""{"cmd":"frames","n":4}""");
+        await XInput.Button(xdotool!, display, "mouseup");
+        await game.Send("""{"cmd":"frames","n":4}""");
+
+        var running = game.Send("""{"cmd":"seconds","s":3}""");
+        await XInput.Type(xdotool!, display, "Ada Lovelace", delayMs: 30);
+        await running;
+
+        var shown = await game.Send("""{"cmd":"find","name":"playerNameText"}""");
+        Assert.Equal("Ada Lovelace", shown["text"]?.GetValue<string>());
+        await game.Send("""{"cmd":"quit"}""");
+        Assert.Equal(0, await game.WaitForExit());
+    }
+}
