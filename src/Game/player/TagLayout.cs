@@ -28,6 +28,8 @@ public sealed class TagLayout
     }
 
     readonly Dictionary<Transform, Placed> placed = new(ReferenceEqualityComparer.Instance);
+    // The same entries as a list: every label walks all the others, and a list walks cheapest.
+    readonly List<Placed> all = [];
     readonly List<Transform> gone = [];
     readonly List<UiRect> zones = [];
     long zonesFrame = -1;
@@ -48,7 +50,11 @@ public sealed class TagLayout
     public Vector2 Arrange(World world, Canvas canvas, Transform label, Vector2 wanted, float depth)
     {
         var frame = world.Time.FrameCount;
-        if (!placed.TryGetValue(label, out var me)) placed[label] = me = new Placed { Label = label.SceneObject, Order = nextOrder++ };
+        if (!placed.TryGetValue(label, out var me))
+        {
+            placed[label] = me = new Placed { Label = label.SceneObject, Order = nextOrder++ };
+            all.Add(me);
+        }
         me.Size = RectTransform.SizeOf(label.SceneObject);
         me.Depth = depth;
         me.Frame = frame;
@@ -69,9 +75,10 @@ public sealed class TagLayout
         for (var step = 0; step < MaxSteps; step++)
         {
             var moved = false;
-            foreach (var other in placed.Values)
+            foreach (var other in all)
             {
-                if (other == me || other.IsCounter || !Showing(other, frame) || !Nearer(other, me) || !Overlap(at, me.Size, other.At, other.Size)) continue;
+                // The cheap box test first: most pairs of a crowd stand apart.
+                if (other == me || other.IsCounter || !Overlap(at, me.Size, other.At, other.Size) || !Nearer(other, me) || !Showing(other, frame)) continue;
                 at.Y = other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + Gap;
                 moved = true;
             }
@@ -85,9 +92,9 @@ public sealed class TagLayout
         for (var step = 0; step < MaxSteps; step++)
         {
             var moved = false;
-            foreach (var other in placed.Values)
+            foreach (var other in all)
             {
-                if (other == me || other.IsCounter || !Showing(other, frame) || !Overlap(at, me.Size, other.At, other.Size)) continue;
+                if (other == me || other.IsCounter || !Overlap(at, me.Size, other.At, other.Size) || !Showing(other, frame)) continue;
                 at.Y = other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - Gap;
                 moved = true;
             }
@@ -151,6 +158,10 @@ public sealed class TagLayout
         gone.Clear();
         foreach (var (t, p) in placed)
             if (frame - p.Frame > 2) gone.Add(t);
-        foreach (var t in gone) placed.Remove(t);
+        foreach (var t in gone)
+        {
+            all.Remove(placed[t]);
+            placed.Remove(t);
+        }
     }
 }
