@@ -20,15 +20,8 @@ public sealed class PlayClickTests(XServerFixture x) : IClassFixture<XServerFixt
         await using var game = GameProcess.Start(["--automation", "--no-msaa"], new Dictionary<string, string?> { ["DISPLAY"] = display });
         await game.Send("""{"cmd":"frames","n":20}""");
 
-        var aim = play.TopLeft + play.Size / 2f;
-        await XInput.MoveInto(xdotool!, display, Title, (int)aim.X, (int)aim.Y);
-        await game.Send("""{"cmd":"frames","n":3}""");
-        // Held over several frames: a press shorter than a frame is never seen.
-        await XInput.Button(xdotool!, display, "mousedown");
-        await game.Send("""{"cmd":"frames","n":4}""");
-        await XInput.Button(xdotool!, display, "mouseup");
-        var opened = await game.Send("""{"cmd":"frames","n":4}""");
-        Assert.True(opened["scene"]!.GetValue<int>() == SceneNumbers.FirstArena, $"the click at {aim} on PLAY {play} left the game in {opened.ToJsonString()}\n{game.Errors}");
+        var opened = await XInput.ClickHeld(xdotool!, display, Title, game, play);
+        Assert.True(opened["scene"]!.GetValue<int>() == SceneNumbers.FirstArena, $"the click on PLAY {play} left the game in {opened.ToJsonString()}\n{game.Errors}");
 
         // The pause button shows once the countdown has handed over to play.
         for (var i = 0; i < 20 && !(await game.Send("""{"cmd":"find","name":"gamePlayPauseButton"}"""))["active"]!.GetValue<bool>(); i++)

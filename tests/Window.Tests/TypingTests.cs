@@ -20,13 +20,7 @@ public sealed class TypingTests(XServerFixture x) : IClassFixture<XServerFixture
         await game.Send("""{"cmd":"frames","n":20}""");
         await game.Send("""{"cmd":"type","name":"playerNameText","text":""}""");
 
-        var aim = field.TopLeft + field.Size / 2f;
-        await XInput.MoveInto(xdotool!, display, Title, (int)aim.X, (int)aim.Y);
-        await game.Send("""{"cmd":"frames","n":3}""");
-        await XInput.Button(xdotool!, display, "mousedown");
-        await game.Send("""{"cmd":"frames","n":4}""");
-        await XInput.Button(xdotool!, display, "mouseup");
-        await game.Send("""{"cmd":"frames","n":4}""");
+        await XInput.ClickHeld(xdotool!, display, Title, game, field);
 
         var running = game.Send("""{"cmd":"seconds","s":3}""");
         await XInput.Type(xdotool!, display, "Ada Lovelace", delayMs: 30);

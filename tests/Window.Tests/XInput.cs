@@ -18,6 +18,22 @@ static class XInput
     public static Task Type(string xdotool, string display, string text, int delayMs) =>
         Run(xdotool, display, "type", "--delay", delayMs.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
 
+    /// <summary>
+    /// A real left click in the middle of <paramref name="rect"/> of the window titled
+    /// <paramref name="title"/>, held over several frames of <paramref name="game"/> (a press shorter
+    /// than a frame may not be seen); the reply to the frames run after the release.
+    /// </summary>
+    public static async Task<System.Text.Json.Nodes.JsonObject> ClickHeld(string xdotool, string display, string title, GameProcess game, (System.Numerics.Vector2 TopLeft, System.Numerics.Vector2 Size) rect)
+    {
+        var aim = rect.TopLeft + rect.Size / 2f;
+        await MoveInto(xdotool, display, title, (int)aim.X, (int)aim.Y);
+        await game.Send("""{"cmd":"frames","n":3}""");
+        await Button(xdotool, display, "mousedown");
+        await game.Send("""{"cmd":"frames","n":4}""");
+        await Button(xdotool, display, "mouseup");
+        return await game.Send("""{"cmd":"frames","n":4}""");
+    }
+
     /// <summary>"mousedown" or "mouseup" of the left button.</summary>
     public static Task Button(string xdotool, string display, string action) => Run(xdotool, display, action, "1");
 
