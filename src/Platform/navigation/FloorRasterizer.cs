@@ -13,19 +13,44 @@ internal static class FloorRasterizer
     /// <summary>The grid's node layout and the vertical range its height test covers.</summary>
     internal readonly record struct Layout(float OriginX, float OriginZ, float NodeSize, int Width, int Depth, float TopY, float BottomY);
 
-    public static void Rasterize(Collider collider, in Layout g, float[] heights)
+    /// <summary>A floor collider as the rasterizer sees it: its kind and world geometry, nothing else.</summary>
+    internal readonly record struct Piece(Collider Collider, Vector3 A, Quaternion Rotation, Vector3 B, float Radius);
+
+    /// <summary>The world geometry of a box, sphere or capsule collider now; false for other kinds.</summary>
+    public static bool TryPiece(Collider collider, out Piece piece)
     {
         switch (collider)
         {
-            case BoxCollider box: Box(box, g, heights); break;
-            case SphereCollider sphere: Sphere(sphere, g, heights); break;
-            case CapsuleCollider capsule: Capsule(capsule, g, heights); break;
+            case BoxCollider box:
+                box.WorldBox(out var c, out var q, out var e);
+                piece = new Piece(box, c, q, e, 0f);
+                return true;
+            case SphereCollider sphere:
+                sphere.WorldSphere(out var centre, out var r);
+                piece = new Piece(sphere, centre, Quaternion.Identity, centre, r);
+                return true;
+            case CapsuleCollider capsule:
+                capsule.WorldCapsule(out var a, out var b, out var radius);
+                piece = new Piece(capsule, a, Quaternion.Identity, b, radius);
+                return true;
+            default:
+                piece = default;
+                return false;
         }
     }
 
-    static void Box(BoxCollider box, in Layout g, float[] heights)
+    public static void Rasterize(in Piece piece, in Layout g, float[] heights)
     {
-        box.WorldBox(out var c, out var q, out var e);
+        switch (piece.Collider)
+        {
+            case BoxCollider: Box(piece.A, piece.Rotation, piece.B, g, heights); break;
+            case SphereCollider: Sphere(piece.A, piece.Radius, g, heights); break;
+            default: Capsule(piece.A, piece.B, piece.Radius, g, heights); break;
+        }
+    }
+
+    static void Box(Vector3 c, Quaternion q, Vector3 e, in Layout g, float[] heights)
+    {
         var right = Vector3.Transform(Vector3.UnitX, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
@@ -72,9 +97,8 @@ internal static class FloorRasterizer
         }
     }
 
-    static void Sphere(SphereCollider sphere, in Layout g, float[] heights)
+    static void Sphere(Vector3 c, float r, in Layout g, float[] heights)
     {
-        sphere.WorldSphere(out var c, out var r);
         if (!Span(g, c.X - r, c.X + r, c.Z - r, c.Z + r, out var x0, out var x1, out var z0, out var z1)) return;
         for (var z = z0; z <= z1; z++)
         for (var x = x0; x <= x1; x++)
@@ -89,9 +113,8 @@ internal static class FloorRasterizer
         }
     }
 
-    static void Capsule(CapsuleCollider capsule, in Layout g, float[] heights)
+    static void Capsule(Vector3 a, Vector3 b, float r, in Layout g, float[] heights)
     {
-        capsule.WorldCapsule(out var a, out var b, out var r);
         var min = Vector3.Min(a, b) - new Vector3(r);
         var max = Vector3.Max(a, b) + new Vector3(r);
         if (!Span(g, min.X, max.X, min.Z, max.Z, out var x0, out var x1, out var z0, out var z1)) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BlastIsles.Platform.Physics;
 
 namespace BlastIsles.Platform.Navigation;
@@ -21,6 +22,8 @@ public sealed class GridGraph : Behaviour
     [NotCopied] float[] heights = [];
     [NotCopied] GridSearch? search;
     [NotCopied] int scans;
+    [NotCopied] readonly List<FloorRasterizer.Piece> floors = [];
+    [NotCopied] FloorRasterizer.Layout scannedLayout;
 
     public Vector3 Origin { get => origin; set => origin = value; }
 
@@ -56,19 +59,53 @@ public sealed class GridGraph : Behaviour
 
     /// <summary>
     /// Any phase: recomputes every node from the colliders as they are now (position, size, layer,
-    /// existence), without casting rays. Allocates only when the grid's size changed.
+    /// existence), without casting rays. When no floor collider and nothing of the grid changed since
+    /// the last scan the nodes are left as they are: the game scans every frame of play, and most
+    /// frames move no floor. Allocates only when the grid's size or the number of floors grew.
     /// </summary>
     public void Scan()
     {
         var t = World.Profile(FramePhase.GridScan, 0);
-        EnsureNodes();
-        scans++;
-        Array.Fill(heights, float.NegativeInfinity);
+        var resized = EnsureNodes();
         var layout = Layout;
-        var colliders = World.Physics.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-            if (IsFloor(colliders[i])) FloorRasterizer.Rasterize(colliders[i], layout, heights);
+        if (GatherFloors() || resized || layout != scannedLayout)
+        {
+            scannedLayout = layout;
+            scans++;
+            Array.Fill(heights, float.NegativeInfinity);
+            foreach (var piece in CollectionsMarshal.AsSpan(floors))
+                FloorRasterizer.Rasterize(piece, layout, heights);
+        }
         World.Profile(FramePhase.GridScan, t);
+    }
+
+    /// <summary>Fills <see cref="floors"/> with the floor colliders' geometry now; true when it differs from the last scan's.</summary>
+    bool GatherFloors()
+    {
+        var colliders = World.Physics.Colliders;
+        var count = 0;
+        var changed = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!IsFloor(colliders[i]) || !FloorRasterizer.TryPiece(colliders[i], out var piece)) continue;
+            if (count < floors.Count)
+            {
+                changed |= floors[count] != piece;
+                floors[count] = piece;
+            }
+            else
+            {
+                changed = true;
+                floors.Add(piece);
+            }
+            count++;
+        }
+        if (count < floors.Count)
+        {
+            changed = true;
+            floors.RemoveRange(count, floors.Count - count);
+        }
+        return changed;
     }
 
     /// <summary>
@@ -79,6 +116,8 @@ public sealed class GridGraph : Behaviour
     {
         EnsureNodes();
         scans++;
+        // The nodes no longer hold what the floors give: the next footprint scan must fill them again.
+        scannedLayout = default;
         var physics = World.Physics;
         physics.SyncTransforms();
         var top = origin.Y + RayHeight;
@@ -96,9 +135,12 @@ public sealed class GridGraph : Behaviour
 
     FloorRasterizer.Layout Layout => new(origin.X, origin.Z, nodeSize, width, depth, origin.Y + RayHeight, origin.Y + RayHeight - RayLength);
 
-    void EnsureNodes()
+    /// <summary>Makes the node array fit the grid's size; true when it had to be made anew.</summary>
+    bool EnsureNodes()
     {
-        if (heights.Length != width * depth) heights = new float[width * depth];
+        if (heights.Length == width * depth) return false;
+        heights = new float[width * depth];
+        return true;
     }
 
     /// <summary>Whether node (x, z) is walkable; false outside the grid or before the first scan.</summary>

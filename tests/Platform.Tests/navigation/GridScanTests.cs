@@ -100,6 +100,50 @@ public class GridScanTests
         Assert.True(g.IsWalkable(1, 1));
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("box resized")]
+    [InlineData("box turned")]
+    [InlineData("collider centre moved")]
+    [InlineData("object rescaled")]
+    [InlineData("floor added")]
+    [InlineData("grid moved")]
+    [InlineData("nodes resized")]
+    [InlineData("mask changed")]
+    public void A_scan_fills_the_nodes_again_exactly_when_a_floor_or_the_grid_changed(string change)
+    {
+        using var world = NewWorld();
+        var g = Graph(world, 12, 10, 0.5f);
+        Tile(world, 1, 1, size: 2f);
+        var slab = Tile(world, 3, 2, top: 0.5f, size: 1.5f);
+        world.RunFrames(1);
+        g.Scan();
+        var scans = g.ScanCount;
+
+        var box = slab.GetComponent<BoxCollider>()!;
+        switch (change)
+        {
+            case "box resized": box.Size = new Vector3(2.5f, 1, 1.5f); break;
+            case "box turned": slab.Transform.EulerAngles = new Vector3(0, 30, 0); break;
+            case "collider centre moved": box.Center = new Vector3(0.75f, 0, 0); break;
+            case "object rescaled": slab.Transform.LocalScale = new Vector3(1, 1, 1.6f); break;
+            case "floor added": Tile(world, 0, 4); break;
+            case "grid moved": g.Origin = new Vector3(0.25f, 0, 0); break;
+            case "nodes resized": g.NodeSize = 0.4f; break;
+            case "mask changed": g.WalkableMask = 1; break;
+        }
+        g.Scan();
+
+        Assert.Equal(change == "nothing" ? scans : scans + 1, g.ScanCount);
+        var byFootprint = Snapshot(g);
+        g.ScanByRays();
+        var byRays = Snapshot(g);
+        for (var i = 0; i < byRays.Length; i++)
+            Assert.True(float.IsNegativeInfinity(byRays[i]) == float.IsNegativeInfinity(byFootprint[i]), $"{change}: node {i % g.Width},{i / g.Width} walkable differs");
+        g.Scan();
+        Assert.Equal(byFootprint, Snapshot(g));
+    }
+
     [Fact]
     public void A_node_stands_on_the_highest_floor_within_the_height_test()
     {
