@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace BlastIsles.Platform.Physics;
 
@@ -110,10 +112,35 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.Body!;
         if (pos != rb.WrittenPosition) body.Position = pos.ToJ();
-        if (rot != rb.WrittenRotation) body.Orientation = rot.ToJ();
+        if (rot != rb.WrittenRotation && !TurnChangesNothing(rb, rot)) body.Orientation = rot.ToJ();
         rb.WrittenPosition = pos;
         rb.WrittenRotation = rot;
     }
+
+    /// <summary>
+    /// A character turning about the vertical: its body cannot rotate and every shape on it is round
+    /// about the body's vertical axis, so the turn moves no surface. Giving it to the library anyway
+    /// would refit the body's bounds and drop its saved contacts every step a character walks.
+    /// </summary>
+    static bool TurnChangesNothing(Rigidbody rb, Quaternion rot)
+    {
+        if (!rb.RotationFrozen || rb.IsKinematic || rot.X != 0f || rot.Z != 0f) return false;
+        var body = rb.Body!;
+        var now = body.Orientation;
+        if (now.X != 0f || now.Z != 0f) return false;
+        foreach (var shape in body.Shapes)
+            if (shape is not TransformedShape { Translation.X: 0f, Translation.Z: 0f } placed || !IsRoundAboutUp(placed))
+                return false;
+        return true;
+    }
+
+    static bool IsRoundAboutUp(TransformedShape placed) => placed.OriginalShape switch
+    {
+        SphereShape => true,
+        // The library's capsules lie along their own Y axis: round about the vertical when that stays up.
+        CapsuleShape => placed.Transformation == JMatrix.Identity,
+        _ => false,
+    };
 
     static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
     {

@@ -63,6 +63,7 @@ public sealed class Rigidbody : Behaviour
             isKinematic = value;
             if (Body is null) return;
             Body.MotionType = value ? JMotionType.Kinematic : JMotionType.Dynamic;
+            CatchUpTurn();
             Body.Velocity = default;
             Body.AngularVelocity = default;
             Body.SetActivationState(true);
@@ -76,7 +77,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             constraints = value & RigidbodyConstraints.FreezeAll;
-            if (Body is not null) Body.AllowedMotion = AllowedMotion;
+            if (Body is null) return;
+            Body.AllowedMotion = AllowedMotion;
+            CatchUpTurn();
         }
     }
 
@@ -140,6 +143,17 @@ public sealed class Rigidbody : Behaviour
                 Body.SetActivationState(true);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A turn that moved no surface was kept from the library (see <see cref="PhysicsWorld"/>'s
+    /// teleport); once the body may turn or is driven, it takes the heading it was last given.
+    /// </summary>
+    void CatchUpTurn()
+    {
+        if (Body is null || (RotationFrozen && !isKinematic)) return;
+        var given = WrittenRotation.ToJ();
+        if (Body.Orientation != given) Body.Orientation = given;
     }
 
     internal MotionAxes AllowedMotion => (MotionAxes)((int)RigidbodyConstraints.FreezeAll & ~(int)constraints);

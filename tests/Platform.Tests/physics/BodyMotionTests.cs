@@ -178,4 +178,29 @@ public class BodyMotionTests
 
         Assert.True(pickup.Transform.Position.Y < -3f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turn_by_game_code_reaches_physics_wherever_it_moves_a_surface(bool roundBody)
+    {
+        using var world = NewWorld();
+        Floor(world, Vector3.Zero, new Vector3(20, 1, 20));
+        var rb = Character(world, Vector3.Zero);
+        var o = rb.SceneObject;
+        if (!roundBody) o.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 0.5f);
+        world.RunFrames(5);
+
+        o.Transform.EulerAngles = new Vector3(0, 90, 0);
+        world.RunFrames(1);
+        // A long box turned a quarter turn now lies along Z: a ray along X beside the capsule must miss it, one along Z hit it.
+        var alongZ = world.Physics.Raycast(o.Transform.Position + new Vector3(0, 0, 3f), -Vector3.UnitZ, out var hitZ, 1.5f);
+        Assert.Equal(!roundBody, alongZ && hitZ.Collider is BoxCollider);
+        Assert.False(world.Physics.Raycast(o.Transform.Position + new Vector3(3f, 0, 0), -Vector3.UnitX, out _, 1.5f));
+
+        // Once the body may turn, it keeps the heading game code gave it rather than one physics held.
+        rb.Constraints = RigidbodyConstraints.None;
+        world.RunFrames(10);
+        Assert.Equal(90f, o.Transform.EulerAngles.Y, 1);
+    }
 }
