@@ -18,6 +18,17 @@ public static class Mathx
     /// <summary>Wraps <paramref name="t"/> into [0, length).</summary>
     public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
+    /// <summary>
+    /// The <paramref name="n"/>-th of a sequence of fractions in [0, 1) that any run of consecutive
+    /// members spreads evenly (steps of the golden ratio's fraction): for staggering the periodic work
+    /// of a crowd started together.
+    /// </summary>
+    public static float Spread(uint n)
+    {
+        var turns = n * 0.6180339887;
+        return (float)(turns - Math.Floor(turns));
+    }
+
     public static float PingPong(float t, float length)
     {
         t = Repeat(t, length * 2f);

@@ -4,6 +4,7 @@ namespace BlastIsles.Platform.Navigation;
 public sealed class NavigationSystem
 {
     readonly List<GridGraph> graphs = [];
+    uint agentsEnabled;
 
     /// <summary>The graph agents use when they are given none: the first enabled one.</summary>
     public GridGraph? ActiveGraph => graphs.Count > 0 ? graphs[0] : null;
@@ -13,6 +14,9 @@ public sealed class NavigationSystem
     {
         foreach (var g in graphs) g.Scan();
     }
+
+    /// <summary>The share of a repath period by which the next agent enabled lags the ones before.</summary>
+    internal float NextRepathLag() => Mathx.Spread(agentsEnabled++);
 
     internal void Add(GridGraph graph)
     {

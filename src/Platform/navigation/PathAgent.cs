@@ -35,6 +35,7 @@ public sealed class PathAgent : Behaviour
     [NotCopied] Vector3 requestedDestination;
     [NotCopied] Vector3 searchedDestination = new(float.PositiveInfinity);
     [NotCopied] float sinceRepath;
+    [NotCopied] float repathLag;
     [NotCopied] bool warnedNoGraph;
 
     /// <summary>Called just before each path request, manual or automatic, so a follower can set the destination first.</summary>
@@ -62,7 +63,8 @@ public sealed class PathAgent : Behaviour
     /// </summary>
     public void SearchPath()
     {
-        sinceRepath = 0f;
+        sinceRepath = -repathLag * repathRate;
+        repathLag = 0f;
         onSearchPath?.Invoke();
         if (!IsSet(destination)) return;
         requestedDestination = destination;
@@ -70,7 +72,16 @@ public sealed class PathAgent : Behaviour
         pending = true;
     }
 
-    protected internal override void OnEnable() => sinceRepath = float.PositiveInfinity;
+    /// <summary>
+    /// The first path is asked for at once; the automatic repaths after it lag those of the agents
+    /// enabled before by a share of the period. A crowd enabled together would otherwise search all
+    /// in one step, every period.
+    /// </summary>
+    protected internal override void OnEnable()
+    {
+        sinceRepath = float.PositiveInfinity;
+        repathLag = World.Navigation.NextRepathLag();
+    }
 
     protected internal override void OnDisable()
     {

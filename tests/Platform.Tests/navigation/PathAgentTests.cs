@@ -110,6 +110,36 @@ public class PathAgentTests
         Assert.InRange(requests, 4, 5);
     }
 
+    [Fact]
+    public void A_crowd_enabled_together_plans_at_once_then_repaths_each_half_second_in_different_steps()
+    {
+        using var a = new Arena();
+        var agents = new List<PathAgent> { a.Agent };
+        for (var i = 1; i < 8; i++)
+        {
+            var walker = a.World.CreateObject($"walker{i}");
+            walker.Transform.Position = new Vector3(0.5f + i * 0.4f, 1f, 0.5f);
+            agents.Add(walker.AddComponent<PathAgent>());
+        }
+        var steps = agents.Select(_ => new List<int>()).ToList();
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var (agent, mine) = (agents[i], steps[i]);
+            agent.onSearchPath += () =>
+            {
+                mine.Add((int)Math.Round(a.World.Time.PhysicsTime / GameTime.FixedDeltaTime));
+                agent.destination = new Vector3(0.5f, 0, 0.5f);
+            };
+        }
+
+        a.World.RunFrames(60 * 3);
+
+        // Everyone plans in the first step; after that each repaths every 25 steps (0.5 s), spread apart.
+        Assert.All(steps, s => Assert.Equal(steps[0][0], s[0]));
+        Assert.All(steps, s => Assert.All(s.Skip(2).Zip(s.Skip(1), (later, earlier) => later - earlier), gap => Assert.Equal(25, gap)));
+        Assert.True(steps.Select(s => s[1]).Distinct().Count() >= 7, "the repaths fall into at least 7 different steps");
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
