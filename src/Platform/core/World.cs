@@ -9,6 +9,9 @@ namespace BlastIsles.Platform;
 public sealed partial class World : IDisposable
 {
     readonly Dictionary<Type, object> services = [];
+    // The same services by slot: engine and game code look services up thousands of times a frame
+    // (every physics query, every path agent), and an array read is far cheaper than a type-keyed map.
+    object?[] serviceSlots = [];
     readonly List<IWorldSystem> systems = [];
 
     [ThreadStatic] static World? current;
@@ -50,6 +53,9 @@ public sealed partial class World : IDisposable
     {
         if (service is IWorldSystem s && !systems.Contains(s)) JoinFrameLoop(s);
         services[typeof(T)] = service;
+        var slot = ServiceSlot<T>.Index;
+        if (slot >= serviceSlots.Length) Array.Resize(ref serviceSlots, Math.Max(slot + 1, serviceSlots.Length * 2));
+        serviceSlots[slot] = service;
     }
 
     void JoinFrameLoop(IWorldSystem system)
@@ -62,9 +68,14 @@ public sealed partial class World : IDisposable
     }
 
     public T Service<T>() where T : class =>
-        services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"no {typeof(T).Name} service in this world");
+        TryService<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service in this world");
 
-    public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? TryService<T>() where T : class
+    {
+        var slot = ServiceSlot<T>.Index;
+        var slots = serviceSlots;
+        return slot < slots.Length ? (T?)slots[slot] : null;
+    }
 
     internal void ReportHookFault(string where, Exception e)
     {
@@ -105,6 +116,19 @@ public sealed partial class World : IDisposable
             if (s is IDisposable d && disposed.Add(d)) d.Dispose();
         Log.Dispose();
     }
+}
+
+/// <summary>Numbers each service type once per process, so every world keeps its services in an array by that number.</summary>
+static class ServiceSlot
+{
+    static int count;
+
+    internal static int Next() => Interlocked.Increment(ref count) - 1;
+}
+
+static class ServiceSlot<T>
+{
+    internal static readonly int Index = ServiceSlot.Next();
 }
 
 /// <summary>A behaviour hook failed while <see cref="World.RethrowFaults"/> was set.</summary>
