@@ -9,7 +9,11 @@ namespace BlastIsles.Platform;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
+    /// <summary>The tag every object starts with.</summary>
+    public const string Untagged = "Untagged";
+
     readonly World world;
+    string tag = Untagged;
     readonly List<Component> components = [];
     bool activeSelf = true;
     int layer;
@@ -27,7 +31,18 @@ public sealed class SceneObject : EngineObject
 
     public override World World => world;
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (tag == value) return;
+            var old = tag;
+            tag = value;
+            world.OnTagChanged(this, old);
+        }
+    }
     public Transform Transform { get; }
 
     /// <summary>Physics and path-finding layer, 0..31.</summary>
@@ -43,6 +58,9 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Part of a template tree: never updated, only copied.</summary>
     public bool IsTemplate { get; }
+
+    /// <summary>Orders the roots: stamped at creation and again each time the object becomes a root.</summary>
+    internal long RootOrder { get; set; }
 
     /// <summary>Marked to outlive scene loads (roots only).</summary>
     public bool SurvivesSceneLoad { get; internal set; }
@@ -70,6 +88,7 @@ public sealed class SceneObject : EngineObject
     internal void OnParentChanged()
     {
         world.OnRootChanged(this, Transform.Parent is null);
+        world.OnMovedInScene(this);
         RefreshActiveInHierarchy();
     }
 

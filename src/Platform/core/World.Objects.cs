@@ -28,6 +28,7 @@ public sealed partial class World
     {
         ObjectChanges++;
         var obj = new SceneObject(this, name, parent, isTemplate, activeSelf);
+        StampAsRoot(obj);
         if (parent is null && !isTemplate) roots.Add(obj);
         return obj;
     }
@@ -97,7 +98,12 @@ public sealed partial class World
     internal void OnRootChanged(SceneObject obj, bool isRoot)
     {
         if (obj.IsTemplate || obj.IsRemoved) return;
-        if (isRoot) { if (!roots.Contains(obj)) roots.Add(obj); }
+        if (isRoot)
+        {
+            if (roots.Contains(obj)) return;
+            StampAsRoot(obj);
+            roots.Add(obj);
+        }
         else roots.Remove(obj);
     }
 
@@ -136,8 +142,9 @@ public sealed partial class World
         foreach (var child in obj.Transform.Children.ToArray()) DestroyHooks(child.SceneObject);
     }
 
-    static void MarkRemoved(SceneObject obj)
+    void MarkRemoved(SceneObject obj)
     {
+        ForgetCarrier(obj, obj.Tag);
         obj.IsRemoved = true;
         foreach (var c in obj.Components) c.IsRemoved = true;
         foreach (var child in obj.Transform.Children) MarkRemoved(child.SceneObject);
