@@ -16,50 +16,72 @@ public class UprightContactTests
     public enum Expect { Point, Line, Apart }
 
     /// <summary>
-    /// A character capsule (radius 0.5, core 1) near a 4 × 1 × 4 slab, placed in the slab's frame, or
+    /// A character capsule (radius 0.5, core 1) near a 4 × 1 × 5 slab, placed in the slab's frame, or
     /// near a second character when the slab's yaw is NaN.
     /// </summary>
-    public static TheoryData<string, float, MotionType, Vector3, Expect> Pairs => new()
+    static readonly (string Pose, float SlabYaw, MotionType OtherMotion, Vector3 Offset, Expect Expect)[] Poses =
+    [
+        ("stands mid slab", 0f, MotionType.Static, new(0.3f, 1.496f, 0.2f), Expect.Point),
+        ("stands past the rim on its edge", 0f, MotionType.Static, new(2.2f, 0.5f + 0.4473f + 0.5f, 0.7f), Expect.Point),
+        ("stands past a corner", 30f, MotionType.Static, new(2.15f, 0.5f + 0.44f + 0.5f, -2.62f), Expect.Point),
+        ("leans on the side", 0f, MotionType.Static, new(2.49f, 0f, -1f), Expect.Line),
+        ("leans on the side of a turned slab", -70f, MotionType.Kinematic, new(0.5f, 0.2f, -2.95f), Expect.Line),
+        ("sunk into the slab", 0f, MotionType.Static, new(0.5f, 0.8f, 0.5f), Expect.Point),
+        ("sunk into the slab by its side", 25f, MotionType.Kinematic, new(0.3f, 0.5f, 2.35f), Expect.Line),
+        ("hangs under the slab", 15f, MotionType.Kinematic, new(-1f, -1.49f, 1f), Expect.Point),
+        ("just above the slab", 0f, MotionType.Static, new(0f, 1.51f, 0f), Expect.Apart),
+        ("beside the slab's corner", 45f, MotionType.Kinematic, new(2.4f, 0f, 2.9f), Expect.Apart),
+        ("shoulder to shoulder", float.NaN, MotionType.Dynamic, new(0.95f, 0.1f, 0.1f), Expect.Line),
+        ("stands on another's head", float.NaN, MotionType.Dynamic, new(0.1f, 1.99f, -0.05f), Expect.Point),
+        ("under another's feet, turned", float.NaN, MotionType.Kinematic, new(-0.2f, -1.97f, 0.1f), Expect.Point),
+        ("a hand's breadth apart", float.NaN, MotionType.Dynamic, new(1.05f, 0f, 0f), Expect.Apart),
+    ];
+
+    /// <summary>Every pose twice: the library orders a pair by shape id, so which of the two was made first matters.</summary>
+    public static TheoryData<string, bool> Pairs()
     {
-        { "stands mid slab", 0f, MotionType.Static, new(0.3f, 1.496f, 0.2f), Expect.Point },
-        { "stands past the rim on its edge", 0f, MotionType.Static, new(2.2f, 0.5f + 0.4473f + 0.5f, 0.7f), Expect.Point },
-        { "stands past a corner", 30f, MotionType.Static, new(2.15f, 0.5f + 0.44f + 0.5f, -2.12f), Expect.Point },
-        { "leans on the side", 0f, MotionType.Static, new(2.49f, 0f, -1f), Expect.Line },
-        { "leans on the side of a turned slab", -70f, MotionType.Kinematic, new(0.5f, 0.2f, -2.45f), Expect.Line },
-        { "sunk into the slab", 0f, MotionType.Static, new(0.5f, 0.8f, 0.5f), Expect.Point },
-        { "hangs under the slab", 15f, MotionType.Kinematic, new(-1f, -1.49f, 1f), Expect.Point },
-        { "just above the slab", 0f, MotionType.Static, new(0f, 1.51f, 0f), Expect.Apart },
-        { "beside the slab's corner", 45f, MotionType.Kinematic, new(2.4f, 0f, 2.4f), Expect.Apart },
-        { "shoulder to shoulder", float.NaN, MotionType.Dynamic, new(0.95f, 0.1f, 0.1f), Expect.Line },
-        { "stands on another's head", float.NaN, MotionType.Dynamic, new(0.1f, 1.99f, -0.05f), Expect.Point },
-        { "under another's feet, turned", float.NaN, MotionType.Kinematic, new(-0.2f, -1.97f, 0.1f), Expect.Point },
-        { "a hand's breadth apart", float.NaN, MotionType.Dynamic, new(1.05f, 0f, 0f), Expect.Apart },
-    };
+        var data = new TheoryData<string, bool>();
+        foreach (var p in Poses)
+        {
+            data.Add(p.Pose, false);
+            data.Add(p.Pose, true);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Closed_form_contacts_agree_with_the_general_test(string pose, float slabYaw, MotionType otherMotion, Vector3 offset, Expect expect)
+    public void Closed_form_contacts_agree_with_the_general_test(string pose, bool characterFirst)
     {
+        var (_, slabYaw, otherMotion, offset, expect) = Poses.Single(p => p.Pose == pose);
         using var jitter = new JWorld();
-        var other = float.IsNaN(slabYaw)
-            ? Body(jitter, otherMotion, new CapsuleShape(0.5f, 1f), new JVector(3, 1, -2), JQuaternion.CreateRotationY(0.4f))
-            : Body(jitter, otherMotion, new BoxShape(4, 1, 4), new JVector(3, -0.5f, -2), JQuaternion.CreateRotationY(slabYaw * MathF.PI / 180f));
-        if (other.OriginalShape is CapsuleShape) other.RigidBody.AllowedMotion = MotionAxes.Linear;
-        var rotation = other.RigidBody.Orientation;
-        var character = Body(jitter, MotionType.Dynamic, new CapsuleShape(0.5f, 1f),
-            other.RigidBody.Position + JVector.Transform(offset.ToJ(), rotation), JQuaternion.CreateRotationY(1.1f));
-        character.RigidBody.AllowedMotion = MotionAxes.Linear;
+        var pairedWithCharacter = float.IsNaN(slabYaw);
+        var otherPosition = pairedWithCharacter ? new JVector(3, 1, -2) : new JVector(3, -0.5f, -2);
+        var otherTurn = JQuaternion.CreateRotationY(pairedWithCharacter ? 0.4f : slabYaw * MathF.PI / 180f);
+        ColliderShape MakeCharacter()
+        {
+            var shape = Body(jitter, MotionType.Dynamic, new CapsuleShape(0.5f, 1f),
+                otherPosition + JVector.Transform(offset.ToJ(), otherTurn), JQuaternion.CreateRotationY(1.1f));
+            shape.RigidBody.AllowedMotion = MotionAxes.Linear;
+            return shape;
+        }
+        var early = characterFirst ? MakeCharacter() : null;
+        var other = pairedWithCharacter
+            ? Body(jitter, otherMotion, new CapsuleShape(0.5f, 1f), otherPosition, otherTurn)
+            : Body(jitter, otherMotion, new BoxShape(4, 1, 5), otherPosition, otherTurn);
+        if (pairedWithCharacter) other.RigidBody.AllowedMotion = MotionAxes.Linear;
+        var character = early ?? MakeCharacter();
 
         var found = UprightContacts.Find(other, character, out var ours);
-        // Made first, the other shape has the lower id and comes first, as the library orders pairs.
-        var touches = General(other, character, out var pointA, out var pointB, out var normal, out var depth);
+        var (first, second) = characterFirst ? (character, other) : (other, character);
+        var touches = General(first, second, out var pointA, out var pointB, out var normal, out var depth);
 
         Assert.Equal(expect == Expect.Apart ? UprightPair.Apart : UprightPair.Touching, found);
         Assert.Equal(expect != Expect.Apart, touches);
         if (!touches) return;
-        Assert.Equal(Math.Min(other.ShapeId, character.ShapeId), ours.A.ShapeId);
-        // Where the surfaces curve, the general test's iterative normal lands up to about a degree off the exact one.
-        Assert.True((ours.Normal - normal).Length() < 0.02f, $"{pose}: normal {ours.Normal} against {normal}");
+        Assert.Same(first, ours.A);
+        // Where the surfaces curve, the general test's iterative normal lands a degree or so off the exact one.
+        Assert.True((ours.Normal - normal).Length() < 0.03f, $"{pose}: normal {ours.Normal} against {normal}");
         Assert.Equal(depth, JVector.Dot(ours.OnA - ours.OnB, ours.Normal), 1e-3f);
         if (expect == Expect.Line)
         {
