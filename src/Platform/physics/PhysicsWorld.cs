@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
+        // Leaving is a change as joining is: the library's removal of a shape that has contacts allocates.
+        world.NoteObjectChange();
         Detach(c);
         c.Host = null;
         c.Id = 0;
@@ -90,6 +92,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void RemoveBody(Rigidbody rb)
     {
+        world.NoteObjectChange();
         foreach (var c in colliders)
         {
             if (c.Host != rb) continue;
