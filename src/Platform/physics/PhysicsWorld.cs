@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         this.world = world;
         // The default solver is not reproducible across processes; the threaded step neither.
         jitter = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0, -9.81f, 0) };
-        jitter.BroadPhaseFilter = new ContactFilter();
+        jitter.BroadPhaseFilter = new ContactFilter(jitter);
         if (!PairTableSizing.StartSmall(jitter))
             world.Log.Warning("Physics: the pair table keeps the library's size; every step pays for its empty slots");
         rayPreFilter = AcceptForRay;
@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
+        // Leaving is a change as joining is: the library's removal of a shape that has contacts allocates.
+        world.NoteObjectChange();
         Detach(c);
         c.Host = null;
         c.Id = 0;
@@ -90,6 +92,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void RemoveBody(Rigidbody rb)
     {
+        world.NoteObjectChange();
         foreach (var c in colliders)
         {
             if (c.Host != rb) continue;
@@ -225,12 +228,15 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     /// <summary>
     /// Keeps triggers out of contact generation entirely, so they never push and cost nothing there;
     /// so are pairs the solver could not move either side of (kinematic or static floor slabs that
-    /// touch each other), whose contacts would be computed every step for nothing.
+    /// touch each other), whose contacts would be computed every step for nothing. Characters on their
+    /// floors and against each other get their contacts here in closed form (see <see cref="UprightContacts"/>);
+    /// every other pair goes on to the library's general test.
     /// </summary>
-    sealed class ContactFilter : IBroadPhaseFilter
+    sealed class ContactFilter(JWorld jitter) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
             proxyA is ColliderShape { Owner.IsTrigger: false } a && proxyB is ColliderShape { Owner.IsTrigger: false } b
-            && (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic);
+            && (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic)
+            && !UprightContacts.TryRegister(jitter, a, b);
     }
 }
