@@ -88,10 +88,13 @@ public sealed partial class PhysicsWorld
                 into.Add(new ContactPair(a.Owner, b.Owner));
             }
         }
-        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
+        ContactPair.SortByKey(into, ref pairKeys);
         // Two bodies both list the contact between them.
-        for (var i = into.Count - 1; i > 0; i--)
-            if (into[i].Key == into[i - 1].Key) into.RemoveAt(i);
+        var pairs = CollectionsMarshal.AsSpan(into);
+        var kept = Math.Min(pairs.Length, 1);
+        for (var i = 1; i < pairs.Length; i++)
+            if (pairs[i].Key != pairs[kept - 1].Key) pairs[kept++] = pairs[i];
+        CollectionsMarshal.SetCount(into, kept);
     }
 
     static ColliderShape? ShapeOf(RigidBody body, ulong shapeId)
