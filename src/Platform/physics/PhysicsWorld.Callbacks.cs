@@ -61,8 +61,22 @@ public sealed partial class PhysicsWorld
         if (JBoundingBox.Disjoint(boxA, boxB)) return false;
         // Floor zones are upright boxes and a character mostly stands wholly inside one: an upright
         // box that holds the other shape's box holds the shape, no exact test needed.
-        if ((IsUprightBox(a, qa) && Holds(boxA, boxB)) || (IsUprightBox(b, qb) && Holds(boxB, boxA))) return true;
-        return NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
+        var uprightA = IsUprightBox(a, qa);
+        var uprightB = IsUprightBox(b, qb);
+        if ((uprightA && Holds(boxA, boxB)) || (uprightB && Holds(boxB, boxA))) return true;
+        return RoundOverlap(a, qa, pa, uprightA, boxA, b, qb, pb, uprightB, boxB) ?? NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>The overlap of a sphere or capsule with another or with an unturned box, when a distance settles it.</summary>
+    static bool? RoundOverlap(ColliderShape a, in JQuaternion qa, in JVector pa, bool uprightA, in JBoundingBox boxA,
+        ColliderShape b, in JQuaternion qb, in JVector pb, bool uprightB, in JBoundingBox boxB)
+    {
+        var roundA = RoundCore.TryOf(a, qa, pa, out var coreA);
+        var roundB = RoundCore.TryOf(b, qb, pb, out var coreB);
+        if (roundA && roundB) return coreA.Overlaps(coreB);
+        if (roundA && uprightB) return coreA.Overlaps(boxB);
+        if (roundB && uprightA) return coreB.Overlaps(boxA);
+        return null;
     }
 
     /// <summary>A box whose bounding box is the box itself: unturned on an unturned body.</summary>

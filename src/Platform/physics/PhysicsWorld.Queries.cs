@@ -64,6 +64,11 @@ public sealed partial class PhysicsWorld
             var body = s.RigidBody;
             var q = body.Orientation;
             var p = body.Position;
+            if (RoundCore.TryOf(s, q, p, out var core) && core.Touches(c, radius) is { } touches)
+            {
+                if (touches) results.Add(s.Owner);
+                continue;
+            }
             // A wide sight radius holds most shapes whole and misses others by far: the shape's box
             // at this pose settles those, and only boxes the sphere's surface cuts need the exact test.
             s.CalculateBoundingBox(in q, in p, out var bounds);
