@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -8,6 +9,7 @@ public sealed partial class PhysicsWorld
 {
     readonly DynamicTree.RayCastFilterPre rayPreFilter;
     int queryMask;
+    int[] hitIds = new int[64];
     bool queryTriggers;
 
     /// <summary>
@@ -104,20 +106,18 @@ public sealed partial class PhysicsWorld
         return dx * dx + dy * dy + dz * dz;
     }
 
-    static void SortById(List<Collider> list)
+    /// <summary>
+    /// Sorts the hits into join order. A sight scan lists dozens of characters in the tree's order, so
+    /// the ids are sorted as plain numbers with the colliders carried along, in the world's scratch array.
+    /// </summary>
+    void SortById(List<Collider> list)
     {
-        // Few hits, nearly in order already: insertion sort without a comparer object.
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].Id > item.Id)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
+        var items = CollectionsMarshal.AsSpan(list);
+        if (items.Length < 2) return;
+        if (hitIds.Length < items.Length) hitIds = new int[Math.Max(items.Length, 2 * hitIds.Length)];
+        var ids = hitIds.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++) ids[i] = items[i].Id;
+        ids.Sort(items);
     }
 
     readonly struct SphereSupport(float radius) : ISupportMappable
