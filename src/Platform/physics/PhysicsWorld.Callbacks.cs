@@ -149,8 +149,20 @@ public sealed partial class PhysicsWorld
 
     void DeliverSide(Collider self, SceneObject? host, Collider other, Hook hook)
     {
-        DeliverTo(self.SceneObject, other, hook);
-        if (host is not null && host != self.SceneObject) DeliverTo(host, other, hook);
+        var bit = 1 << (int)hook;
+        var obj = self.SceneObject;
+        if ((self.ObjectHears.Of(obj) & bit) != 0) DeliverTo(obj, other, hook);
+        if (host is not null && host != obj && (self.HostHears.Of(host) & bit) != 0) DeliverTo(host, other, hook);
+    }
+
+    /// <summary>Every hook some behaviour of <paramref name="obj"/> has, whatever its state: the state is checked at delivery.</summary>
+    internal static int HooksOnObject(SceneObject obj)
+    {
+        var mask = 0;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) mask |= HooksOf(b);
+        return mask;
     }
 
     static readonly ConcurrentDictionary<Type, int> HooksHeard = new();
@@ -159,7 +171,10 @@ public sealed partial class PhysicsWorld
     /// Whether the behaviour's class has its own <paramref name="hook"/>: a crowd of characters on
     /// their floors makes thousands of stays a step, and most behaviours listen to none of them.
     /// </summary>
-    static bool Hears(Behaviour b, Hook hook)
+    static bool Hears(Behaviour b, Hook hook) => (HooksOf(b) & (1 << (int)hook)) != 0;
+
+    /// <summary>The hooks the behaviour's class has, one bit per hook.</summary>
+    static int HooksOf(Behaviour b)
     {
         if (b.ContactHooks < 0) b.ContactHooks = HooksHeard.GetOrAdd(b.GetType(), static t =>
         {
@@ -172,7 +187,7 @@ public sealed partial class PhysicsWorld
             }
             return mask;
         });
-        return (b.ContactHooks & (1 << (int)hook)) != 0;
+        return b.ContactHooks;
     }
 
     static string MethodOf(Hook h) => h switch

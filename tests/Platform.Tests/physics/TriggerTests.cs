@@ -116,6 +116,31 @@ public class TriggerTests
         z.World.Dispose();
     }
 
+    /// <summary>Objects that heard nothing are skipped cheaply; a listener added mid-overlap must still hear the next stay.</summary>
+    [Theory]
+    [InlineData("zone")]
+    [InlineData("mover")]
+    [InlineData("body of a sensor")]
+    public void A_listener_added_while_a_pair_overlaps_hears_its_next_stay(string where)
+    {
+        var z = new Zone();
+        var child = z.World.CreateObject("sensor", z.Mover.Transform);
+        child.AddComponent<SphereCollider>().IsTrigger = true;
+        z.Mover.GetComponent<SphereCollider>()!.Enabled = where != "body of a sensor";
+        var obj = where == "zone" ? z.ZoneObject : z.Mover;
+        // Leave the object with nothing that listens, as most objects a crowd touches are.
+        z.World.Destroy(obj.GetComponent<HookRecorder>()!);
+        z.World.EndFrame();
+        z.Mover.Transform.Position = Vector3.Zero;
+        z.Step(2);
+
+        var late = obj.AddComponent<HookRecorder>();
+        z.Step();
+
+        Assert.Contains(where == "zone" ? "stay mover" : "stay zone", late.Heard);
+        z.World.Dispose();
+    }
+
     [Fact]
     public void Two_static_colliders_never_report_each_other()
     {
