@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -94,6 +93,9 @@ public sealed partial class PhysicsWorld
         {
             foreach (var arbiter in rb.Body!.Contacts)
             {
+                // Two bodies both list the contact between them: the first body's turn takes it, or
+                // the second's when the first is a static collider's, which lists nothing here.
+                if (arbiter.Body1 != rb.Body && arbiter.Body1.Tag is Rigidbody) continue;
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 var a = ShapeOf(arbiter.Body1, data.Key.Key1);
@@ -103,12 +105,6 @@ public sealed partial class PhysicsWorld
             }
         }
         ContactPair.SortByKey(into, ref pairKeys);
-        // Two bodies both list the contact between them.
-        var pairs = CollectionsMarshal.AsSpan(into);
-        var kept = Math.Min(pairs.Length, 1);
-        for (var i = 1; i < pairs.Length; i++)
-            if (pairs[i].Key != pairs[kept - 1].Key) pairs[kept++] = pairs[i];
-        CollectionsMarshal.SetCount(into, kept);
     }
 
     static ColliderShape? ShapeOf(RigidBody body, ulong shapeId)

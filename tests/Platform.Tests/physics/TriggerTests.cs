@@ -192,4 +192,32 @@ public class TriggerTests
         Assert.Equal(["hit floor", "touch floor", "part floor"], crateHears.Distinct());
         Assert.Equal(["hit crate", "touch crate", "part crate"], floorHears.Distinct());
     }
+
+    /// <summary>Both bodies of a contact list it; each side still hears it once a step, after the floor's.</summary>
+    [Theory]
+    [InlineData(false, new[] { "touch floor", "touch upper" })]
+    [InlineData(true, new[] { "touch upper" })]
+    public void A_contact_between_two_bodies_is_heard_once_a_step_on_each_side(bool lowerKinematic, string[] lowerHeard)
+    {
+        using var world = NewWorld();
+        Floor(world, Vector3.Zero, new Vector3(6, 1, 6));
+        HookRecorder Crate(string name, float y, bool kinematic)
+        {
+            var o = world.CreateObject(name);
+            o.Transform.Position = new Vector3(0, y, 0);
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<Rigidbody>().IsKinematic = kinematic;
+            return o.AddComponent<HookRecorder>();
+        }
+        var lower = Crate("lower", 0.5f, lowerKinematic);
+        var upper = Crate("upper", 1.6f, false);
+        Simulate(world, 0.5);
+        lower.Heard.Clear();
+        upper.Heard.Clear();
+
+        world.Physics.PhysicsStep(0.02f);
+
+        Assert.Equal(["touch lower"], upper.Heard);
+        Assert.Equal(lowerHeard, lower.Heard);
+    }
 }
