@@ -9,7 +9,8 @@ public sealed partial class PhysicsWorld
 {
     readonly DynamicTree.RayCastFilterPre rayPreFilter;
     int queryMask;
-    int[] hitIds = new int[64];
+    long[] hitKeys = new long[64];
+    Collider[] hitsUnsorted = new Collider[64];
     bool queryTriggers;
 
     /// <summary>
@@ -107,17 +108,27 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Sorts the hits into join order. A sight scan lists dozens of characters in the tree's order, so
-    /// the ids are sorted as plain numbers with the colliders carried along, in the world's scratch array.
+    /// Sorts the hits into join order. A sight scan lists dozens of characters in the tree's order:
+    /// each hit's id and place go into one number, those are sorted as plain numbers, and the hits are
+    /// then laid out in that order, all in the world's scratch arrays.
     /// </summary>
     void SortById(List<Collider> list)
     {
         var items = CollectionsMarshal.AsSpan(list);
         if (items.Length < 2) return;
-        if (hitIds.Length < items.Length) hitIds = new int[Math.Max(items.Length, 2 * hitIds.Length)];
-        var ids = hitIds.AsSpan(0, items.Length);
-        for (var i = 0; i < items.Length; i++) ids[i] = items[i].Id;
-        ids.Sort(items);
+        if (hitKeys.Length < items.Length)
+        {
+            hitKeys = new long[Math.Max(items.Length, 2 * hitKeys.Length)];
+            hitsUnsorted = new Collider[hitKeys.Length];
+        }
+        var keys = hitKeys.AsSpan(0, items.Length);
+        var unsorted = hitsUnsorted.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++) keys[i] = ((long)items[i].Id << 32) | (uint)i;
+        items.CopyTo(unsorted);
+        keys.Sort();
+        for (var i = 0; i < items.Length; i++) items[i] = unsorted[(int)(keys[i] & uint.MaxValue)];
+        // The scratch array must not keep colliders alive after they leave.
+        unsorted.Clear();
     }
 
     readonly struct SphereSupport(float radius) : ISupportMappable
