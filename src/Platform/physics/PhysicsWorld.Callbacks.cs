@@ -55,26 +55,37 @@ public sealed partial class PhysicsWorld
         var qb = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
+        if (RoundOverlap(a, qa, pa, b, qb, pb) is { } settled) return settled;
         a.CalculateBoundingBox(in qa, in pa, out var boxA);
         b.CalculateBoundingBox(in qb, in pb, out var boxB);
         if (JBoundingBox.Disjoint(boxA, boxB)) return false;
         // Floor zones are upright boxes and a character mostly stands wholly inside one: an upright
         // box that holds the other shape's box holds the shape, no exact test needed.
-        var uprightA = IsUprightBox(a, qa);
-        var uprightB = IsUprightBox(b, qb);
-        if ((uprightA && Holds(boxA, boxB)) || (uprightB && Holds(boxB, boxA))) return true;
-        return RoundOverlap(a, qa, pa, uprightA, boxA, b, qb, pb, uprightB, boxB) ?? NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
+        if ((IsUprightBox(a, qa) && Holds(boxA, boxB)) || (IsUprightBox(b, qb) && Holds(boxB, boxA))) return true;
+        return NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
     }
 
-    /// <summary>The overlap of a sphere or capsule with another or with an unturned box, when a distance settles it.</summary>
-    static bool? RoundOverlap(ColliderShape a, in JQuaternion qa, in JVector pa, bool uprightA, in JBoundingBox boxA,
-        ColliderShape b, in JQuaternion qb, in JVector pb, bool uprightB, in JBoundingBox boxB)
+    /// <summary>
+    /// The overlap of a sphere or capsule with another or with an unturned box, when a distance settles
+    /// it; null leaves it to the boxes and the general test. A settled answer is always theirs: clearly
+    /// apart is apart by box or by exact test, clearly overlapping never has disjoint boxes, and a shape
+    /// inside an upright box is at distance 0 from it. The round shape's own box is never needed.
+    /// </summary>
+    static bool? RoundOverlap(ColliderShape a, in JQuaternion qa, in JVector pa, ColliderShape b, in JQuaternion qb, in JVector pb)
     {
         var roundA = RoundCore.TryOf(a, qa, pa, out var coreA);
         var roundB = RoundCore.TryOf(b, qb, pb, out var coreB);
         if (roundA && roundB) return coreA.Overlaps(coreB);
-        if (roundA && uprightB) return coreA.Overlaps(boxB);
-        if (roundB && uprightA) return coreB.Overlaps(boxA);
+        if (roundA && IsUprightBox(b, qb))
+        {
+            b.CalculateBoundingBox(in qb, in pb, out var boxB);
+            return coreA.Overlaps(boxB);
+        }
+        if (roundB && IsUprightBox(a, qa))
+        {
+            a.CalculateBoundingBox(in qa, in pa, out var boxA);
+            return coreB.Overlaps(boxA);
+        }
         return null;
     }
 
