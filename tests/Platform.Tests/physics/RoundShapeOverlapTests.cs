@@ -31,12 +31,16 @@ public class RoundShapeOverlapTests
         Assert.Single(world.Physics.OverlapSphere(point, 2.55f));
     }
 
-    /// <summary>A character beside or above a box zone, turned as it walks or not: just apart they meet nothing, a little closer they meet.</summary>
+    /// <summary>
+    /// A character beside or above a box zone, turned as it walks or not, or knocked flat: just apart
+    /// they meet nothing, a little closer they meet.
+    /// </summary>
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(35f, false)]
-    [InlineData(35f, true)]
-    public void A_character_meets_a_box_zone_only_once_it_reaches_it(float yaw, bool above)
+    [InlineData(0f, 0f, false)]
+    [InlineData(35f, 0f, false)]
+    [InlineData(35f, 0f, true)]
+    [InlineData(0f, 90f, false)]
+    public void A_character_meets_a_box_zone_only_once_it_reaches_it(float yaw, float roll, bool above)
     {
         foreach (var (gap, meets) in new[] { (0.05f, false), (-0.05f, true) })
         {
@@ -47,9 +51,11 @@ public class RoundShapeOverlapTests
             box.Size = new Vector3(4, 2, 4);
             var character = Character(world, Vector3.Zero);
             character.UseGravity = false;
-            // The capsule is 2 tall with radius 0.5; the zone reaches 2 out to the side and 1 up.
-            character.Transform.Position = above ? new Vector3(0, 1 + 1 + gap, 0) : new Vector3(2 + 0.5f + gap, 0, 0);
-            character.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0, 0);
+            // The capsule is 2 long with radius 0.5, lying along X when knocked flat; the zone
+            // reaches 2 out to the side and 1 up.
+            var sideways = roll == 0f ? 0.5f : 1f;
+            character.Transform.Position = above ? new Vector3(0, 1 + 1 + gap, 0) : new Vector3(2 + sideways + gap, 0, 0);
+            character.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0, roll * MathF.PI / 180f);
             var hears = zone.AddComponent<HookRecorder>();
             world.Physics.PhysicsStep(0.02f);
 
