@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     readonly List<ContactPair> leaving = [];
     readonly List<ContactPair> entering = [];
     readonly List<ContactPair> staying = [];
+    readonly List<ContactPair> contactsFound = [];
     readonly List<IDynamicTreeProxy> candidates = [];
 
     /// <summary>
@@ -99,7 +100,8 @@ public sealed partial class PhysicsWorld
 
     void FindContactPairs(List<ContactPair> into)
     {
-        into.Clear();
+        var found = contactsFound;
+        found.Clear();
         foreach (var rb in bodies)
         {
             foreach (var arbiter in rb.Body!.Contacts)
@@ -112,10 +114,10 @@ public sealed partial class PhysicsWorld
                 var a = ShapeOf(arbiter.Body1, data.Key.Key1);
                 var b = ShapeOf(arbiter.Body2, data.Key.Key2);
                 if (a is null || b is null) continue;
-                into.Add(new ContactPair(a.Owner, b.Owner));
+                found.Add(new ContactPair(a.Owner, b.Owner));
             }
         }
-        ContactPair.SortByKey(into, ref pairKeys);
+        pairSorter.Sort(found, into);
     }
 
     static ColliderShape? ShapeOf(RigidBody body, ulong shapeId)

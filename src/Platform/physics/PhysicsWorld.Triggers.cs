@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> movedColliders = [];
     readonly List<ContactPair> carriedPairs = [];
     readonly List<ContactPair> foundPairs = [];
-    long[] pairKeys = new long[64];
+    readonly PairSorter pairSorter = new();
     int triggerPass;
 
     /// <summary>
@@ -53,8 +53,7 @@ public sealed partial class PhysicsWorld
                 if (Overlap(ms, os)) foundPairs.Add(new ContactPair(m, o));
             }
         }
-        ContactPair.SortByKey(foundPairs, ref pairKeys);
-        ContactPair.Merge(carriedPairs, foundPairs, into);
+        pairSorter.Merge(carriedPairs, foundPairs, into);
     }
 
     /// <summary>The trigger pairs of the last step, sorted by key.</summary>
@@ -80,7 +79,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void FindTriggerPairsByFullSearch(List<ContactPair> into)
     {
-        into.Clear();
+        var found = new List<ContactPair>();
         foreach (var t in colliders)
         {
             if (!t.IsTrigger || t.Shape is not { } ts) continue;
@@ -95,9 +94,9 @@ public sealed partial class PhysicsWorld
                 if (o.IsTrigger && o.Id < t.Id) continue;
                 // Nothing moves between two static colliders, and a body does not meet itself.
                 if (t.Host == o.Host) continue;
-                if (Overlap(ts, os)) into.Add(new ContactPair(t, o));
+                if (Overlap(ts, os)) found.Add(new ContactPair(t, o));
             }
         }
-        ContactPair.SortByKey(into, ref pairKeys);
+        pairSorter.Sort(found, into);
     }
 }
