@@ -72,6 +72,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component joins or leaves, so what is worked out from the components can be kept until then.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>
@@ -137,10 +140,14 @@ public sealed class SceneObject : EngineObject
         world.NoteObjectChange();
         c.Attach(this);
         components.Add(c);
+        ComponentsVersion++;
         world.OnComponentAdded(c);
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        if (components.Remove(c)) ComponentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -34,6 +34,9 @@ public abstract class Collider : Behaviour
     [NotCopied] internal JVector PairPosition;
     [NotCopied] internal JQuaternion PairOrientation;
     [NotCopied] internal int TriggerPass;
+    // What the behaviours of this collider's object, and of its body's object, listen to.
+    [NotCopied] internal HeardHooks ObjectHears;
+    [NotCopied] internal HeardHooks HostHears;
 
     /// <summary>
     /// A trigger pushes nothing and is pushed by nothing; it reports enter / stay / leave to the

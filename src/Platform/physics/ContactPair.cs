@@ -19,7 +19,4 @@ internal readonly struct ContactPair
     public SceneObject? HostA { get; }
     public SceneObject? HostB { get; }
     public long Key { get; }
-
-    /// <summary>Sorts by key; held once, and used on a span, so sorting never allocates.</summary>
-    public static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 }

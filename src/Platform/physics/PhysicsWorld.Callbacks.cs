@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -19,6 +18,7 @@ public sealed partial class PhysicsWorld
     readonly List<ContactPair> leaving = [];
     readonly List<ContactPair> entering = [];
     readonly List<ContactPair> staying = [];
+    readonly List<ContactPair> contactsFound = [];
     readonly List<IDynamicTreeProxy> candidates = [];
 
     /// <summary>
@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         var qb = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
+        if (RoundOverlap(a, qa, pa, b, qb, pb) is { } settled) return settled;
         a.CalculateBoundingBox(in qa, in pa, out var boxA);
         b.CalculateBoundingBox(in qb, in pb, out var boxB);
         if (JBoundingBox.Disjoint(boxA, boxB)) return false;
@@ -63,6 +64,30 @@ public sealed partial class PhysicsWorld
         // box that holds the other shape's box holds the shape, no exact test needed.
         if ((IsUprightBox(a, qa) && Holds(boxA, boxB)) || (IsUprightBox(b, qb) && Holds(boxB, boxA))) return true;
         return NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>
+    /// The overlap of a sphere or capsule with another or with an unturned box, when a distance settles
+    /// it; null leaves it to the boxes and the general test. A settled answer is always theirs: clearly
+    /// apart is apart by box or by exact test, clearly overlapping never has disjoint boxes, and a shape
+    /// inside an upright box is at distance 0 from it. The round shape's own box is never needed.
+    /// </summary>
+    static bool? RoundOverlap(ColliderShape a, in JQuaternion qa, in JVector pa, ColliderShape b, in JQuaternion qb, in JVector pb)
+    {
+        var roundA = RoundCore.TryOf(a, qa, pa, out var coreA);
+        var roundB = RoundCore.TryOf(b, qb, pb, out var coreB);
+        if (roundA && roundB) return coreA.Overlaps(coreB);
+        if (roundA && IsUprightBox(b, qb))
+        {
+            b.CalculateBoundingBox(in qb, in pb, out var boxB);
+            return coreA.Overlaps(boxB);
+        }
+        if (roundB && IsUprightBox(a, qa))
+        {
+            a.CalculateBoundingBox(in qa, in pa, out var boxA);
+            return coreB.Overlaps(boxA);
+        }
+        return null;
     }
 
     /// <summary>A box whose bounding box is the box itself: unturned on an unturned body.</summary>
@@ -75,23 +100,24 @@ public sealed partial class PhysicsWorld
 
     void FindContactPairs(List<ContactPair> into)
     {
-        into.Clear();
+        var found = contactsFound;
+        found.Clear();
         foreach (var rb in bodies)
         {
             foreach (var arbiter in rb.Body!.Contacts)
             {
+                // Two bodies both list the contact between them: the first body's turn takes it, or
+                // the second's when the first is a static collider's, which lists nothing here.
+                if (arbiter.Body1 != rb.Body && arbiter.Body1.Tag is Rigidbody) continue;
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 var a = ShapeOf(arbiter.Body1, data.Key.Key1);
                 var b = ShapeOf(arbiter.Body2, data.Key.Key2);
                 if (a is null || b is null) continue;
-                into.Add(new ContactPair(a.Owner, b.Owner));
+                found.Add(new ContactPair(a.Owner, b.Owner));
             }
         }
-        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
-        // Two bodies both list the contact between them.
-        for (var i = into.Count - 1; i > 0; i--)
-            if (into[i].Key == into[i - 1].Key) into.RemoveAt(i);
+        pairSorter.Sort(found, into);
     }
 
     static ColliderShape? ShapeOf(RigidBody body, ulong shapeId)
@@ -132,8 +158,20 @@ public sealed partial class PhysicsWorld
 
     void DeliverSide(Collider self, SceneObject? host, Collider other, Hook hook)
     {
-        DeliverTo(self.SceneObject, other, hook);
-        if (host is not null && host != self.SceneObject) DeliverTo(host, other, hook);
+        var bit = 1 << (int)hook;
+        var obj = self.SceneObject;
+        if ((self.ObjectHears.Of(obj) & bit) != 0) DeliverTo(obj, other, hook);
+        if (host is not null && host != obj && (self.HostHears.Of(host) & bit) != 0) DeliverTo(host, other, hook);
+    }
+
+    /// <summary>Every hook some behaviour of <paramref name="obj"/> has, whatever its state: the state is checked at delivery.</summary>
+    internal static int HooksOnObject(SceneObject obj)
+    {
+        var mask = 0;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) mask |= HooksOf(b);
+        return mask;
     }
 
     static readonly ConcurrentDictionary<Type, int> HooksHeard = new();
@@ -142,7 +180,10 @@ public sealed partial class PhysicsWorld
     /// Whether the behaviour's class has its own <paramref name="hook"/>: a crowd of characters on
     /// their floors makes thousands of stays a step, and most behaviours listen to none of them.
     /// </summary>
-    static bool Hears(Behaviour b, Hook hook)
+    static bool Hears(Behaviour b, Hook hook) => (HooksOf(b) & (1 << (int)hook)) != 0;
+
+    /// <summary>The hooks the behaviour's class has, one bit per hook.</summary>
+    static int HooksOf(Behaviour b)
     {
         if (b.ContactHooks < 0) b.ContactHooks = HooksHeard.GetOrAdd(b.GetType(), static t =>
         {
@@ -155,7 +196,7 @@ public sealed partial class PhysicsWorld
             }
             return mask;
         });
-        return (b.ContactHooks & (1 << (int)hook)) != 0;
+        return b.ContactHooks;
     }
 
     static string MethodOf(Hook h) => h switch

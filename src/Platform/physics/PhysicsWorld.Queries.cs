@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -8,6 +9,8 @@ public sealed partial class PhysicsWorld
 {
     readonly DynamicTree.RayCastFilterPre rayPreFilter;
     int queryMask;
+    long[] hitKeys = new long[64];
+    Collider[] hitsUnsorted = new Collider[64];
     bool queryTriggers;
 
     /// <summary>
@@ -64,6 +67,11 @@ public sealed partial class PhysicsWorld
             var body = s.RigidBody;
             var q = body.Orientation;
             var p = body.Position;
+            if (RoundCore.TryOf(s, q, p, out var core) && core.Touches(c, radius) is { } touches)
+            {
+                if (touches) results.Add(s.Owner);
+                continue;
+            }
             // A wide sight radius holds most shapes whole and misses others by far: the shape's box
             // at this pose settles those, and only boxes the sphere's surface cuts need the exact test.
             s.CalculateBoundingBox(in q, in p, out var bounds);
@@ -99,20 +107,28 @@ public sealed partial class PhysicsWorld
         return dx * dx + dy * dy + dz * dz;
     }
 
-    static void SortById(List<Collider> list)
+    /// <summary>
+    /// Sorts the hits into join order. A sight scan lists dozens of characters in the tree's order:
+    /// each hit's id and place go into one number, those are sorted as plain numbers, and the hits are
+    /// then laid out in that order, all in the world's scratch arrays.
+    /// </summary>
+    void SortById(List<Collider> list)
     {
-        // Few hits, nearly in order already: insertion sort without a comparer object.
-        for (var i = 1; i < list.Count; i++)
+        var items = CollectionsMarshal.AsSpan(list);
+        if (items.Length < 2) return;
+        if (hitKeys.Length < items.Length)
         {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].Id > item.Id)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
+            hitKeys = new long[Math.Max(items.Length, 2 * hitKeys.Length)];
+            hitsUnsorted = new Collider[hitKeys.Length];
         }
+        var keys = hitKeys.AsSpan(0, items.Length);
+        var unsorted = hitsUnsorted.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++) keys[i] = ((long)items[i].Id << 32) | (uint)i;
+        items.CopyTo(unsorted);
+        keys.Sort();
+        for (var i = 0; i < items.Length; i++) items[i] = unsorted[(int)(keys[i] & uint.MaxValue)];
+        // The scratch array must not keep colliders alive after they leave.
+        unsorted.Clear();
     }
 
     readonly struct SphereSupport(float radius) : ISupportMappable

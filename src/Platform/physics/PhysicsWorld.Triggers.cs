@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Jitter2.Collision;
 
 namespace BlastIsles.Platform.Physics;
@@ -6,12 +5,16 @@ namespace BlastIsles.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly List<Collider> movedColliders = [];
+    readonly List<ContactPair> carriedPairs = [];
+    readonly List<ContactPair> foundPairs = [];
+    readonly PairSorter pairSorter = new();
     int triggerPass;
 
     /// <summary>
     /// The trigger pairs overlapping now. Most colliders of an arena never move, so a pair is tested
     /// again only when one of its sides moved, turned or was rebuilt since the last step; pairs of two
-    /// resting sides carry over. The result is the same as <see cref="FindTriggerPairsByFullSearch"/>.
+    /// resting sides carry over. The carried pairs keep the last step's order, so only the pairs found
+    /// again are sorted and then merged in. The result is the same as <see cref="FindTriggerPairsByFullSearch"/>.
     /// </summary>
     void FindTriggerPairs(List<ContactPair> into)
     {
@@ -27,9 +30,11 @@ public sealed partial class PhysicsWorld
         }
         if (!anyTrigger) return;
 
+        carriedPairs.Clear();
+        foundPairs.Clear();
         foreach (var p in lastTriggers)
             if (p.A.Shape is not null && p.B.Shape is not null && p.A.TriggerPass != triggerPass && p.B.TriggerPass != triggerPass)
-                into.Add(p);
+                carriedPairs.Add(p);
 
         foreach (var m in movedColliders)
         {
@@ -45,10 +50,10 @@ public sealed partial class PhysicsWorld
                 // Two moved sides meet once: from the one that joined first.
                 if (o.TriggerPass == triggerPass && o.Id < m.Id) continue;
                 if (m.Host == o.Host) continue;
-                if (Overlap(ms, os)) into.Add(new ContactPair(m, o));
+                if (Overlap(ms, os)) foundPairs.Add(new ContactPair(m, o));
             }
         }
-        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
+        pairSorter.Merge(carriedPairs, foundPairs, into);
     }
 
     /// <summary>The trigger pairs of the last step, sorted by key.</summary>
@@ -74,7 +79,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void FindTriggerPairsByFullSearch(List<ContactPair> into)
     {
-        into.Clear();
+        var found = new List<ContactPair>();
         foreach (var t in colliders)
         {
             if (!t.IsTrigger || t.Shape is not { } ts) continue;
@@ -89,9 +94,9 @@ public sealed partial class PhysicsWorld
                 if (o.IsTrigger && o.Id < t.Id) continue;
                 // Nothing moves between two static colliders, and a body does not meet itself.
                 if (t.Host == o.Host) continue;
-                if (Overlap(ts, os)) into.Add(new ContactPair(t, o));
+                if (Overlap(ts, os)) found.Add(new ContactPair(t, o));
             }
         }
-        CollectionsMarshal.AsSpan(into).Sort(ContactPair.ByKey);
+        pairSorter.Sort(found, into);
     }
 }

@@ -88,6 +88,28 @@ public class QueryTests
         Assert.Equal(["far", "near", "trigger", "other layer"], physics.OverlapSphere(Vector3.Zero, 2.5f).Select(c => c.Name));
     }
 
+    /// <summary>A crowd bigger than the query's first scratch room, scattered so the tree lists it out of order.</summary>
+    [Fact]
+    public void A_crowd_in_a_sphere_query_comes_back_whole_in_join_order()
+    {
+        using var world = NewWorld();
+        var inside = new List<string>();
+        for (var i = 0; i < 200; i++)
+        {
+            var o = world.CreateObject($"c{i}");
+            o.Transform.Position = new Vector3(world.Random.Range(-8f, 8f), world.Random.Range(-3f, 3f), world.Random.Range(-8f, 8f));
+            o.AddComponent<SphereCollider>().Radius = 0.3f;
+            if (o.Transform.Position.Length() + 0.3f < 9.9f) inside.Add(o.Name);
+        }
+        var results = new List<Collider>();
+
+        world.Physics.OverlapSphere(Vector3.Zero, 10f, results);
+
+        Assert.True(inside.Count > 100);
+        Assert.Equal(inside, results.Select(c => c.Name).Where(inside.Contains));
+        Assert.True(results.Zip(results.Skip(1)).All(p => p.First.Id < p.Second.Id));
+    }
+
     [Fact]
     public void Colliders_follow_moves_and_scaling_of_their_object_and_its_parents()
     {

@@ -54,5 +54,64 @@ public class TriggerSearchTests
         }
     }
 
+    /// <summary>
+    /// A body jumps from one zone to another in one step while resting bodies keep their pairs with
+    /// other zones: the pairs found again are merged between the carried ones, and the hooks still go
+    /// leaves, enters, stays, each in join order, the earlier side first.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 3, "zone1 exit mover|mover exit zone1|mover enter zone3|zone3 enter mover")]
+    [InlineData(3, 0, "mover exit zone3|zone3 exit mover|zone0 enter mover|mover enter zone0")]
+    public void A_pair_that_leaves_and_one_that_enters_in_one_step_merge_in_order_with_the_carried_ones(int from, int to, string moves)
+    {
+        using var world = NewWorld();
+        var log = new List<string>();
+        SceneObject Body(string name, Vector3 at)
+        {
+            var o = world.CreateObject(name);
+            o.Transform.Position = at;
+            o.AddComponent<SphereCollider>();
+            o.AddComponent<Rigidbody>().UseGravity = false;
+            o.AddComponent<HookLog>().Into = log;
+            return o;
+        }
+        void Zone(int i)
+        {
+            var z = world.CreateObject($"zone{i}");
+            z.Transform.Position = new Vector3(4 * i, 0, 0);
+            var box = z.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(2, 2, 2);
+            z.AddComponent<HookLog>().Into = log;
+        }
+        // The mover joins between the zones, so its pairs list it first with some zones and second with others.
+        Zone(0);
+        Zone(1);
+        var mover = Body("mover", new Vector3(4 * from, 0, -0.7f));
+        Zone(2);
+        Zone(3);
+        foreach (var i in new[] { 0, 2, 3 }) Body($"rest{i}", new Vector3(4 * i, 0, 0.7f));
+        world.Physics.PhysicsStep(0.02f);
+        world.Physics.PhysicsStep(0.02f);
+
+        log.Clear();
+        mover.Transform.Position = new Vector3(4 * to, 0, -0.7f);
+        world.Physics.PhysicsStep(0.02f);
+
+        var stays = "zone0 stay rest0|rest0 stay zone0|zone2 stay rest2|rest2 stay zone2|zone3 stay rest3|rest3 stay zone3";
+        Assert.Equal($"{moves}|{stays}", string.Join("|", log));
+        var full = new List<ContactPair>();
+        world.Physics.FindTriggerPairsByFullSearch(full);
+        Assert.Equal(Names(full), Names(world.Physics.CurrentTriggerPairs));
+    }
+
+    sealed class HookLog : Behaviour
+    {
+        public List<string> Into = [];
+        protected internal override void OnTriggerEnter(Collider other) => Into.Add($"{Name} enter {other.Name}");
+        protected internal override void OnTriggerStay(Collider other) => Into.Add($"{Name} stay {other.Name}");
+        protected internal override void OnTriggerExit(Collider other) => Into.Add($"{Name} exit {other.Name}");
+    }
+
     static IEnumerable<string> Names(IEnumerable<ContactPair> pairs) => pairs.Select(p => $"{p.A.Name}#{p.A.Id}-{p.B.Name}#{p.B.Id}");
 }

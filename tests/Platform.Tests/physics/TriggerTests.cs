@@ -116,6 +116,31 @@ public class TriggerTests
         z.World.Dispose();
     }
 
+    /// <summary>Objects that heard nothing are skipped cheaply; a listener added mid-overlap must still hear the next stay.</summary>
+    [Theory]
+    [InlineData("zone")]
+    [InlineData("mover")]
+    [InlineData("body of a sensor")]
+    public void A_listener_added_while_a_pair_overlaps_hears_its_next_stay(string where)
+    {
+        var z = new Zone();
+        var child = z.World.CreateObject("sensor", z.Mover.Transform);
+        child.AddComponent<SphereCollider>().IsTrigger = true;
+        z.Mover.GetComponent<SphereCollider>()!.Enabled = where != "body of a sensor";
+        var obj = where == "zone" ? z.ZoneObject : z.Mover;
+        // Leave the object with nothing that listens, as most objects a crowd touches are.
+        z.World.Destroy(obj.GetComponent<HookRecorder>()!);
+        z.World.EndFrame();
+        z.Mover.Transform.Position = Vector3.Zero;
+        z.Step(2);
+
+        var late = obj.AddComponent<HookRecorder>();
+        z.Step();
+
+        Assert.Contains(where == "zone" ? "stay mover" : "stay zone", late.Heard);
+        z.World.Dispose();
+    }
+
     [Fact]
     public void Two_static_colliders_never_report_each_other()
     {
@@ -166,5 +191,33 @@ public class TriggerTests
 
         Assert.Equal(["hit floor", "touch floor", "part floor"], crateHears.Distinct());
         Assert.Equal(["hit crate", "touch crate", "part crate"], floorHears.Distinct());
+    }
+
+    /// <summary>Both bodies of a contact list it; each side still hears it once a step, after the floor's.</summary>
+    [Theory]
+    [InlineData(false, new[] { "touch floor", "touch upper" })]
+    [InlineData(true, new[] { "touch upper" })]
+    public void A_contact_between_two_bodies_is_heard_once_a_step_on_each_side(bool lowerKinematic, string[] lowerHeard)
+    {
+        using var world = NewWorld();
+        Floor(world, Vector3.Zero, new Vector3(6, 1, 6));
+        HookRecorder Crate(string name, float y, bool kinematic)
+        {
+            var o = world.CreateObject(name);
+            o.Transform.Position = new Vector3(0, y, 0);
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<Rigidbody>().IsKinematic = kinematic;
+            return o.AddComponent<HookRecorder>();
+        }
+        var lower = Crate("lower", 0.5f, lowerKinematic);
+        var upper = Crate("upper", 1.6f, false);
+        Simulate(world, 0.5);
+        lower.Heard.Clear();
+        upper.Heard.Clear();
+
+        world.Physics.PhysicsStep(0.02f);
+
+        Assert.Equal(["touch lower"], upper.Heard);
+        Assert.Equal(lowerHeard, lower.Heard);
     }
 }
