@@ -16,10 +16,13 @@ public sealed class TagLayout
     const float Gap = 6f;
     const int MaxSteps = 8;
 
-    sealed class Placed
+    // Kept by value in one array in the order first placed: every label sweeps all the others,
+    // and a sweep over packed boxes touches no object until one is in the way.
+    struct Placed
     {
-        public required SceneObject Label { get; init; }
-        public required int Order { get; init; }
+        public Transform Key;
+        public SceneObject Label;
+        public int Order;
         public Vector2 At;
         public Vector2 Size;
         public float Depth;
@@ -27,10 +30,11 @@ public sealed class TagLayout
         public bool IsCounter;
     }
 
-    readonly Dictionary<Transform, Placed> placed = new(ReferenceEqualityComparer.Instance);
-    // The same entries as a list: every label walks all the others, and a list walks cheapest.
-    readonly List<Placed> all = [];
-    readonly List<Transform> gone = [];
+    readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
+    Placed[] entries = new Placed[32];
+    int count;
+    // The entries a label may meet on its way up or down: those overlapping it across.
+    int[] across = new int[32];
     readonly List<UiRect> zones = [];
     long zonesFrame = -1;
     int nextOrder;
@@ -50,11 +54,8 @@ public sealed class TagLayout
     public Vector2 Arrange(World world, Canvas canvas, Transform label, Vector2 wanted, float depth)
     {
         var frame = world.Time.FrameCount;
-        if (!placed.TryGetValue(label, out var me))
-        {
-            placed[label] = me = new Placed { Label = label.SceneObject, Order = nextOrder++ };
-            all.Add(me);
-        }
+        if (!slots.TryGetValue(label, out var slot)) slot = Add(label);
+        ref var me = ref entries[slot];
         me.Size = RectTransform.SizeOf(label.SceneObject);
         me.Depth = depth;
         me.Frame = frame;
@@ -62,7 +63,7 @@ public sealed class TagLayout
         var at = wanted;
         if (depth > 0f)
         {
-            at = me.IsCounter ? BelowTags(me, at, frame) : AboveNearerTags(me, at, frame);
+            at = ClearOfTags(slot, at, frame);
             at = OutOfZones(world, at, me.Size, canvas.Size * 0.5f, frame);
         }
         me.At = at;
@@ -70,32 +71,42 @@ public sealed class TagLayout
         return at;
     }
 
-    Vector2 AboveNearerTags(Placed me, Vector2 at, long frame)
+    int Add(Transform label)
     {
-        for (var step = 0; step < MaxSteps; step++)
+        if (count == entries.Length)
         {
-            var moved = false;
-            foreach (var other in all)
-            {
-                // The cheap box test first: most pairs of a crowd stand apart.
-                if (other == me || other.IsCounter || !Overlap(at, me.Size, other.At, other.Size) || !Nearer(other, me) || !Showing(other, frame)) continue;
-                at.Y = other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + Gap;
-                moved = true;
-            }
-            if (!moved) break;
+            Array.Resize(ref entries, count * 2);
+            across = new int[count * 2];
         }
-        return at;
+        entries[count] = new Placed { Key = label, Label = label.SceneObject, Order = nextOrder++ };
+        slots[label] = count;
+        return count++;
     }
 
-    Vector2 BelowTags(Placed me, Vector2 at, long frame)
+    /// <summary>
+    /// A name tag steps up clear of the nearer tags, fuse digits step down out of any tag. A label
+    /// only ever moves up or down, so a tag it does not overlap across is never in its way: those
+    /// it does are picked out once, then walked in the order first placed, as often as it moves.
+    /// </summary>
+    Vector2 ClearOfTags(int self, Vector2 at, long frame)
     {
+        ref readonly var me = ref entries[self];
+        var near = 0;
+        for (var k = 0; k < count; k++)
+        {
+            ref readonly var other = ref entries[k];
+            if (k != self && !other.IsCounter && MathF.Abs(at.X - other.At.X) * 2f < me.Size.X + other.Size.X) across[near++] = k;
+        }
         for (var step = 0; step < MaxSteps; step++)
         {
             var moved = false;
-            foreach (var other in all)
+            for (var i = 0; i < near; i++)
             {
-                if (other == me || other.IsCounter || !Overlap(at, me.Size, other.At, other.Size) || !Showing(other, frame)) continue;
-                at.Y = other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - Gap;
+                ref readonly var other = ref entries[across[i]];
+                if (!Overlap(at, me.Size, other.At, other.Size) || (!me.IsCounter && !Nearer(other, me)) || !Showing(other, frame)) continue;
+                at.Y = me.IsCounter
+                    ? other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - Gap
+                    : other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + Gap;
                 moved = true;
             }
             if (!moved) break;
@@ -144,24 +155,33 @@ public sealed class TagLayout
     static bool OnScreen(Vector2 at, Vector2 half, Vector2 screenHalf) =>
         MathF.Abs(at.X) + half.X <= screenHalf.X && MathF.Abs(at.Y) + half.Y <= screenHalf.Y;
 
-    static bool Showing(Placed p, long frame) => frame - p.Frame <= 1 && p.Depth > 0f && p.Label.Exists() && p.Label.ActiveInHierarchy;
+    static bool Showing(in Placed p, long frame) => frame - p.Frame <= 1 && p.Depth > 0f && p.Label.Exists() && p.Label.ActiveInHierarchy;
 
-    static bool Nearer(Placed a, Placed b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.Order < b.Order);
+    static bool Nearer(in Placed a, in Placed b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.Order < b.Order);
 
     static bool Overlap(Vector2 a, Vector2 aSize, Vector2 b, Vector2 bSize) =>
         MathF.Abs(a.X - b.X) * 2f < aSize.X + bSize.X && MathF.Abs(a.Y - b.Y) * 2f < aSize.Y + bSize.Y;
 
-    /// <summary>Labels not placed for a few frames are gone or hidden for good; their entries go.</summary>
+    /// <summary>Labels not placed for a few frames are gone or hidden for good; their entries go, the rest keep their order.</summary>
     void Forget(long frame)
     {
         if (frame % 60 != 0) return;
-        gone.Clear();
-        foreach (var (t, p) in placed)
-            if (frame - p.Frame > 2) gone.Add(t);
-        foreach (var t in gone)
+        var kept = 0;
+        for (var k = 0; k < count; k++)
         {
-            all.Remove(placed[t]);
-            placed.Remove(t);
+            if (frame - entries[k].Frame > 2)
+            {
+                slots.Remove(entries[k].Key);
+                continue;
+            }
+            if (kept != k)
+            {
+                entries[kept] = entries[k];
+                slots[entries[kept].Key] = kept;
+            }
+            kept++;
         }
+        Array.Clear(entries, kept, count - kept);
+        count = kept;
     }
 }
