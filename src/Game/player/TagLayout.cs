@@ -49,9 +49,10 @@ public sealed class TagLayout
 
     /// <summary>
     /// After-frame: where <paramref name="label"/> goes, given the canvas point it floats over
-    /// (<paramref name="wanted"/>) and that point's depth in front of the camera.
+    /// (<paramref name="wanted"/>), that point's depth in front of the camera and the size of the
+    /// canvas it is laid out on.
     /// </summary>
-    public Vector2 Arrange(World world, Canvas canvas, Transform label, Vector2 wanted, float depth)
+    public Vector2 Arrange(World world, Transform label, Vector2 wanted, float depth, Vector2 canvasSize)
     {
         var frame = world.Time.FrameCount;
         if (!slots.TryGetValue(label, out var slot)) slot = Add(label);
@@ -64,7 +65,7 @@ public sealed class TagLayout
         if (depth > 0f)
         {
             at = ClearOfTags(slot, at, frame);
-            at = OutOfZones(world, at, me.Size, canvas.Size * 0.5f, frame);
+            at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
         }
         me.At = at;
         Forget(frame);

@@ -48,8 +48,11 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>Any phase: the element's size in its own (unscaled) canvas units.</summary>
-    public Vector2 Size => ParentSize(SceneObject) * (AnchorMax - AnchorMin) + SizeDelta;
+    /// <summary>
+    /// Any phase: the element's size in its own (unscaled) canvas units. A fixed-size element's
+    /// does not depend on its parent, so placing a floating label need not size its parents.
+    /// </summary>
+    public Vector2 Size => AnchorMin == AnchorMax ? SizeDelta : ParentSize(SceneObject) * (AnchorMax - AnchorMin) + SizeDelta;
 
     /// <summary>
     /// Any phase: where the object's rectangle lies on its canvas (parents' positions and scales

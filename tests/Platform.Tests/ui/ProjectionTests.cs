@@ -66,4 +66,30 @@ public class ProjectionTests
         Assert.Equal(new Vector2(-960, 540), f.Canvas.ScreenToCanvas(Vector2.Zero));
         Assert.Equal(new Vector2(1280, 720), f.Canvas.CanvasToScreen(new Vector2(960, -540)));
     }
+
+    [Fact]
+    public void A_canvas_asked_again_after_the_screen_or_its_own_settings_changed_answers_for_the_change()
+    {
+        using var f = new UiFixture();
+        var steps = new (int Width, int Height, float Match, Vector2 Reference)[]
+        {
+            (1280, 720, 0.5f, Canvas.DefaultReferenceResolution),
+            (1920, 720, 0.5f, Canvas.DefaultReferenceResolution),
+            (1920, 720, 1f, Canvas.DefaultReferenceResolution),
+            (1920, 720, 1f, new Vector2(1280, 720)),
+            (1280, 720, 1f, new Vector2(1280, 720)),
+        };
+        foreach (var (width, height, match, reference) in steps)
+        {
+            f.World.Screen.Resize(width, height);
+            f.Canvas.MatchWidthOrHeight = match;
+            f.Canvas.ReferenceResolution = reference;
+            var scale = Canvas.ScaleFor(width, height, reference, match);
+
+            Assert.Equal(scale, f.Canvas.Scale);
+            Assert.Equal(new Vector2(width, height) / scale, f.Canvas.Size);
+            Assert.Equal(new Vector2(-width * 0.5f, height * 0.5f) / scale, f.Canvas.ScreenToCanvas(Vector2.Zero));
+            Assert.Equal(new Vector2(width, height), f.Canvas.CanvasToScreen(new Vector2(width * 0.5f, -height * 0.5f) / scale));
+        }
+    }
 }
