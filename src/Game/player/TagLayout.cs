@@ -33,6 +33,10 @@ public sealed class TagLayout
     readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
     Placed[] entries = new Placed[32];
     int count;
+    // Per entry its centre across and its width: all the first sweep for tags in a label's way
+    // reads. The width is NaN, which overlaps nothing, for fuse digits (no label steps round
+    // them) and for the label being placed.
+    Vector2[] spans = new Vector2[32];
     // The entries a label may meet on its way up or down: those overlapping it across.
     int[] across = new int[32];
     readonly List<UiRect> zones = [];
@@ -61,6 +65,7 @@ public sealed class TagLayout
         me.Depth = depth;
         me.Frame = frame;
         me.IsCounter = label.Parent?.SceneObject.CompareTag(Tags.EmptyForBombs) == true;
+        spans[slot].Y = float.NaN;
         var at = wanted;
         if (depth > 0f)
         {
@@ -68,6 +73,7 @@ public sealed class TagLayout
             at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
         }
         me.At = at;
+        spans[slot] = new Vector2(at.X, me.IsCounter ? float.NaN : me.Size.X);
         Forget(frame);
         return at;
     }
@@ -77,6 +83,7 @@ public sealed class TagLayout
         if (count == entries.Length)
         {
             Array.Resize(ref entries, count * 2);
+            Array.Resize(ref spans, count * 2);
             across = new int[count * 2];
         }
         entries[count] = new Placed { Key = label, Label = label.SceneObject, Order = nextOrder++ };
@@ -93,10 +100,12 @@ public sealed class TagLayout
     {
         ref readonly var me = ref entries[self];
         var near = 0;
-        for (var k = 0; k < count; k++)
+        var all = spans.AsSpan(0, count);
+        for (var k = 0; k < all.Length; k++)
         {
-            ref readonly var other = ref entries[k];
-            if (k != self && !other.IsCounter && MathF.Abs(at.X - other.At.X) * 2f < me.Size.X + other.Size.X) across[near++] = k;
+            // Written first and kept only when it counts: a crowd's overlaps follow no pattern a branch could learn.
+            across[near] = k;
+            if (MathF.Abs(at.X - all[k].X) * 2f < me.Size.X + all[k].Y) near++;
         }
         for (var step = 0; step < MaxSteps; step++)
         {
@@ -178,6 +187,7 @@ public sealed class TagLayout
             if (kept != k)
             {
                 entries[kept] = entries[k];
+                spans[kept] = spans[k];
                 slots[entries[kept].Key] = kept;
             }
             kept++;
