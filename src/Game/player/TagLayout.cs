@@ -105,7 +105,7 @@ public sealed class TagLayout
         {
             // Written first and kept only when it counts: a crowd's overlaps follow no pattern a branch could learn.
             across[near] = k;
-            if (MathF.Abs(at.X - all[k].X) * 2f < me.Size.X + all[k].Y) near++;
+            near += MathF.Abs(at.X - all[k].X) * 2f < me.Size.X + all[k].Y ? 1 : 0;
         }
         for (var step = 0; step < MaxSteps; step++)
         {
