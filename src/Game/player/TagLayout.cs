@@ -22,7 +22,6 @@ public sealed class TagLayout
     {
         public Transform Key;
         public SceneObject Label;
-        public int Order;
         public Vector2 At;
         public Vector2 Size;
         public float Depth;
@@ -33,15 +32,14 @@ public sealed class TagLayout
     readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
     Placed[] entries = new Placed[32];
     int count;
-    // Per entry its centre across and its width: all the first sweep for tags in a label's way
-    // reads. The width is NaN, which overlaps nothing, for fuse digits (no label steps round
-    // them) and for the label being placed.
-    Vector2[] spans = new Vector2[32];
+    // Per entry its centre across, its width and its depth: all the first sweep for tags in a
+    // label's way reads. The width is NaN, which overlaps nothing, for fuse digits (no label
+    // steps round them), for labels behind the camera (never shown) and for the label being placed.
+    Vector3[] spans = new Vector3[32];
     // The entries a label may meet on its way up or down: those overlapping it across.
     int[] across = new int[32];
     readonly List<UiRect> zones = [];
     long zonesFrame = -1;
-    int nextOrder;
 
     public static TagLayout For(World world)
     {
@@ -73,7 +71,7 @@ public sealed class TagLayout
             at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
         }
         me.At = at;
-        spans[slot] = new Vector2(at.X, me.IsCounter ? float.NaN : me.Size.X);
+        spans[slot] = new Vector3(at.X, me.IsCounter || !(depth > 0f) ? float.NaN : me.Size.X, depth);
         Forget(frame);
         return at;
     }
@@ -86,15 +84,16 @@ public sealed class TagLayout
             Array.Resize(ref spans, count * 2);
             across = new int[count * 2];
         }
-        entries[count] = new Placed { Key = label, Label = label.SceneObject, Order = nextOrder++ };
+        entries[count] = new Placed { Key = label, Label = label.SceneObject };
         slots[label] = count;
         return count++;
     }
 
     /// <summary>
-    /// A name tag steps up clear of the nearer tags, fuse digits step down out of any tag. A label
-    /// only ever moves up or down, so a tag it does not overlap across is never in its way: those
-    /// it does are picked out once, then walked in the order first placed, as often as it moves.
+    /// A name tag steps up clear of the nearer tags (of two at one depth, the one placed first is
+    /// nearer), fuse digits step down out of any tag. A label only ever moves up or down, so a tag
+    /// it does not overlap across is never in its way: those it does are picked out once, then
+    /// walked in the order first placed, as often as it moves.
     /// </summary>
     Vector2 ClearOfTags(int self, Vector2 at, long frame)
     {
@@ -103,9 +102,13 @@ public sealed class TagLayout
         var all = spans.AsSpan(0, count);
         for (var k = 0; k < all.Length; k++)
         {
-            // Written first and kept only when it counts: a crowd's overlaps follow no pattern a branch could learn.
+            // Written first and kept only when it counts, all without a branch: a crowd's overlaps
+            // follow no pattern a branch could learn. Entries before this one were placed first.
+            var span = all[k];
             across[near] = k;
-            near += MathF.Abs(at.X - all[k].X) * 2f < me.Size.X + all[k].Y ? 1 : 0;
+            var inWay = (MathF.Abs(at.X - span.X) * 2f < me.Size.X + span.Y)
+                & (me.IsCounter | span.Z < me.Depth | (span.Z == me.Depth & k < self));
+            near += inWay ? 1 : 0;
         }
         for (var step = 0; step < MaxSteps; step++)
         {
@@ -113,7 +116,7 @@ public sealed class TagLayout
             for (var i = 0; i < near; i++)
             {
                 ref readonly var other = ref entries[across[i]];
-                if (!Overlap(at, me.Size, other.At, other.Size) || (!me.IsCounter && !Nearer(other, me)) || !Showing(other, frame)) continue;
+                if (!Overlap(at, me.Size, other.At, other.Size) || !Showing(other, frame)) continue;
                 at.Y = me.IsCounter
                     ? other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - Gap
                     : other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + Gap;
@@ -166,8 +169,6 @@ public sealed class TagLayout
         MathF.Abs(at.X) + half.X <= screenHalf.X && MathF.Abs(at.Y) + half.Y <= screenHalf.Y;
 
     static bool Showing(in Placed p, long frame) => frame - p.Frame <= 1 && p.Depth > 0f && p.Label.Exists() && p.Label.ActiveInHierarchy;
-
-    static bool Nearer(in Placed a, in Placed b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.Order < b.Order);
 
     static bool Overlap(Vector2 a, Vector2 aSize, Vector2 b, Vector2 bSize) =>
         MathF.Abs(a.X - b.X) * 2f < aSize.X + bSize.X && MathF.Abs(a.Y - b.Y) * 2f < aSize.Y + bSize.Y;
