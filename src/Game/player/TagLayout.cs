@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.UI;
 
@@ -33,9 +34,12 @@ public sealed class TagLayout
     Placed[] entries = new Placed[32];
     int count;
     // Per entry its centre across, its width and its depth: all the first sweep for tags in a
-    // label's way reads. The width is NaN, which overlaps nothing, for fuse digits (no label
-    // steps round them), for labels behind the camera (never shown) and for the label being placed.
-    Vector3[] spans = new Vector3[32];
+    // label's way reads, four entries at a time. The width is NaN, which overlaps nothing, for
+    // fuse digits (no label steps round them), for labels behind the camera (never shown), for
+    // the label being placed and for the unused end of the arrays.
+    float[] centres = new float[32];
+    float[] widths = Unused(32);
+    float[] depths = new float[32];
     // The entries a label may meet on its way up or down: those overlapping it across.
     int[] across = new int[32];
     readonly List<UiRect> zones = [];
@@ -63,7 +67,7 @@ public sealed class TagLayout
         me.Depth = depth;
         me.Frame = frame;
         me.IsCounter = label.Parent?.SceneObject.CompareTag(Tags.EmptyForBombs) == true;
-        spans[slot].Y = float.NaN;
+        widths[slot] = float.NaN;
         var at = wanted;
         if (depth > 0f)
         {
@@ -71,7 +75,9 @@ public sealed class TagLayout
             at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
         }
         me.At = at;
-        spans[slot] = new Vector3(at.X, me.IsCounter || !(depth > 0f) ? float.NaN : me.Size.X, depth);
+        centres[slot] = at.X;
+        widths[slot] = me.IsCounter || !(depth > 0f) ? float.NaN : me.Size.X;
+        depths[slot] = depth;
         Forget(frame);
         return at;
     }
@@ -81,12 +87,23 @@ public sealed class TagLayout
         if (count == entries.Length)
         {
             Array.Resize(ref entries, count * 2);
-            Array.Resize(ref spans, count * 2);
+            Array.Resize(ref centres, count * 2);
+            Array.Resize(ref depths, count * 2);
+            var wider = Unused(count * 2);
+            Array.Copy(widths, wider, count);
+            widths = wider;
             across = new int[count * 2];
         }
         entries[count] = new Placed { Key = label, Label = label.SceneObject };
         slots[label] = count;
         return count++;
+    }
+
+    static float[] Unused(int length)
+    {
+        var widthsFor = new float[length];
+        Array.Fill(widthsFor, float.NaN);
+        return widthsFor;
     }
 
     /// <summary>
@@ -99,16 +116,24 @@ public sealed class TagLayout
     {
         ref readonly var me = ref entries[self];
         var near = 0;
-        var all = spans.AsSpan(0, count);
-        for (var k = 0; k < all.Length; k++)
+        var x = Vector128.Create(at.X);
+        var width = Vector128.Create(me.Size.X);
+        var depth = Vector128.Create(me.Depth);
+        var anyDepth = me.IsCounter ? Vector128<float>.AllBitsSet : Vector128<float>.Zero;
+        var lanes = Vector128.Create(0, 1, 2, 3);
+        var placedBefore = Vector128.Create(self);
+        // The arrays' lengths are multiples of four and their unused end overlaps nothing.
+        for (var k = 0; k < count; k += 4)
         {
-            // Written first and kept only when it counts, all without a branch: a crowd's overlaps
-            // follow no pattern a branch could learn. Entries before this one were placed first.
-            var span = all[k];
-            across[near] = k;
-            var inWay = (MathF.Abs(at.X - span.X) * 2f < me.Size.X + span.Y)
-                & (me.IsCounter | span.Z < me.Depth | (span.Z == me.Depth & k < self));
-            near += inWay ? 1 : 0;
+            var theirCentre = Vector128.Create<float>(centres.AsSpan(k, 4));
+            var theirWidth = Vector128.Create<float>(widths.AsSpan(k, 4));
+            var theirDepth = Vector128.Create<float>(depths.AsSpan(k, 4));
+            var overlapAcross = Vector128.LessThan(Vector128.Abs(x - theirCentre) * 2f, width + theirWidth);
+            // Of two tags at one depth, the one placed first is the nearer.
+            var first = Vector128.LessThan(lanes + Vector128.Create(k), placedBefore).AsSingle();
+            var nearer = anyDepth | Vector128.LessThan(theirDepth, depth) | (Vector128.Equals(theirDepth, depth) & first);
+            for (var hits = (overlapAcross & nearer).ExtractMostSignificantBits(); hits != 0; hits &= hits - 1)
+                across[near++] = k + BitOperations.TrailingZeroCount(hits);
         }
         for (var step = 0; step < MaxSteps; step++)
         {
@@ -188,12 +213,15 @@ public sealed class TagLayout
             if (kept != k)
             {
                 entries[kept] = entries[k];
-                spans[kept] = spans[k];
+                centres[kept] = centres[k];
+                widths[kept] = widths[k];
+                depths[kept] = depths[k];
                 slots[entries[kept].Key] = kept;
             }
             kept++;
         }
         Array.Clear(entries, kept, count - kept);
+        Array.Fill(widths, float.NaN, kept, count - kept);
         count = kept;
     }
 }
