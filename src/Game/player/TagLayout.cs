@@ -38,7 +38,7 @@ public sealed class TagLayout
     // fuse digits (no label steps round them), for labels behind the camera (never shown), for
     // the label being placed and for the unused end of the arrays.
     float[] centres = new float[32];
-    float[] widths = Unused(32);
+    float[] widths = NoWidths(32);
     float[] depths = new float[32];
     // The entries a label may meet on its way up or down: those overlapping it across.
     int[] across = new int[32];
@@ -89,7 +89,7 @@ public sealed class TagLayout
             Array.Resize(ref entries, count * 2);
             Array.Resize(ref centres, count * 2);
             Array.Resize(ref depths, count * 2);
-            var wider = Unused(count * 2);
+            var wider = NoWidths(count * 2);
             Array.Copy(widths, wider, count);
             widths = wider;
             across = new int[count * 2];
@@ -99,11 +99,12 @@ public sealed class TagLayout
         return count++;
     }
 
-    static float[] Unused(int length)
+    /// <summary>Widths for entries not yet used: NaN, which overlaps nothing.</summary>
+    static float[] NoWidths(int length)
     {
-        var widthsFor = new float[length];
-        Array.Fill(widthsFor, float.NaN);
-        return widthsFor;
+        var none = new float[length];
+        Array.Fill(none, float.NaN);
+        return none;
     }
 
     /// <summary>
