@@ -20,10 +20,12 @@ public static class ScreenLabel
         localPos = default;
         var camera = Camera.FindMain(world);
         if (camera is null || !canvas.Exists()) return false;
-        var screen = ScreenProjection.WorldToScreen(camera, worldPoint);
+        // A crowd's labels are placed every frame: the screen is read once and the point projected once.
+        var (width, height) = Screen.SizeIn(world);
+        var screen = camera.WorldToScreen(worldPoint, width, height);
         screenPos = new Vector2(screen.X, screen.Y);
-        localPos = ScreenProjection.WorldToCanvas(camera, canvas, worldPoint);
-        var at = TagLayout.For(world).Arrange(world, canvas!, label, localPos, screen.Z);
+        localPos = canvas!.ScreenToCanvas(screenPos, width, height);
+        var at = TagLayout.For(world).Arrange(world, label, localPos, screen.Z, canvas.SizeAt(width, height));
         label.LocalPosition = new Vector3(at.X, at.Y, 0f);
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.UI;
 
@@ -16,10 +17,12 @@ public sealed class TagLayout
     const float Gap = 6f;
     const int MaxSteps = 8;
 
-    sealed class Placed
+    // Kept by value in one array in the order first placed: every label sweeps all the others,
+    // and a sweep over packed boxes touches no object until one is in the way.
+    struct Placed
     {
-        public required SceneObject Label { get; init; }
-        public required int Order { get; init; }
+        public Transform Key;
+        public SceneObject Label;
         public Vector2 At;
         public Vector2 Size;
         public float Depth;
@@ -27,13 +30,20 @@ public sealed class TagLayout
         public bool IsCounter;
     }
 
-    readonly Dictionary<Transform, Placed> placed = new(ReferenceEqualityComparer.Instance);
-    // The same entries as a list: every label walks all the others, and a list walks cheapest.
-    readonly List<Placed> all = [];
-    readonly List<Transform> gone = [];
+    readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
+    Placed[] entries = new Placed[32];
+    int count;
+    // Per entry its centre across, its width and its depth: all the first sweep for tags in a
+    // label's way reads, four entries at a time. The width is NaN, which overlaps nothing, for
+    // fuse digits (no label steps round them), for labels behind the camera (never shown), for
+    // the label being placed and for the unused end of the arrays.
+    float[] centres = new float[32];
+    float[] widths = NoWidths(32);
+    float[] depths = new float[32];
+    // The entries a label may meet on its way up or down: those overlapping it across.
+    int[] across = new int[32];
     readonly List<UiRect> zones = [];
     long zonesFrame = -1;
-    int nextOrder;
 
     public static TagLayout For(World world)
     {
@@ -45,57 +55,97 @@ public sealed class TagLayout
 
     /// <summary>
     /// After-frame: where <paramref name="label"/> goes, given the canvas point it floats over
-    /// (<paramref name="wanted"/>) and that point's depth in front of the camera.
+    /// (<paramref name="wanted"/>), that point's depth in front of the camera and the size of the
+    /// canvas it is laid out on.
     /// </summary>
-    public Vector2 Arrange(World world, Canvas canvas, Transform label, Vector2 wanted, float depth)
+    public Vector2 Arrange(World world, Transform label, Vector2 wanted, float depth, Vector2 canvasSize)
     {
         var frame = world.Time.FrameCount;
-        if (!placed.TryGetValue(label, out var me))
-        {
-            placed[label] = me = new Placed { Label = label.SceneObject, Order = nextOrder++ };
-            all.Add(me);
-        }
+        if (!slots.TryGetValue(label, out var slot)) slot = Add(label);
+        ref var me = ref entries[slot];
         me.Size = RectTransform.SizeOf(label.SceneObject);
         me.Depth = depth;
         me.Frame = frame;
         me.IsCounter = label.Parent?.SceneObject.CompareTag(Tags.EmptyForBombs) == true;
+        widths[slot] = float.NaN;
         var at = wanted;
         if (depth > 0f)
         {
-            at = me.IsCounter ? BelowTags(me, at, frame) : AboveNearerTags(me, at, frame);
-            at = OutOfZones(world, at, me.Size, canvas.Size * 0.5f, frame);
+            at = ClearOfTags(slot, at, frame);
+            at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
         }
         me.At = at;
+        centres[slot] = at.X;
+        widths[slot] = me.IsCounter || !(depth > 0f) ? float.NaN : me.Size.X;
+        depths[slot] = depth;
         Forget(frame);
         return at;
     }
 
-    Vector2 AboveNearerTags(Placed me, Vector2 at, long frame)
+    int Add(Transform label)
     {
-        for (var step = 0; step < MaxSteps; step++)
+        if (count == entries.Length)
         {
-            var moved = false;
-            foreach (var other in all)
-            {
-                // The cheap box test first: most pairs of a crowd stand apart.
-                if (other == me || other.IsCounter || !Overlap(at, me.Size, other.At, other.Size) || !Nearer(other, me) || !Showing(other, frame)) continue;
-                at.Y = other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + Gap;
-                moved = true;
-            }
-            if (!moved) break;
+            Array.Resize(ref entries, count * 2);
+            Array.Resize(ref centres, count * 2);
+            Array.Resize(ref depths, count * 2);
+            var wider = NoWidths(count * 2);
+            Array.Copy(widths, wider, count);
+            widths = wider;
+            across = new int[count * 2];
         }
-        return at;
+        entries[count] = new Placed { Key = label, Label = label.SceneObject };
+        slots[label] = count;
+        return count++;
     }
 
-    Vector2 BelowTags(Placed me, Vector2 at, long frame)
+    /// <summary>Widths for entries not yet used: NaN, which overlaps nothing.</summary>
+    static float[] NoWidths(int length)
     {
+        var none = new float[length];
+        Array.Fill(none, float.NaN);
+        return none;
+    }
+
+    /// <summary>
+    /// A name tag steps up clear of the nearer tags (of two at one depth, the one placed first is
+    /// nearer), fuse digits step down out of any tag. A label only ever moves up or down, so a tag
+    /// it does not overlap across is never in its way: those it does are picked out once, then
+    /// walked in the order first placed, as often as it moves.
+    /// </summary>
+    Vector2 ClearOfTags(int self, Vector2 at, long frame)
+    {
+        ref readonly var me = ref entries[self];
+        var near = 0;
+        var x = Vector128.Create(at.X);
+        var width = Vector128.Create(me.Size.X);
+        var depth = Vector128.Create(me.Depth);
+        var anyDepth = me.IsCounter ? Vector128<float>.AllBitsSet : Vector128<float>.Zero;
+        var lanes = Vector128.Create(0, 1, 2, 3);
+        var placedBefore = Vector128.Create(self);
+        // The arrays' lengths are multiples of four and their unused end overlaps nothing.
+        for (var k = 0; k < count; k += 4)
+        {
+            var theirCentre = Vector128.Create<float>(centres.AsSpan(k, 4));
+            var theirWidth = Vector128.Create<float>(widths.AsSpan(k, 4));
+            var theirDepth = Vector128.Create<float>(depths.AsSpan(k, 4));
+            var overlapAcross = Vector128.LessThan(Vector128.Abs(x - theirCentre) * 2f, width + theirWidth);
+            // Of two tags at one depth, the one placed first is the nearer.
+            var first = Vector128.LessThan(lanes + Vector128.Create(k), placedBefore).AsSingle();
+            var nearer = anyDepth | Vector128.LessThan(theirDepth, depth) | (Vector128.Equals(theirDepth, depth) & first);
+            for (var hits = (overlapAcross & nearer).ExtractMostSignificantBits(); hits != 0; hits &= hits - 1)
+                across[near++] = k + BitOperations.TrailingZeroCount(hits);
+        }
         for (var step = 0; step < MaxSteps; step++)
         {
             var moved = false;
-            foreach (var other in all)
+            for (var i = 0; i < near; i++)
             {
-                if (other == me || other.IsCounter || !Overlap(at, me.Size, other.At, other.Size) || !Showing(other, frame)) continue;
-                at.Y = other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - Gap;
+                ref readonly var other = ref entries[across[i]];
+                if (!Overlap(at, me.Size, other.At, other.Size) || !Showing(other, frame)) continue;
+                at.Y = me.IsCounter
+                    ? other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - Gap
+                    : other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + Gap;
                 moved = true;
             }
             if (!moved) break;
@@ -144,24 +194,35 @@ public sealed class TagLayout
     static bool OnScreen(Vector2 at, Vector2 half, Vector2 screenHalf) =>
         MathF.Abs(at.X) + half.X <= screenHalf.X && MathF.Abs(at.Y) + half.Y <= screenHalf.Y;
 
-    static bool Showing(Placed p, long frame) => frame - p.Frame <= 1 && p.Depth > 0f && p.Label.Exists() && p.Label.ActiveInHierarchy;
-
-    static bool Nearer(Placed a, Placed b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.Order < b.Order);
+    static bool Showing(in Placed p, long frame) => frame - p.Frame <= 1 && p.Depth > 0f && p.Label.Exists() && p.Label.ActiveInHierarchy;
 
     static bool Overlap(Vector2 a, Vector2 aSize, Vector2 b, Vector2 bSize) =>
         MathF.Abs(a.X - b.X) * 2f < aSize.X + bSize.X && MathF.Abs(a.Y - b.Y) * 2f < aSize.Y + bSize.Y;
 
-    /// <summary>Labels not placed for a few frames are gone or hidden for good; their entries go.</summary>
+    /// <summary>Labels not placed for a few frames are gone or hidden for good; their entries go, the rest keep their order.</summary>
     void Forget(long frame)
     {
         if (frame % 60 != 0) return;
-        gone.Clear();
-        foreach (var (t, p) in placed)
-            if (frame - p.Frame > 2) gone.Add(t);
-        foreach (var t in gone)
+        var kept = 0;
+        for (var k = 0; k < count; k++)
         {
-            all.Remove(placed[t]);
-            placed.Remove(t);
+            if (frame - entries[k].Frame > 2)
+            {
+                slots.Remove(entries[k].Key);
+                continue;
+            }
+            if (kept != k)
+            {
+                entries[kept] = entries[k];
+                centres[kept] = centres[k];
+                widths[kept] = widths[k];
+                depths[kept] = depths[k];
+                slots[entries[kept].Key] = kept;
+            }
+            kept++;
         }
+        Array.Clear(entries, kept, count - kept);
+        Array.Fill(widths, float.NaN, kept, count - kept);
+        count = kept;
     }
 }

@@ -34,10 +34,12 @@ public sealed class OffScreenIndicators : Behaviour
         var bots = GameManager2.Instance?.bots ?? [];
         var camera = Camera.FindMain(World);
         var canvas = RectTransform.CanvasOf(SceneObject);
+        // Read once for all the bots: the screen keeps its size through a frame.
+        var (width, height) = Screen.SizeIn(World);
         for (var i = 0; i < Math.Max(bots.Length, arrows.Count); i++)
         {
             var bot = i < bots.Length ? bots[i] : null;
-            if (camera is null || canvas is null || !IsAlive(bot) || !EdgePoint(camera, canvas, bot!.Transform.Position, out var at, out var direction))
+            if (camera is null || canvas is null || !IsAlive(bot) || !EdgePoint(camera, canvas, width, height, bot!.Transform.Position, out var at, out var direction))
             {
                 if (i < arrows.Count) arrows[i]?.SceneObject.SetActive(false);
                 continue;
@@ -54,11 +56,11 @@ public sealed class OffScreenIndicators : Behaviour
     /// margin, below the top bar) in the point's direction from the centre, in canvas units; a point behind the camera comes out of the
     /// projection mirrored, so its direction is turned round.
     /// </summary>
-    bool EdgePoint(Camera camera, Canvas canvas, Vector3 world, out Vector2 at, out Vector2 direction)
+    bool EdgePoint(Camera camera, Canvas canvas, float width, float height, Vector3 world, out Vector2 at, out Vector2 direction)
     {
-        var screen = ScreenProjection.WorldToScreen(camera, world);
-        var p = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-        var half = canvas.Size * 0.5f;
+        var screen = camera.WorldToScreen(world, width, height);
+        var p = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y), width, height);
+        var half = canvas.SizeAt(width, height) * 0.5f;
         var behind = screen.Z <= 0f;
         at = direction = Vector2.Zero;
         if (!behind && MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y) return false;

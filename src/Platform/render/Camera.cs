@@ -51,12 +51,26 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreen(Vector3 world, float screenWidth, float screenHeight)
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        var focal = screenHeight * 0.5f / MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        var focal = FocalLength(screenHeight);
         // A point level with the lens has no screen position; keep it finite and far off-screen.
         var depth = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
         return new Vector3(
             screenWidth * 0.5f + local.X * focal / depth,
             screenHeight * 0.5f - local.Y * focal / depth,
             local.Z);
+    }
+
+    // Every floating label projects through the main camera each frame: the tangent behind the
+    // focal length is worked out again only when the lens or the screen's height changes.
+    [NotCopied] float lastFieldOfView = float.NaN, lastHeight, lastFocal;
+
+    float FocalLength(float screenHeight)
+    {
+        if (FieldOfView != lastFieldOfView || screenHeight != lastHeight)
+        {
+            lastFocal = screenHeight * 0.5f / MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+            (lastFieldOfView, lastHeight) = (FieldOfView, screenHeight);
+        }
+        return lastFocal;
     }
 }

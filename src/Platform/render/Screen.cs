@@ -24,6 +24,6 @@ public sealed class Screen
     }
 
     /// <summary>The world's screen size, or the headless default when no screen service is registered.</summary>
-    internal static (float Width, float Height) SizeIn(World world) =>
+    public static (float Width, float Height) SizeIn(World world) =>
         world.TryService<Screen>() is { } s ? (s.Width, s.Height) : (DefaultWidth, DefaultHeight);
 }

@@ -49,7 +49,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var (w, h) = Screen.SizeIn(World);
-            return ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+            return ScaleAt(w, h);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var (w, h) = Screen.SizeIn(World);
-            return new Vector2(w, h) / ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+            return SizeAt(w, h);
         }
     }
 
@@ -77,16 +77,43 @@ public sealed class Canvas : Behaviour
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
         var (w, h) = Screen.SizeIn(World);
-        var scale = ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
-        return new Vector2((screen.X - w * 0.5f) / scale, (h * 0.5f - screen.Y) / scale);
+        return ScreenToCanvas(screen, w, h);
+    }
+
+    /// <summary>
+    /// Any phase: as <see cref="ScreenToCanvas(Vector2)"/> for a screen of the given size, for
+    /// callers that read the screen's size once for several conversions.
+    /// </summary>
+    public Vector2 ScreenToCanvas(Vector2 screen, float screenWidth, float screenHeight)
+    {
+        var scale = ScaleAt(screenWidth, screenHeight);
+        return new Vector2((screen.X - screenWidth * 0.5f) / scale, (screenHeight * 0.5f - screen.Y) / scale);
     }
 
     /// <summary>Any phase: a canvas point as a screen point (pixels, origin top-left, y down).</summary>
     public Vector2 CanvasToScreen(Vector2 canvas)
     {
         var (w, h) = Screen.SizeIn(World);
-        var scale = ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+        var scale = ScaleAt(w, h);
         return new Vector2(w * 0.5f + canvas.X * scale, h * 0.5f - canvas.Y * scale);
+    }
+
+    /// <summary>Any phase: as <see cref="Size"/> for a screen of the given size.</summary>
+    public Vector2 SizeAt(float screenWidth, float screenHeight) => new Vector2(screenWidth, screenHeight) / ScaleAt(screenWidth, screenHeight);
+
+    // Every floating label converts through the canvas each frame: the logarithms behind the
+    // scale are worked out again only when the screen or the canvas's settings change.
+    [NotCopied] float lastWidth = float.NaN, lastHeight, lastMatch, lastScale;
+    [NotCopied] Vector2 lastReference;
+
+    float ScaleAt(float screenWidth, float screenHeight)
+    {
+        if (screenWidth != lastWidth || screenHeight != lastHeight || MatchWidthOrHeight != lastMatch || ReferenceResolution != lastReference)
+        {
+            lastScale = ScaleFor(screenWidth, screenHeight, ReferenceResolution, MatchWidthOrHeight);
+            (lastWidth, lastHeight, lastMatch, lastReference) = (screenWidth, screenHeight, MatchWidthOrHeight, ReferenceResolution);
+        }
+        return lastScale;
     }
 
     /// <summary>

@@ -48,8 +48,18 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>Any phase: the element's size in its own (unscaled) canvas units.</summary>
-    public Vector2 Size => ParentSize(SceneObject) * (AnchorMax - AnchorMin) + SizeDelta;
+    /// <summary>
+    /// Any phase: the element's size in its own (unscaled) canvas units. A fixed-size element's
+    /// does not depend on its parent, so placing a floating label need not size its parents.
+    /// </summary>
+    public Vector2 Size => Fixed ? SizeDelta : Stretched(ParentSize(SceneObject));
+
+    bool Fixed => AnchorMin == AnchorMax;
+
+    Vector2 Stretched(Vector2 parentSize) => parentSize * (AnchorMax - AnchorMin) + SizeDelta;
+
+    /// <summary>The size under a parent of the given size.</summary>
+    Vector2 SizeUnder(Vector2 parentSize) => Fixed ? SizeDelta : Stretched(parentSize);
 
     /// <summary>
     /// Any phase: where the object's rectangle lies on its canvas (parents' positions and scales
@@ -58,31 +68,34 @@ public sealed class RectTransform : Component
     public static UiRect? CanvasRectOf(SceneObject obj)
     {
         if (Frame(obj) is not { } frame) return null;
-        var size = SizeOf(obj) * frame.Scale;
+        var size = frame.Size * frame.Scale;
         return new UiRect(frame.Origin - PivotOf(obj) * size, size);
     }
 
     /// <summary>The canvas that lays the object out: the nearest one on it or its parents.</summary>
     public static Canvas? CanvasOf(SceneObject obj) => obj.GetComponentInParent<Canvas>();
 
-    /// <summary>Canvas position of the object's pivot and the product of the scales above it.</summary>
-    static (Vector2 Origin, Vector2 Scale)? Frame(SceneObject obj)
+    /// <summary>
+    /// Canvas position of the object's pivot, the product of the scales above it and the object's
+    /// own size (as <see cref="SizeOf"/>), worked out together so that each parent is sized once:
+    /// drawing, the pointer and the floating labels ask for many rectangles every frame.
+    /// </summary>
+    static (Vector2 Origin, Vector2 Scale, Vector2 Size)? Frame(SceneObject obj)
     {
-        if (obj.GetComponent<Canvas>() is not null) return (Vector2.Zero, Vector2.One);
+        if (obj.GetComponent<Canvas>() is { } canvas) return (Vector2.Zero, Vector2.One, canvas.Size);
         if (obj.Transform.Parent is not { } parentTransform) return null;
         var parent = parentTransform.SceneObject;
         if (Frame(parent) is not { } up) return null;
-        var local = AnchorReference(obj, parent) + new Vector2(obj.Transform.LocalPosition.X, obj.Transform.LocalPosition.Y);
+        var rt = obj.GetComponent<RectTransform>();
+        var local = AnchorReference(rt, parent, up.Size) + new Vector2(obj.Transform.LocalPosition.X, obj.Transform.LocalPosition.Y);
         var own = obj.Transform.LocalScale;
-        return (up.Origin + local * up.Scale, up.Scale * new Vector2(own.X, own.Y));
+        return (up.Origin + local * up.Scale, up.Scale * new Vector2(own.X, own.Y), rt?.SizeUnder(up.Size) ?? up.Size);
     }
 
-    /// <summary>The anchor reference point relative to the parent's pivot.</summary>
-    static Vector2 AnchorReference(SceneObject obj, SceneObject parent)
+    /// <summary>The anchor reference point of an object with rect transform <paramref name="rt"/> relative to its parent's pivot.</summary>
+    static Vector2 AnchorReference(RectTransform? rt, SceneObject parent, Vector2 parentSize)
     {
-        var parentSize = SizeOf(parent);
         var parentMin = -PivotOf(parent) * parentSize;
-        var rt = obj.GetComponent<RectTransform>();
         var min = rt?.AnchorMin ?? Vector2.Zero;
         var max = rt?.AnchorMax ?? Vector2.One;
         var pivot = rt?.Pivot ?? Half;

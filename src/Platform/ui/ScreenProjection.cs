@@ -4,8 +4,9 @@ using BlastIsles.Platform.Render;
 namespace BlastIsles.Platform.UI;
 
 /// <summary>
-/// Where a point of the 3D world shows on the UI: the floating name panels, bomb counters and
-/// booster labels all go through <see cref="WorldToCanvas"/> in their after-frame hooks.
+/// Where a point of the 3D world shows on the UI. The floating labels and the off-screen arrows,
+/// placed many a frame, read the screen's size once and do the same steps through
+/// <see cref="Camera.WorldToScreen"/> and <see cref="Canvas.ScreenToCanvas(Vector2, float, float)"/>.
 /// </summary>
 public static class ScreenProjection
 {

@@ -66,4 +66,47 @@ public class ProjectionTests
         Assert.Equal(new Vector2(-960, 540), f.Canvas.ScreenToCanvas(Vector2.Zero));
         Assert.Equal(new Vector2(1280, 720), f.Canvas.CanvasToScreen(new Vector2(960, -540)));
     }
+
+    [Fact]
+    public void A_canvas_asked_again_after_the_screen_or_its_own_settings_changed_answers_for_the_change()
+    {
+        using var f = new UiFixture();
+        var steps = new (int Width, int Height, float Match, Vector2 Reference)[]
+        {
+            (1280, 720, 0.5f, Canvas.DefaultReferenceResolution),
+            (1920, 720, 0.5f, Canvas.DefaultReferenceResolution),
+            (1920, 720, 1f, Canvas.DefaultReferenceResolution),
+            (1920, 720, 1f, new Vector2(1280, 720)),
+            (1280, 720, 1f, new Vector2(1280, 720)),
+        };
+        foreach (var (width, height, match, reference) in steps)
+        {
+            f.World.Screen.Resize(width, height);
+            f.Canvas.MatchWidthOrHeight = match;
+            f.Canvas.ReferenceResolution = reference;
+            var scale = Canvas.ScaleFor(width, height, reference, match);
+
+            Assert.Equal(scale, f.Canvas.Scale);
+            Assert.Equal(new Vector2(width, height) / scale, f.Canvas.Size);
+            Assert.Equal(new Vector2(-width * 0.5f, height * 0.5f) / scale, f.Canvas.ScreenToCanvas(Vector2.Zero));
+            Assert.Equal(new Vector2(width, height), f.Canvas.CanvasToScreen(new Vector2(width * 0.5f, -height * 0.5f) / scale));
+        }
+    }
+
+    [Fact]
+    public void A_camera_asked_again_after_its_lens_or_the_screen_changed_projects_as_a_fresh_one_would()
+    {
+        using var f = new UiFixture();
+        var cam = MainCamera(f, new Vector3(0, 10, -10), new Vector3(45, 0, 0));
+        var point = new Vector3(3, 1, 4);
+        foreach (var (fov, width, height) in new[] { (60f, 1280f, 720f), (60f, 1280f, 1080f), (40f, 1280f, 1080f), (40f, 640f, 360f) })
+        {
+            cam.FieldOfView = fov;
+            var fresh = MainCamera(f, cam.Transform.Position, Vector3.Zero);
+            fresh.Transform.Rotation = cam.Transform.Rotation;
+            fresh.FieldOfView = fov;
+
+            Assert.Equal(fresh.WorldToScreen(point, width, height), cam.WorldToScreen(point, width, height));
+        }
+    }
 }

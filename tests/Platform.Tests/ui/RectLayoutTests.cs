@@ -39,6 +39,24 @@ public class RectLayoutTests
         Assert.Null(RectTransform.CanvasRectOf(f.World.CreateObject("outsideAnyCanvas")));
     }
 
+    [Fact]
+    public void A_band_stretched_across_a_bare_container_and_its_inset_fill_take_their_share_of_each_parent()
+    {
+        using var f = new UiFixture();
+        var bare = f.World.CreateObject("emptyForNames", f.Canvas.Transform);
+        var band = f.World.CreateObject("band", bare.Transform);
+        var rt = band.AddComponent<RectTransform>();
+        (rt.AnchorMin, rt.AnchorMax, rt.Pivot) = (new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0f));
+        rt.SizeDelta = new Vector2(-100f, 200f);
+        rt.AnchoredPosition = new Vector2(0f, 100f);
+        var fill = f.World.CreateObject("fill", band.Transform);
+        fill.AddComponent<RectTransform>().Stretch(inset: 20);
+
+        Assert.Equal(new UiRect(new Vector2(-910, 100), new Vector2(1820, 200)), RectTransform.CanvasRectOf(band));
+        Assert.Equal(new UiRect(new Vector2(-890, 120), new Vector2(1780, 160)), RectTransform.CanvasRectOf(fill));
+        Assert.Equal(new Vector2(1780, 160), RectTransform.SizeOf(fill));
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, false, 0.25f, 0, 0, 25, 40)]
     [InlineData(FillMethod.Horizontal, true, 0.25f, 75, 0, 25, 40)]
