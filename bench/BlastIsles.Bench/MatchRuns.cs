@@ -138,6 +138,10 @@ static class MatchRuns
         // Run as "dotnet BlastIsles.Bench.dll", the worker needs the assembly named again.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(MatchRuns).Assembly.Location);
         foreach (var a in new[] { WorkerCommand, sweep.SceneArg, sweep.ModeArg }) start.ArgumentList.Add(a);
+        // A worker's code is hot for all its matches, so each method is compiled once, optimised,
+        // on first use: tiering would run it unoptimised first and compile it again on a thread of
+        // its own, and with every core busy with a worker those threads slow all the others.
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         return Process.Start(start) ?? throw new InvalidOperationException("could not start a match worker");
     }
 
