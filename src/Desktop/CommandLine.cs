@@ -20,6 +20,9 @@ public sealed record CommandLine
     /// <summary>With <see cref="Matches"/>: frames of the main menu to run first, as a player looks at it before PLAY.</summary>
     public int MenuFrames { get; init; }
 
+    /// <summary>With <see cref="Matches"/>: hold the frames to sixty a second, as the window does.</summary>
+    public bool Paced { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -39,6 +42,7 @@ public sealed record CommandLine
           --matches N       headless: the autopilot plays N matches of the --scene arena in turn, each
                             with the same seed; one line per match gives its load time and frame cost
           --menu-frames N   with --matches: run N frames of the main menu before the first match
+          --paced           with --matches: hold the frames to 60 a second of real time, as the window does
           --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times
           --help            print this text and exit
         Exit codes: 0 done, 2 bad options, 3 no display for the window, 4 the data folder cannot be used.
@@ -65,6 +69,7 @@ public sealed record CommandLine
                 case "--automation": result = result with { Automation = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--no-msaa": result = result with { NoMsaa = true }; break;
+                case "--paced": result = result with { Paced = true }; break;
                 case "--help": return new CommandLine { Help = true };
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
@@ -115,8 +120,8 @@ public sealed record CommandLine
             return Fail("--matches plays on its own: it takes neither --automation nor --frames", out error);
         if (result.Matches is not null && result.Scene < SceneNumbers.FirstArena)
             return Fail("--matches needs --scene with an arena (1 or more)", out error);
-        if (result.MenuFrames > 0 && result.Matches is null)
-            return Fail("--menu-frames needs --matches", out error);
+        if ((result.MenuFrames > 0 || result.Paced) && result.Matches is null)
+            return Fail("--menu-frames and --paced need --matches", out error);
         return result;
     }
 

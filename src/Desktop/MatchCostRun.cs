@@ -24,13 +24,14 @@ static class MatchCostRun
     public static int Run(World world, CommandLine options, TextWriter output)
     {
         var matches = options.Matches ?? 1;
+        var pacer = new FramePacer(options.Paced);
         world.Scenes = new Scenes.GameScenes();
         Autopilot.Autopilot.AddTo(world);
         if (options.MenuFrames > 0)
         {
             world.LoadSceneNow(SceneNumbers.MainMenu);
-            RunFirstFrame(world, output);
-            world.RunFrames(options.MenuFrames - 1);
+            RunFirstFrame(world, pacer, output);
+            for (var f = 1; f < options.MenuFrames; f++) pacer.Run(world);
         }
         var costs = new List<MatchCost>();
         for (var i = 0; i < matches; i++)
@@ -44,7 +45,7 @@ static class MatchCostRun
                 Console.Error.WriteLine($"blast-isles: there is no scene {options.Scene}");
                 return 2;
             }
-            var cost = Play(world, loadMs, costs.Count == 0 && options.MenuFrames == 0 ? output : null);
+            var cost = Play(world, pacer, loadMs, costs.Count == 0 && options.MenuFrames == 0 ? output : null);
             costs.Add(cost);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"match {i + 1}: arena {options.Scene}, load {cost.LoadMs:0.0} ms, first frame {cost.FirstFrameMs:0.0} ms, {cost.Frames} frames at {cost.FrameMicros:0} µs, {cost.Outcome}"));
@@ -61,15 +62,12 @@ static class MatchCostRun
     }
 
     /// <summary>One match from its load until its score panel opens, or until the play limit.</summary>
-    static MatchCost Play(World world, double loadMs, TextWriter? firstFrameReport)
+    static MatchCost Play(World world, FramePacer pacer, double loadMs, TextWriter? firstFrameReport)
     {
-        var frameOne = Stopwatch.StartNew();
-        if (firstFrameReport is null) world.RunFrame(HeadlessHost.FrameTime);
-        else RunFirstFrame(world, firstFrameReport);
-        var firstFrameMs = frameOne.Elapsed.TotalMilliseconds;
+        var firstFrameMs = (firstFrameReport is null ? pacer.Run(world) : RunFirstFrame(world, pacer, firstFrameReport)) / 1000;
         var frames = 1L;
         var playStart = -1.0;
-        var clock = Stopwatch.StartNew();
+        var micros = 0.0;
         while (true)
         {
             var manager = GameManager2.Instance;
@@ -77,24 +75,25 @@ static class MatchCostRun
             if (UIManager2.Instance?.ScorePanel?.ActiveSelf == true) return Cost(manager.gameWinBool ? "won" : "lost");
             if (playStart < 0 && manager.playing) playStart = world.Time.Now;
             if (playStart >= 0 && world.Time.Now - playStart > PlayLimitSeconds) return Cost($"cut short after {PlayLimitSeconds} s of play");
-            world.RunFrame(HeadlessHost.FrameTime);
+            micros += pacer.Run(world);
             frames++;
         }
 
         // The first frame is given apart: it is mostly compiling, and would hide the frames' trend.
         MatchCost Cost(string outcome) =>
-            new(loadMs, firstFrameMs, frames, frames > 1 ? clock.Elapsed.TotalMilliseconds * 1000 / (frames - 1) : 0, outcome);
+            new(loadMs, firstFrameMs, frames, frames > 1 ? micros / (frames - 1) : 0, outcome);
     }
 
     /// <summary>The process's first frame, with how long after the process's start it ended (what a player waits for).</summary>
-    static void RunFirstFrame(World world, TextWriter output)
+    static double RunFirstFrame(World world, FramePacer pacer, TextWriter output)
     {
-        world.RunFrame(HeadlessHost.FrameTime);
+        var micros = pacer.Run(world);
         using var self = Process.GetCurrentProcess();
 #pragma warning disable RS0030 // a measure against the process's start time, which only the system clock gives
         var sinceStart = DateTime.Now - self.StartTime;
 #pragma warning restore RS0030
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"start to the first frame of scene {world.SceneIndex}: {sinceStart.TotalMilliseconds:0} ms"));
+        return micros;
     }
 }

@@ -11,7 +11,8 @@ public sealed class MatchCostRunTests
     [InlineData("--matches needs a number", "--headless", "--matches", "0", "--scene", "1")]
     [InlineData("--matches plays on its own", "--headless", "--matches", "2", "--scene", "1", "--frames", "10")]
     [InlineData("--matches plays on its own", "--headless", "--matches", "2", "--scene", "1", "--automation")]
-    [InlineData("--menu-frames needs --matches", "--headless", "--menu-frames", "60")]
+    [InlineData("--menu-frames and --paced need --matches", "--headless", "--menu-frames", "60")]
+    [InlineData("--menu-frames and --paced need --matches", "--headless", "--paced")]
     public void Matches_are_refused_where_they_cannot_run(string reason, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
