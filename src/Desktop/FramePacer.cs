@@ -12,23 +12,22 @@ namespace BlastIsles.Desktop;
 sealed class FramePacer(bool paced)
 {
     static readonly long FrameTicks = (long)(Stopwatch.Frequency * HeadlessHost.FrameTime);
-    long due = Stopwatch.GetTimestamp();
+    long due;
 
-    /// <summary>Runs one frame; returns how long it took in microseconds, the wait after it aside.</summary>
+    /// <summary>Runs one frame, once its time has come when paced; returns how long it took in microseconds.</summary>
     public double Run(World world)
     {
+        if (paced) WaitForItsTime();
         var start = Stopwatch.GetTimestamp();
         world.RunFrame(HeadlessHost.FrameTime);
-        var end = Stopwatch.GetTimestamp();
-        if (paced) WaitForNextFrame(end);
-        return (end - start) * 1e6 / Stopwatch.Frequency;
+        return (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency;
     }
 
-    void WaitForNextFrame(long now)
+    void WaitForItsTime()
     {
+        var now = Stopwatch.GetTimestamp();
+        if (due > now) Thread.Sleep(TimeSpan.FromSeconds((double)(due - now) / Stopwatch.Frequency));
         // A frame that ran late starts the count again rather than rushing the next ones to catch up.
-        due = Math.Max(due + FrameTicks, now);
-        var left = due - now;
-        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
+        due = Math.Max(due, now) + FrameTicks;
     }
 }
