@@ -11,7 +11,7 @@ namespace BlastIsles.Bench;
 /// <summary>
 /// Plays whole headless matches with the autopilot, one seed after another, and reports how they
 /// went: the share won, the median length, and how many bots fell to other bots' bombs. With
-/// <c>--jobs N</c> the seeds are shared out to N worker processes, one world each, and their
+/// <c>--jobs N</c> the seeds are handed out to N worker processes, one world each, and their
 /// outcomes merged in seed order, so the report is the one a serial run gives.
 /// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both] [--jobs N] [--each]
 /// "all" plays the five arenas in turn and "both" the two modes in turn, so a long run covers every
@@ -81,7 +81,7 @@ static class MatchRuns
         var stdout = Console.Out;
 #pragma warning restore RS0030
         var outcomes = new List<Outcome>();
-        foreach (var seed in Seeds(1, count, 1))
+        for (var seed = 1UL; seed <= (ulong)count; seed++)
         {
             outcomes.Add(Play(seed, sweep.Scene(seed), sweep.Survive(seed)));
             if (sweep.Sweeps && seed % 1000 == 0)
@@ -91,46 +91,88 @@ static class MatchRuns
         return outcomes;
     }
 
-    /// <summary>A worker process (first seed, last seed, stride, scene or "all", mode or "both"): plays its share of the seeds and writes one line per outcome.</summary>
+    /// <summary>A worker process (scene or "all", mode or "both"): plays each seed read from standard input, one a line, and writes one line per outcome, until its input ends.</summary>
     public static int RunWorker(IReadOnlyList<string> args)
     {
-        int Arg(int i) => int.Parse(args[i], CultureInfo.InvariantCulture);
-        var (first, count, stride, sweep) = (Arg(0), Arg(1), Arg(2), new Sweep(args[3], args[4]));
+        var sweep = new Sweep(args[0], args[1]);
 #pragma warning disable RS0030 // the worker's outcomes are its output
         var stdout = Console.Out;
 #pragma warning restore RS0030
-        foreach (var seed in Seeds(first, count, stride)) stdout.WriteLine(Play(seed, sweep.Scene(seed), sweep.Survive(seed)).ToLine());
+        while (Console.In.ReadLine() is { } line)
+        {
+            var seed = ulong.Parse(line, CultureInfo.InvariantCulture);
+            stdout.WriteLine(Play(seed, sweep.Scene(seed), sweep.Survive(seed)).ToLine());
+            stdout.Flush();
+        }
         return 0;
     }
 
-    static IEnumerable<ulong> Seeds(int first, int count, int stride)
-    {
-        for (var seed = first; seed <= count; seed += stride) yield return (ulong)seed;
-    }
+    /// <summary>Seeds a worker holds at once: the next is already waiting when it finishes one.</summary>
+    const int SeedsInHand = 2;
 
-    /// <summary>Seeds dealt out in turn (1, 1 + N, … to the first worker), so long and short matches spread evenly.</summary>
+    /// <summary>
+    /// Seeds are handed out in order as workers finish them, not dealt out beforehand: match lengths
+    /// differ by a factor of ten, and a fixed share left some workers idle while others still had a
+    /// second or more of matches to play. The outcomes are put back in seed order.
+    /// </summary>
     static List<Outcome> InWorkers(int jobs, int count, Sweep sweep)
     {
-        var workers = new List<(Process Process, Task<string> Output)>();
-        for (var w = 0; w < jobs && w < count; w++)
+        var outcomes = new Outcome?[count];
+        var handedOut = 0;
+        ulong? NextSeed()
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            // Run as "dotnet BlastIsles.Bench.dll", the worker needs the assembly named again.
-            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(MatchRuns).Assembly.Location);
-            foreach (var a in new[] { WorkerCommand, $"{w + 1}", $"{count}", $"{jobs}", sweep.SceneArg, sweep.ModeArg })
-                start.ArgumentList.Add(a);
-            var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a match worker");
-            workers.Add((process, process.StandardOutput.ReadToEndAsync()));
+            var seed = Interlocked.Increment(ref handedOut);
+            return seed <= count ? (ulong)seed : null;
         }
-        var outcomes = new List<Outcome>();
-        foreach (var (process, output) in workers)
+        var workers = Enumerable.Range(0, Math.Min(jobs, count))
+            .Select(_ => StartWorker(sweep))
+            .Select(process => Task.Run(() => Drive(process, NextSeed, outcomes)))
+            .ToArray();
+        Task.WhenAll(workers).GetAwaiter().GetResult();
+        return [.. outcomes.Select(o => o ?? throw new InvalidOperationException("a seed was played by no worker"))];
+    }
+
+    static Process StartWorker(Sweep sweep)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // Run as "dotnet BlastIsles.Bench.dll", the worker needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(MatchRuns).Assembly.Location);
+        foreach (var a in new[] { WorkerCommand, sweep.SceneArg, sweep.ModeArg }) start.ArgumentList.Add(a);
+        // A worker's code is hot for all its matches, so each method is compiled once, optimised,
+        // on first use: tiering would run it unoptimised first and compile it again on a thread of
+        // its own, and with every core busy with a worker those threads slow all the others.
+        start.Environment["DOTNET_TieredCompilation"] = "0";
+        return Process.Start(start) ?? throw new InvalidOperationException("could not start a match worker");
+    }
+
+    /// <summary>Keeps one worker supplied with seeds until none are left, then lets it end.</summary>
+    static void Drive(Process process, Func<ulong?> nextSeed, Outcome?[] outcomes)
+    {
+        using (process)
         {
+            var inHand = 0;
+            void Hand()
+            {
+                if (nextSeed() is not { } seed) return;
+                process.StandardInput.WriteLine(seed.ToString(CultureInfo.InvariantCulture));
+                inHand++;
+            }
+            for (var i = 0; i < SeedsInHand; i++) Hand();
+            process.StandardInput.Flush();
+            while (inHand > 0)
+            {
+                var line = process.StandardOutput.ReadLine()
+                    ?? throw new InvalidOperationException($"a match worker stopped with {inHand} seeds unplayed");
+                var outcome = Outcome.Parse(line);
+                outcomes[outcome.Seed - 1] = outcome;
+                inHand--;
+                Hand();
+                process.StandardInput.Flush();
+            }
+            process.StandardInput.Close();
             process.WaitForExit();
             if (process.ExitCode != 0) throw new InvalidOperationException($"a match worker failed with exit code {process.ExitCode}");
-            outcomes.AddRange(output.GetAwaiter().GetResult().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Outcome.Parse));
-            process.Dispose();
         }
-        return [.. outcomes.OrderBy(o => o.Seed)];
     }
 
     static int Report(List<Outcome> outcomes, int count, Sweep sweep, int jobs, double wallSeconds)

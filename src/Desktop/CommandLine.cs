@@ -14,6 +14,15 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public bool NoMsaa { get; init; }
 
+    /// <summary>Headless: play this many matches of the starting arena in turn and report each one's frame cost.</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>With <see cref="Matches"/>: frames of the main menu to run first, as a player looks at it before PLAY.</summary>
+    public int MenuFrames { get; init; }
+
+    /// <summary>With <see cref="Matches"/>: hold the frames to sixty a second, as the window does.</summary>
+    public bool Paced { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -30,6 +39,10 @@ public sealed record CommandLine
           --automation      read JSON commands on standard input, answer on standard output
           --autopilot       let a simple computer player steer
           --no-msaa         window: draw without 4x multisampling (quicker on software rendering)
+          --matches N       headless: the autopilot plays N matches of the --scene arena in turn, each
+                            with the same seed; one line per match gives its load time and frame cost
+          --menu-frames N   with --matches: run N frames of the main menu before the first match
+          --paced           with --matches: hold the frames to 60 a second of real time, as the window does
           --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times
           --help            print this text and exit
         Exit codes: 0 done, 2 bad options, 3 no display for the window, 4 the data folder cannot be used.
@@ -56,6 +69,7 @@ public sealed record CommandLine
                 case "--automation": result = result with { Automation = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--no-msaa": result = result with { NoMsaa = true }; break;
+                case "--paced": result = result with { Paced = true }; break;
                 case "--help": return new CommandLine { Help = true };
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
@@ -71,6 +85,16 @@ public sealed record CommandLine
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var scene))
                         return Fail("--scene needs a build index", out error);
                     result = result with { Scene = scene };
+                    break;
+                case "--matches":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var matches) || matches < 1)
+                        return Fail("--matches needs a number of matches (1 or more)", out error);
+                    result = result with { Matches = matches };
+                    break;
+                case "--menu-frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var menuFrames))
+                        return Fail("--menu-frames needs a whole number of frames", out error);
+                    result = result with { MenuFrames = menuFrames };
                     break;
                 case "--bench-scene":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench > Showcase.ShowcaseScenes.Characters)
@@ -90,6 +114,14 @@ public sealed record CommandLine
             return Fail("--bench-scene needs the window", out error);
         if (result.Frames is not null && !result.Headless && !result.Automation)
             return Fail("--frames needs --headless", out error);
+        if (result.Matches is not null && !result.Headless)
+            return Fail("--matches needs --headless", out error);
+        if (result.Matches is not null && (result.Automation || result.Frames is not null))
+            return Fail("--matches plays on its own: it takes neither --automation nor --frames", out error);
+        if (result.Matches is not null && result.Scene < SceneNumbers.FirstArena)
+            return Fail("--matches needs --scene with an arena (1 or more)", out error);
+        if ((result.MenuFrames > 0 || result.Paced) && result.Matches is null)
+            return Fail("--menu-frames and --paced need --matches", out error);
         return result;
     }
 

@@ -13,6 +13,12 @@ static class HeadlessRun
         if (world is null) return GameStart.DataFolderUnusable;
         HeadlessPresentation.AddTo(world);
         world.Log.Info($"Blast Isles starting headless in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
+        if (options.Matches is not null)
+        {
+#pragma warning disable RS0030 // asked for: the matches' costs are the run's output
+            return MatchCostRun.Run(world, options, Console.Out);
+#pragma warning restore RS0030
+        }
         if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene, options.Autopilot)) return 2;
         if (options.Automation) return GameStart.RunAutomation(world, new HeadlessAutomationHost(world));
         world.RunFrames(options.Frames ?? 600);
