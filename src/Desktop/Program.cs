@@ -14,4 +14,5 @@ if (options.Help)
 #pragma warning restore RS0030
     return 0;
 }
+BlastIsles.Device.SoundClips.PrepareInBackground();
 return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -25,6 +25,17 @@ public static class SoundClips
     /// <summary>The background theme, made to loop without a seam.</summary>
     public static AudioClip Music => MusicClip.Value;
 
+    /// <summary>
+    /// Starts making every clip on worker threads, for a program to call as it starts: the theme
+    /// alone takes tens of milliseconds, which would otherwise come between the player and the
+    /// first frame. A clip asked for before it is ready is waited for; each is made once either way.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        foreach (var clip in new[] { MusicClip, BombDropClip, ExplosionClip, ButtonClickClip })
+            ThreadPool.QueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+    }
+
     static AudioClip MakeBombDrop()
     {
         const float length = 0.25f;
