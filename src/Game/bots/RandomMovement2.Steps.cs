@@ -35,13 +35,14 @@ public sealed partial class RandomMovement2
     /// <summary>Takes bots found dead off the list of targets, looking only when a death was noticed since the last look.</summary>
     void DropTheDead(GameManager2 match)
     {
-        var deaths = BotDeathWatch.DeathsIn(World, match);
-        if (deaths == deathsSeen && alivePlayers == listLooked) return;
-        deathsSeen = deaths;
+        var watch = BotDeathWatch.Of(World, match);
+        if (watch.Deaths == deathsSeen && alivePlayers == listLooked) return;
+        // The same list lost every bot found dead up to the last look already; a new list may hold any.
+        var since = alivePlayers == listLooked ? deathsSeen : -1;
+        deathsSeen = watch.Deaths;
         listLooked = alivePlayers;
-        foreach (var slot in match.bots)
-            if (slot.Exists() && slot.GetComponent<BulletSpawner2>() is { dead: true })
-                alivePlayers.Remove(slot.Transform);
+        for (var i = 0; i < match.bots.Length; i++)
+            if (watch.DiedSince(i, since) && match.bots[i] is { } slot) alivePlayers.Remove(slot.Transform);
     }
 
     void ChooseSource(float dt)

@@ -116,6 +116,23 @@ public class BotMovementTests
     }
 
     [Fact]
+    public void Bots_dying_in_later_steps_each_leave_the_list_and_a_new_list_loses_every_dead_bot()
+    {
+        var (f, player, bots) = Match();
+        using var _ = f;
+        var movement = Movement(bots[0]);
+        bots[1].dead = true;
+        f.Step();
+        bots[2].dead = true;
+        f.Step();
+        Assert.Equal([player.Transform], movement.alivePlayers);
+
+        movement.alivePlayers = [player.Transform, bots[1].Transform, bots[2].Transform];
+        f.Step();
+        Assert.Equal([player.Transform], movement.alivePlayers);
+    }
+
+    [Fact]
     public void The_list_is_built_once_so_bots_brought_back_are_no_longer_candidates_while_the_player_stays_one()
     {
         var (f, player, bots) = Match();
