@@ -71,6 +71,8 @@ static class FrameCost
     {
         var world = HeadlessHost.CreateTestWorld();
         world.RethrowFaults = false;
+        // As in the game's own worlds: timed play should not pay for the loads' garbage.
+        world.CollectAfterSceneLoad = true;
         // The game writes its log to a file; so does the benchmark, so the log's cost is counted.
         world.Log.OpenFile(Path.Combine(logDir, "blast-isles.log"));
         HeadlessPresentation.AddTo(world);

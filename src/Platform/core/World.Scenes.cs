@@ -32,7 +32,15 @@ public sealed partial class World
             return;
         }
         OpenScene(buildIndex, w => Scenes.Build(w, buildIndex));
+        if (CollectAfterSceneLoad) GC.Collect();
     }
+
+    /// <summary>
+    /// A full garbage collection right after each scene load (the game's own worlds have it): what
+    /// the scene that went and the build left behind is collected while the load's pause hides it,
+    /// instead of in a collection of the older generations during play.
+    /// </summary>
+    public bool CollectAfterSceneLoad { get; set; }
 
     /// <summary>Replaces the current scene with one built by <paramref name="build"/> (tests and tools).</summary>
     public void OpenScene(int buildIndex, Action<World> build)

@@ -13,7 +13,7 @@ public static class GameWorlds
         log.OpenFile(Path.Combine(dataDirectory, logFileName));
         var clock = wallClock ?? new SystemWallClock();
         var prefs = new SqlitePreferenceStore(Path.Combine(dataDirectory, SqlitePreferenceStore.FileName), log, clock);
-        var world = new World(prefs, seed, log) { DataDirectory = dataDirectory };
+        var world = new World(prefs, seed, log) { DataDirectory = dataDirectory, CollectAfterSceneLoad = true };
         world.AddService(clock);
         world.AddService(prefs);
         return world;

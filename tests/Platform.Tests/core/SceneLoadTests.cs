@@ -113,4 +113,22 @@ public class SceneLoadTests
         Assert.Equal(1, world.SceneIndex);
         Assert.Contains("Error: Scene 7 does not exist; staying in scene 1", world.Log.RecentLines);
     }
+
+    [Fact]
+    public void A_world_that_collects_after_loads_has_the_old_scene_gone_when_the_load_returns()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        world.Scenes = new Catalog([]);
+        world.CollectAfterSceneLoad = true;
+        world.LoadSceneNow(0);
+        var old = WeakOldScene(world);
+
+        world.LoadSceneNow(1);
+
+        Assert.False(old.IsAlive);
+    }
+
+    // Apart, so no local of the test holds the object past the load.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference WeakOldScene(World world) => new(world.FindObjectsWithTag(SceneObject.Untagged)[0]);
 }
