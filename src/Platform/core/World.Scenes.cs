@@ -31,14 +31,16 @@ public sealed partial class World
             Log.Error($"Scene {buildIndex} does not exist; staying in scene {SceneIndex}");
             return;
         }
+        var replacing = SceneIndex >= 0;
         OpenScene(buildIndex, w => Scenes.Build(w, buildIndex));
-        if (CollectAfterSceneLoad) GC.Collect();
+        if (CollectAfterSceneLoad && replacing) GC.Collect();
     }
 
     /// <summary>
-    /// A full garbage collection right after each scene load (the game's own worlds have it): what
-    /// the scene that went and the build left behind is collected while the load's pause hides it,
-    /// instead of in a collection of the older generations during play.
+    /// A full garbage collection right after each scene load that replaced a scene (the game's own
+    /// worlds have it): what the scene that went and the build left behind is collected while the
+    /// load's pause hides it, instead of in a collection of the older generations during play. The
+    /// first load is left out: there the pause is the player's wait for the first frame.
     /// </summary>
     public bool CollectAfterSceneLoad { get; set; }
 
