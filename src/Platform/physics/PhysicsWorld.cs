@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     int nextColliderId = 1;
     bool dirty;
     bool hostsChanged;
+    bool roomWarned;
 
     PhysicsWorld(World world)
     {
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     internal void AddBody(Rigidbody rb)
     {
         rb.CreateBody(jitter);
+        MakeRoom(rb.Body!);
         bodies.Add(rb);
         hostsChanged = true;
         dirty = true;
@@ -105,6 +107,13 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         bodies.Remove(rb);
         hostsChanged = true;
         dirty = true;
+    }
+
+    void MakeRoom(RigidBody body)
+    {
+        if (ContactRoom.Make(body) || roomWarned) return;
+        roomWarned = true;
+        world.Log.Warning("Physics: bodies keep the library's empty contact lists; a crowd's new contacts allocate in play");
     }
 
     /// <summary>The nearest simulated body on the collider's object or its parents.</summary>
@@ -150,6 +159,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         {
             var shape = new ColliderShape(c, inner, offset.ToJ(), JMatrix.CreateFromQuaternion(axes.ToJ()));
             var body = jitter.CreateRigidBody();
+            MakeRoom(body);
             body.MotionType = MotionType.Static;
             body.Tag = c;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);

@@ -8,9 +8,7 @@ public class SteadyPlayAllocationTests
     /// <summary>
     /// A real match played by the autopilot: once warm, a frame in which nothing happens but motion
     /// (no object created, removed or switched, no trigger entered or left, no routine started)
-    /// allocates not a byte in the game's and the engine's own work, so play never feeds the
-    /// collector. The physics library's step still allocates a few dozen bytes on a rare frame
-    /// (a contact it has not kept before); those are counted apart and must stay rare.
+    /// allocates not a byte, the physics library's step included, so play never feeds the collector.
     /// </summary>
     [Fact]
     public void Frames_of_steady_play_allocate_nothing()
@@ -24,29 +22,21 @@ public class SteadyPlayAllocationTests
         arena.ToPlay(holdBots: false);
         arena.Frames(120);
 
-        var profiler = new FrameProfiler();
-        arena.World.Profiler = profiler;
         var steady = 0;
-        var physicsFrames = 0;
         var allocated = new List<string>();
         for (var frame = 0; frame < 600 && arena.Manager.playing; frame++)
         {
             var changes = arena.World.ObjectChanges;
             var started = arena.World.Routines.StartCount;
-            var physicsBefore = profiler.Bytes(FramePhase.Physics);
-            profiler.BeginFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             arena.World.RunFrame(HeadlessHost.FrameTime);
-            var physics = profiler.Bytes(FramePhase.Physics) - physicsBefore;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - physics;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (arena.World.ObjectChanges != changes || arena.World.Routines.StartCount != started) continue;
             steady++;
-            if (physics > 0) physicsFrames++;
             if (bytes > 0) allocated.Add($"frame {frame}: {bytes} B");
         }
 
         Assert.True(steady > 200, $"only {steady} steady frames");
         Assert.Empty(allocated);
-        Assert.True(physicsFrames * 100 <= steady, $"the physics step allocated in {physicsFrames} of {steady} steady frames");
     }
 }
