@@ -55,32 +55,42 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = hitTriggers;
         var c = center.ToJ();
+        var sphere = new SphereSupport(radius);
+        if (radius >= WideSphereRadius)
+        {
+            // A sight range spans most of an arena: every collider is a candidate anyway, and the
+            // colliders' own list is already in join order, so neither the tree nor a sort is needed.
+            foreach (var collider in colliders)
+                if (collider.Shape is { } shape && Accepts(collider) && SphereTouches(shape, c, radius, sphere))
+                    results.Add(collider);
+            return results.Count;
+        }
         var r = new JVector(radius, radius, radius);
         var box = new JBoundingBox(c - r, c + r);
         candidates.Clear();
         jitter.DynamicTree.Query(candidates, in box);
-        var sphere = new SphereSupport(radius);
-        var identity = JQuaternion.Identity;
         foreach (var proxy in candidates)
-        {
-            if (proxy is not ColliderShape s || !Accepts(s.Owner)) continue;
-            var body = s.RigidBody;
-            var q = body.Orientation;
-            var p = body.Position;
-            if (RoundCore.TryOf(s, q, p, out var core) && core.Touches(c, radius) is { } touches)
-            {
-                if (touches) results.Add(s.Owner);
-                continue;
-            }
-            // A wide sight radius holds most shapes whole and misses others by far: the shape's box
-            // at this pose settles those, and only boxes the sphere's surface cuts need the exact test.
-            s.CalculateBoundingBox(in q, in p, out var bounds);
-            var inside = FarthestSquared(bounds, c) <= radius * radius;
-            if (inside || (NearestSquared(bounds, c) <= radius * radius && NarrowPhase.Overlap(sphere, s, in identity, in q, in c, in p)))
+            if (proxy is ColliderShape s && Accepts(s.Owner) && SphereTouches(s, c, radius, sphere))
                 results.Add(s.Owner);
-        }
         SortById(results);
         return results.Count;
+    }
+
+    /// <summary>Spheres at least this wide are tested against every collider rather than the tree's candidates.</summary>
+    internal float WideSphereRadius { get; set; } = 12f;
+
+    static bool SphereTouches(ColliderShape s, in JVector c, float radius, in SphereSupport sphere)
+    {
+        var body = s.RigidBody;
+        var q = body.Orientation;
+        var p = body.Position;
+        if (RoundCore.TryOf(s, q, p, out var core) && core.Touches(c, radius) is { } touches) return touches;
+        // A wide sight radius holds most shapes whole and misses others by far: the shape's box
+        // at this pose settles those, and only boxes the sphere's surface cuts need the exact test.
+        s.CalculateBoundingBox(in q, in p, out var bounds);
+        if (FarthestSquared(bounds, c) <= radius * radius) return true;
+        var identity = JQuaternion.Identity;
+        return NearestSquared(bounds, c) <= radius * radius && NarrowPhase.Overlap(sphere, s, in identity, in q, in c, in p);
     }
 
     /// <summary>As <see cref="OverlapSphere(Vector3, float, List{Collider}, int, bool)"/>, into a new array.</summary>

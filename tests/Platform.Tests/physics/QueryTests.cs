@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Physics;
 using static BlastIsles.Platform.Tests.Physics.PhysicsScene;
 
@@ -108,6 +109,46 @@ public class QueryTests
         Assert.True(inside.Count > 100);
         Assert.Equal(inside, results.Select(c => c.Name).Where(inside.Contains));
         Assert.True(results.Zip(results.Skip(1)).All(p => p.First.Id < p.Second.Id));
+    }
+
+    /// <summary>Sight-wide spheres skip the tree: what they find, and its order, is what the tree's candidates give.</summary>
+    [Theory]
+    [InlineData(21ul)]
+    [InlineData(22ul)]
+    public void A_wide_sphere_finds_what_the_tree_finds(ulong seed)
+    {
+        using var world = NewWorld();
+        var rnd = new GameRandom(seed);
+        for (var i = 0; i < 120; i++)
+        {
+            var o = world.CreateObject($"s{i}");
+            o.Layer = i % 4 == 0 ? FloorLayer : CharacterLayer;
+            o.Transform.Position = new Vector3(rnd.Range(-40f, 40f), rnd.Range(-4f, 4f), rnd.Range(-40f, 40f));
+            o.Transform.EulerAngles = new Vector3(rnd.Range(0f, 60f), rnd.Range(0f, 360f), 0);
+            Collider c = (i % 3) switch
+            {
+                0 => o.AddComponent<BoxCollider>(),
+                1 => o.AddComponent<CapsuleCollider>(),
+                _ => o.AddComponent<SphereCollider>(),
+            };
+            c.IsTrigger = i % 7 == 0;
+            if (i % 5 == 0) o.AddComponent<Rigidbody>();
+        }
+        world.RunFrames(2);
+        var physics = world.Physics;
+        var wide = new List<Collider>();
+        var byTree = new List<Collider>();
+        for (var q = 0; q < 40; q++)
+        {
+            var centre = new Vector3(rnd.Range(-30f, 30f), 0, rnd.Range(-30f, 30f));
+            var radius = rnd.Range(12f, 40f);
+            var mask = q % 2 == 0 ? PhysicsWorld.AllLayers : 1 << CharacterLayer;
+            physics.WideSphereRadius = 12f;
+            physics.OverlapSphere(centre, radius, wide, mask, hitTriggers: q % 3 != 0);
+            physics.WideSphereRadius = float.PositiveInfinity;
+            physics.OverlapSphere(centre, radius, byTree, mask, hitTriggers: q % 3 != 0);
+            Assert.Equal(byTree, wide);
+        }
     }
 
     [Fact]
