@@ -74,12 +74,12 @@ public sealed class BotFieldOfView2 : Behaviour
         var forward = Transform.Forward;
         var found = inRadius ??= new List<Collider>(CrowdSize);
         World.Physics.OverlapSphere(position, viewRadius, found, targetMask);
+        var cone = new Cone(forward, viewAngle / 2f);
         foreach (var collider in found)
         {
             var t = collider.Transform;
-            var towards = Mathx.SafeNormalize(t.Position - position);
             // The bot's own collider has no direction: it counts as seen and is left out by its id below.
-            if (!(Mathx.Angle(forward, -towards) < viewAngle / 2f)) continue;
+            if (!cone.Holds(t.Position - position)) continue;
             if (t.SceneObject.CompareTag(Tags.Player))
             {
                 visibleTargets.Add(t);
@@ -88,6 +88,30 @@ public sealed class BotFieldOfView2 : Behaviour
             // Anything else on the target layers should be a bot; what is not, is not a target.
             else if (t.SceneObject.GetComponent<BulletSpawner2>() is { } other && other.BotID != botID)
                 visibleTargets.Add(t);
+        }
+    }
+
+    /// <summary>
+    /// The cone of sight about the bot's backward axis. A crowd's scans measure dozens of directions
+    /// each: one clearly inside or outside is settled by its cosine against the edge's, and only
+    /// those within rounding of the edge are measured by their angle, so every answer is the one the
+    /// angle gives.
+    /// </summary>
+    internal readonly struct Cone(Vector3 forward, float halfAngle)
+    {
+        const float CloseCall = 1e-4f;
+        readonly float edge = halfAngle > 0f && halfAngle < 180f ? MathF.Cos(halfAngle * Mathx.Deg2Rad) : float.NaN;
+
+        public bool Holds(Vector3 offset)
+        {
+            var lengths = forward.LengthSquared() * offset.LengthSquared();
+            if (float.IsFinite(edge) && offset.LengthSquared() > 1e-12f && lengths > 0f)
+            {
+                var cos = -Vector3.Dot(forward, offset) / MathF.Sqrt(lengths);
+                if (cos > edge + CloseCall) return true;
+                if (cos < edge - CloseCall) return false;
+            }
+            return Mathx.Angle(forward, -Mathx.SafeNormalize(offset)) < halfAngle;
         }
     }
 

@@ -238,4 +238,29 @@ public class BotPerceptionTests
         Assert.False(region.changeRegionBool || marker.changeTargetBool);
         Assert.True(second.SceneObject.ActiveSelf);
     }
+
+    /// <summary>The cone's quick cosine test gives what the angle gives, also right at the edge, for every width of cone.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    [InlineData(360f)]
+    [InlineData(400f)]
+    public void The_cone_of_sight_decides_as_the_angle_does(float viewAngle)
+    {
+        var rnd = new GameRandom(7);
+        var forward = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
+        var half = viewAngle / 2f;
+        var cone = new BotFieldOfView2.Cone(forward, half);
+        var edgeTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - half * Mathx.Deg2Rad);
+        for (var i = 0; i < 4000; i++)
+        {
+            // Half the offsets lie within a hair of the cone's edge, the others anywhere, some at zero length.
+            var offset = i % 2 == 0
+                ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(-1e-5f, 1e-5f)) * edgeTurn) * rnd.Range(0.5f, 30f)
+                : new Vector3(rnd.Range(-20f, 20f), rnd.Range(-2f, 2f), rnd.Range(-20f, 20f)) * (i % 97 == 1 ? 0f : 1f);
+            var byAngle = Mathx.Angle(forward, -Mathx.SafeNormalize(offset)) < half;
+            Assert.True(byAngle == cone.Holds(offset), $"offset {offset}: the angle says {byAngle}");
+        }
+    }
 }
