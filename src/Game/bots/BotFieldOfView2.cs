@@ -60,11 +60,7 @@ public sealed class BotFieldOfView2 : Behaviour
     /// The share of a period by which bot <paramref name="id"/>'s scans lag bot 0's, in [0, 1). Steps of
     /// the golden ratio's fraction keep any number of consecutive ids spread evenly over the period.
     /// </summary>
-    public static float ScanOffset(int id)
-    {
-        var turns = (uint)id * 0.6180339887;
-        return (float)(turns - Math.Floor(turns));
-    }
+    public static float ScanOffset(int id) => Mathx.Spread((uint)id);
 
     /// <summary>One scan, in the order the physics query returns the colliders.</summary>
     public void FindVisibleTargets()
