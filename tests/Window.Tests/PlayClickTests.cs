@@ -10,9 +10,7 @@ public sealed class PlayClickTests(XServerFixture x) : IClassFixture<XServerFixt
     [SkippableFact]
     public async Task Clicking_play_with_the_mouse_opens_the_arena_and_draws_it_under_the_match_hud()
     {
-        Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
-        var xdotool = XServer.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed");
+        var xdotool = x.RequireXdotool();
         var display = x.Server.Display!;
         var play = UiLayout.ScreenRects(SceneNumbers.MainMenu, "mainMenuPlayButton")[0];
         var hud = UiLayout.ScreenRects(SceneNumbers.FirstArena, "gamePlayPauseButton", "gamePlayPauseButtonIcon");

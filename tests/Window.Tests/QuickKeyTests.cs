@@ -9,9 +9,7 @@ public sealed class QuickKeyTests(XServerFixture x) : IClassFixture<XServerFixtu
     [SkippableFact]
     public async Task A_key_tapped_between_two_frames_still_pauses_the_match()
     {
-        Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
-        var xdotool = XServer.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed");
+        var xdotool = x.RequireXdotool();
         await using var game = GameProcess.Start(["--automation", "--no-msaa", "--scene", "1"], new Dictionary<string, string?> { ["DISPLAY"] = x.Server.Display });
         await game.Send("""{"cmd":"seconds","s":6}""");
         Assert.False((await game.Send("""{"cmd":"find","name":"pausePanel"}"""))["active"]!.GetValue<bool>(), game.Errors);

@@ -11,9 +11,7 @@ public sealed class TypingTests(XServerFixture x) : IClassFixture<XServerFixture
     [SkippableFact]
     public async Task A_name_typed_on_the_keyboard_reaches_the_name_field_whole()
     {
-        Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
-        var xdotool = XServer.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed");
+        var xdotool = x.RequireXdotool();
         var display = x.Server.Display!;
         var field = UiLayout.ScreenRects(SceneNumbers.MainMenu, "playerNameText")[0];
         await using var game = GameProcess.Start(["--automation", "--no-msaa"], new Dictionary<string, string?> { ["DISPLAY"] = display });

@@ -27,9 +27,7 @@ public sealed class WindowRunTests(XServerFixture x) : IClassFixture<XServerFixt
     [SkippableFact]
     public async Task Holding_escape_never_closes_the_window()
     {
-        Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
-        var xdotool = XServer.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed");
+        var xdotool = x.RequireXdotool();
         await using var game = GameProcess.Start(["--automation", "--no-msaa"], new Dictionary<string, string?> { ["DISPLAY"] = x.Server.Display });
         await game.Send("""{"cmd":"frames","n":5}""");
 
@@ -59,6 +57,15 @@ public sealed class WindowRunTests(XServerFixture x) : IClassFixture<XServerFixt
 public sealed class XServerFixture : IDisposable
 {
     public XServer Server { get; } = new();
+
+    /// <summary>Skips the test without an X server or without xdotool to drive it; the tool's path otherwise.</summary>
+    public string RequireXdotool()
+    {
+        Skip.If(Server.SkipReason is not null, Server.SkipReason);
+        var xdotool = XServer.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed");
+        return xdotool;
+    }
 
     public void Dispose() => Server.Dispose();
 }
