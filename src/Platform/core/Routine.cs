@@ -164,12 +164,21 @@ public sealed class RoutineScheduler
         {
             var r = running[i];
             if (r.IsDone || r.Owner.IsRemoved) continue;
-            bool ready;
-            try { ready = r.IsReady(time); }
-            catch (Exception e) { r.Stop(); ReportFault(r, e); continue; }
-            if (ready) r.Advance(this, time);
+            if (IsDue(r, time)) r.Advance(this, time);
         }
         Compact();
+    }
+
+    /// <summary>Whether the routine's wait is over; a wait condition that throws stops its routine.</summary>
+    bool IsDue(Routine r, GameTime time)
+    {
+        try { return r.IsReady(time); }
+        catch (Exception e)
+        {
+            r.Stop();
+            ReportFault(r, e);
+            return false;
+        }
     }
 
     void Compact()

@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld
         var anyTrigger = false;
         foreach (var c in colliders)
         {
-            if (c.Shape is not { } shape) continue;
+            var shape = c.Shape;
+            if (shape is null) continue;
             anyTrigger |= c.IsTrigger;
             if (MovedSinceLastPass(c, shape)) movedColliders.Add(c);
         }
@@ -44,7 +45,8 @@ public sealed partial class PhysicsWorld
             jitter.DynamicTree.Query(candidates, in box);
             foreach (var proxy in candidates)
             {
-                if (proxy is not ColliderShape os || os == ms) continue;
+                var os = proxy as ColliderShape;
+                if (os is null || os == ms) continue;
                 var o = os.Owner;
                 if (!m.IsTrigger && !o.IsTrigger) continue;
                 // Two moved sides meet once: from the one that joined first.
@@ -82,13 +84,15 @@ public sealed partial class PhysicsWorld
         var found = new List<ContactPair>();
         foreach (var t in colliders)
         {
-            if (!t.IsTrigger || t.Shape is not { } ts) continue;
+            var ts = t.Shape;
+            if (!t.IsTrigger || ts is null) continue;
             candidates.Clear();
             var box = ts.WorldBoundingBox;
             jitter.DynamicTree.Query(candidates, in box);
             foreach (var proxy in candidates)
             {
-                if (proxy is not ColliderShape os || os == ts) continue;
+                var os = proxy as ColliderShape;
+                if (os is null || os == ts) continue;
                 var o = os.Owner;
                 // Two triggers meet each other once: the earlier one records the pair.
                 if (o.IsTrigger && o.Id < t.Id) continue;
