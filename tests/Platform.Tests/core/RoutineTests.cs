@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Headless;
 
@@ -30,7 +31,7 @@ public class RoutineTests
         {
             Steps.Add("outer");
             yield return WaitThenMark(0.05f);
-            Steps.Add("outer done");
+            Steps.Add($"outer done@{Time.FrameCount}");
         }
     }
 
@@ -96,19 +97,53 @@ public class RoutineTests
     {
         var (world, r) = Scene();
         using var _ = world;
-        var handle = r.StartRoutine(r.WaitThenMark(0.05f));
+        // Two on one owner: stopping the owner's routines must reach the first as well as the newest.
+        var first = r.StartRoutine(r.WaitThenMark(0.05f));
+        var second = r.StartRoutine(r.WaitThenMark(0.05f));
         switch (how)
         {
             case "deactivate": r.SceneObject.SetActive(false); break;
             case "destroy": world.Destroy(r.SceneObject); break;
-            case "stop handle": r.StopRoutine(handle); break;
+            case "stop handle": r.StopRoutine(first); r.StopRoutine(second); break;
             case "stop all": r.StopAllRoutines(); break;
         }
         world.RunFrames(10);
         if (how == "deactivate") r.SceneObject.SetActive(true);
         world.RunFrames(10);
-        Assert.Equal(["begin@1"], r.Steps);
-        Assert.True(handle!.IsDone);
+        Assert.Equal(["begin@1", "begin@1"], r.Steps);
+        Assert.True(first!.IsDone);
+        Assert.True(second!.IsDone);
+    }
+
+    [Fact]
+    public void Finished_and_stopped_routines_are_let_go()
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        var started = world.Routines.StartCount;
+        var finished = Started(r, r.WaitThenMark(0.01f));
+        var stopped = Started(r, r.EveryFrame(), thenStop: true);
+        var running = r.StartRoutine(r.EveryFrame());
+        Assert.Equal(2, world.Routines.RunningCount);
+        world.RunFrames(3);
+
+        Assert.Equal(started + 3, world.Routines.StartCount);
+        Assert.Equal(1, world.Routines.RunningCount);
+        Assert.Same(running, Assert.Single(r.Routines!));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // A session starts routines all the time: a finished one must not stay referenced.
+        Assert.False(finished.IsAlive);
+        Assert.False(stopped.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference Started(Behaviour owner, IEnumerator body, bool thenStop = false)
+    {
+        var handle = owner.StartRoutine(body)!;
+        if (thenStop) handle.Stop();
+        return new WeakReference(handle);
     }
 
     [Fact]
@@ -147,7 +182,8 @@ public class RoutineTests
         r.Steps.Clear();
         r.StartRoutine(r.Nested());
         world.RunFrames(10);
-        Assert.Equal(["outer", "begin@4", "end@7", "outer done"], r.Steps);
+        // The outer routine goes on in the same step that finishes the nested one.
+        Assert.Equal(["outer", "begin@4", "end@7", "outer done@7"], r.Steps);
     }
 
     [Fact]
