@@ -50,6 +50,21 @@ public class MatchWinTests
     }
 
     [Fact]
+    public void The_survive_clock_reads_every_second_as_it_passes()
+    {
+        using var arena = Playing(GameModes.Survive);
+        arena.Manager.surviveTime = 61f + MatchArena.Dt;
+        var seen = new List<string>();
+        for (var second = 0; second < 3; second++)
+        {
+            arena.Frames(second == 0 ? 1 : 60);
+            seen.Add(arena.Ui.timeText!.Value);
+        }
+        // From 01:01 to 01:00 only the seconds change; from 01:00 to 00:59 both do.
+        Assert.Equal(["01:01", "01:00", "00:59"], seen);
+    }
+
+    [Fact]
     public void The_survive_timer_stands_still_in_classic_mode_and_time_running_out_there_wins_nothing()
     {
         using var arena = Playing(GameModes.Classic);
