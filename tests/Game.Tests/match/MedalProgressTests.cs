@@ -53,6 +53,7 @@ public class MedalProgressTests
     [InlineData(GameModes.Classic, 16, 0, 3, 1, 0)]
     [InlineData(GameModes.Classic, 5, 2, 1, 2, 1)]
     [InlineData(GameModes.Survive, 6, 2, 1, 2, 1)]
+    [InlineData(GameModes.Survive, 108, 5, 3, 6, 0)]     // the step into the last medal
     [InlineData(GameModes.Classic, 112, 6, 3, 6, 3)]
     // Whatever an edited file held, what the win stores lies in range: an unknown medal is the first, an unknown degree no grade yet.
     [InlineData(GameModes.Classic, 4, 99, 2, 0, 3)]
