@@ -60,14 +60,16 @@ public class KillCreditTests
         Assert.Equal($"{victimKills.Length}/3", arena.Ui.KillText!.Value);
     }
 
-    [Fact]
-    public void A_bot_killed_by_another_bot_grows_the_killer_by_the_victims_value()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_bot_killed_by_another_bot_grows_the_killer_by_the_victims_value(int victim, int killerId)
     {
         using var arena = Playing();
-        var killer = arena.Bot(1);
+        var killer = arena.Bot(killerId);
         var rangeBefore = killer.additionalBombRange;
-        arena.Bot(0).killCount = 2;
-        arena.BlowUp(0, "1");
+        arena.Bot(victim).killCount = 2;
+        arena.BlowUp(victim, killerId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         arena.Frames(1);
 
         Assert.Equal(3, killer.killCount);

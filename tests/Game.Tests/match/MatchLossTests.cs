@@ -61,21 +61,22 @@ public class MatchLossTests
         Assert.False(arena.Ui.levelClearedPanel!.ActiveSelf);
     }
 
-    public enum Killer { Nobody, Bot1 }
+    const int Nobody = -1;
 
     /// <summary>What the lose panel says: score (kill value), place (bots left + 1) and who did it.</summary>
     [Theory]
-    [InlineData(null, Killer.Nobody)]
-    [InlineData("99", Killer.Nobody)]
-    [InlineData("333", Killer.Nobody)]
-    [InlineData("1", Killer.Bot1)]
-    [InlineData("7", Killer.Nobody)]
-    public void The_lose_panel_shows_score_rank_and_killer(string? hitBy, Killer killer)
+    [InlineData(null, Nobody)]
+    [InlineData("99", Nobody)]
+    [InlineData("333", Nobody)]
+    [InlineData("1", 1)]
+    [InlineData("0", 0)]
+    [InlineData("7", Nobody)]
+    public void The_lose_panel_shows_score_rank_and_killer(string? hitBy, int killerBot)
     {
         using var arena = Playing();
         var m = arena.Manager;
-        arena.Bot(0).killCount = 2;
-        arena.BlowUp(0, CharacterIds.PlayerText);
+        arena.Bot(2).killCount = 2;
+        arena.BlowUp(2, CharacterIds.PlayerText);
         arena.Frames(1);
         DieFirstTime(arena, hitBy);
         arena.Until(() => arena.Ui.ScorePanel!.ActiveSelf);
@@ -83,7 +84,7 @@ public class MatchLossTests
         Assert.Equal("3", arena.Ui.killCountText!.Value);
         Assert.Equal(1, m.playerShoot!.killCount);
         Assert.Equal("3", arena.Ui.rankText!.Value);
-        Assert.Equal(killer == Killer.Bot1 ? arena.Bot(1).botName : "Yourself", arena.Ui.killedByText!.Value);
+        Assert.Equal(killerBot == Nobody ? "Yourself" : arena.Bot(killerBot).botName, arena.Ui.killedByText!.Value);
     }
 
     [Fact]
