@@ -15,7 +15,8 @@ namespace BlastIsles.Bench;
 /// outcomes merged in seed order, so the report is the one a serial run gives.
 /// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both] [--jobs N] [--each]
 /// "all" plays the five arenas in turn and "both" the two modes in turn, so a long run covers every
-/// pairing; a serial such run also reports the peak memory after every thousand matches.
+/// pairing; a serial such run also reports the peak memory after every thousand matches, a run in
+/// workers the largest worker's after every ten thousand.
 /// (<c>--each</c> also lists every seed's outcome, wall time aside, to compare runs seed by seed).
 /// </summary>
 static class MatchRuns
@@ -124,12 +125,41 @@ static class MatchRuns
             var seed = Interlocked.Increment(ref handedOut);
             return seed <= count ? (ulong)seed : null;
         }
-        var workers = Enumerable.Range(0, Math.Min(jobs, count))
-            .Select(_ => StartWorker(sweep))
-            .Select(process => Task.Run(() => Drive(process, NextSeed, outcomes)))
-            .ToArray();
+        var processes = Enumerable.Range(0, Math.Min(jobs, count)).Select(_ => StartWorker(sweep)).ToArray();
+        var played = 0;
+        void Played()
+        {
+            var n = Interlocked.Increment(ref played);
+            if (sweep.Sweeps && n % WorkerMemoryEvery == 0) ReportWorkerMemory(n, processes, outcomes);
+        }
+        var workers = processes.Select(process => Task.Run(() => Drive(process, NextSeed, outcomes, Played))).ToArray();
         Task.WhenAll(workers).GetAwaiter().GetResult();
         return [.. outcomes.Select(o => o ?? throw new InvalidOperationException("a seed was played by no worker"))];
+    }
+
+    const int WorkerMemoryEvery = 10_000;
+
+    /// <summary>A long run's memory must stay flat: the high-water mark of the largest worker, read while they still run.</summary>
+    static void ReportWorkerMemory(int played, Process[] processes, Outcome?[] outcomes)
+    {
+        var peak = 0.0;
+        foreach (var p in processes)
+        {
+            try
+            {
+                p.Refresh();
+                peak = Math.Max(peak, p.PeakWorkingSet64 / (1024.0 * 1024.0));
+            }
+            catch (InvalidOperationException)
+            {
+                // A worker that already ended has handed in its matches: no memory left to report.
+            }
+        }
+        var faults = outcomes.Sum(o => o?.Faults ?? 0);
+#pragma warning disable RS0030 // a report tool: its figures are its output
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"after {played} matches: peak RSS of the largest of {processes.Length} workers {peak:0} MiB, faults so far {faults}"));
+#pragma warning restore RS0030
     }
 
     static Process StartWorker(Sweep sweep)
@@ -146,7 +176,7 @@ static class MatchRuns
     }
 
     /// <summary>Keeps one worker supplied with seeds until none are left, then lets it end.</summary>
-    static void Drive(Process process, Func<ulong?> nextSeed, Outcome?[] outcomes)
+    static void Drive(Process process, Func<ulong?> nextSeed, Outcome?[] outcomes, Action played)
     {
         using (process)
         {
@@ -165,6 +195,7 @@ static class MatchRuns
                     ?? throw new InvalidOperationException($"a match worker stopped with {inHand} seeds unplayed");
                 var outcome = Outcome.Parse(line);
                 outcomes[outcome.Seed - 1] = outcome;
+                played();
                 inHand--;
                 Hand();
                 process.StandardInput.Flush();

@@ -1,12 +1,14 @@
 using System.Text.Json;
 using BlastIsles.Platform;
+using BlastIsles.Platform.Os;
 
 namespace BlastIsles.Device;
 
 /// <summary>
 /// Settings that are not the player's choices, kept in "settings.json" in the data folder and
-/// written with the defaults on the first run. A file that cannot be read or parsed is left alone
-/// (it is logged) and the defaults are used; a field that is missing takes its default.
+/// written with the defaults on the first run. A file that cannot be read or parsed, or that is not
+/// a regular file, is left alone (it is logged) and the defaults are used; a field that is missing
+/// takes its default.
 /// </summary>
 public sealed record GameSettings(string SupportEmail, string StoreReviewLink, string WebSiteHost, string GeolocationUrl)
 {
@@ -42,12 +44,12 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
                 File.WriteAllText(path, JsonSerializer.Serialize(ToJson(Defaults), Indented));
                 return Defaults;
             }
-            if (new FileInfo(path).Length > MaxFileBytes)
+            if (RegularFile.ReadText(path, MaxFileBytes, out var refusal) is not { } text)
             {
-                log.Warning($"{path} is larger than {MaxFileBytes / 1024} KiB; using the default settings");
+                log.Warning($"{path} is not read: {refusal}; using the default settings");
                 return Defaults;
             }
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"{path} does not hold a JSON object; using the default settings");

@@ -6,6 +6,7 @@ using BlastIsles.Links;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Prefs;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
 using BlastIsles.Util;
@@ -206,16 +207,18 @@ public sealed partial class GameManager2
         prefs.SetInt(classic ? PrefKeys.LevelClassic : PrefKeys.LevelSurvive, Counter.Next(LEVEL));
         if (LEVEL == SceneNumbers.LastArena)
             prefs.SetInt(classic ? PrefKeys.AllClassicLevelsCompleted : PrefKeys.AllSurviveLevelsCompleted, 1);
+        // The medal is stored with the level, in the frame of the win: stored a second later, a crash
+        // in between left the new level without its grade, and that level never grants it again.
+        var medalLevel = MedalProgress.IsMedalLevel(LEVEL);
+        var medalStepped = medalLevel && StoreMedalStep(prefs);
         playerMOve?.NamePanel?.SetActive(false);
         Ui?.closeKillCounterPanel();
         yield return new WaitForSeconds(1f);
         if (Ui?.killCountText is { } kills) kills.Value = (playerShoot?.killCount ?? 0).ToString(CultureInfo.InvariantCulture);
         Ui?.openGameWinMenu();
         if (RateStars.OfferAfterWin(World, LEVEL)) Ui?.openRateMenu();
-        if (!MedalProgress.IsMedalLevel(LEVEL)) yield break;
-
-        (medal, degree) = MedalProgress.Next(prefs.GetInt(PrefKeys.Medal), prefs.GetInt(PrefKeys.Degree, -1));
-        if (medal > MedalProgress.LastMedal)
+        if (!medalLevel) yield break;
+        if (!medalStepped)
         {
             Ui?.openGameWinMenu();
             yield break;
@@ -230,8 +233,16 @@ public sealed partial class GameManager2
             }
         }
         StartRoutine(closeAnimationObject(medal));
+    }
+
+    /// <summary>The medal step of a medal level; false past the last medal, where nothing is stored.</summary>
+    bool StoreMedalStep(IPreferenceStore prefs)
+    {
+        (medal, degree) = MedalProgress.Next(prefs.GetInt(PrefKeys.Medal), prefs.GetInt(PrefKeys.Degree, -1));
+        if (medal > MedalProgress.LastMedal) return false;
         prefs.SetInt(PrefKeys.Medal, medal);
         prefs.SetInt(PrefKeys.Degree, degree);
+        return true;
     }
 
     IEnumerator closeAnimationObject(int index)

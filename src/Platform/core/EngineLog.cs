@@ -4,32 +4,40 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The engine log: every line goes to standard error (standard output belongs to the automation
-/// driver) and, once <see cref="OpenFile"/> was called, to a file in the data folder. The last lines
-/// are kept in memory so tests and automation can read them.
+/// driver) and, once <see cref="OpenFile"/> was called, to a file in the data folder; warnings and
+/// errors also go to a small file of their own (<see cref="WarningsFileOf"/>). The last lines are
+/// kept in memory so tests and automation can read them.
 /// </summary>
 /// <remarks>
 /// Lines are buffered and written out once a frame (<see cref="Flush"/> at the end of each frame),
 /// at once for warnings and errors, and on exit or an unhandled fault: a crowd of bots logging
-/// what they see would otherwise cost a write to the disk per line. The file is kept under
+/// what they see would otherwise cost a write to the disk per line. The same line logged again and
+/// again (a bot's sighting, every frame) is written once, and the count of its repeats after it
+/// ("… repeated N times") when another line comes or the log closes. The file is kept under
 /// <see cref="MaxFileBytes"/>: when it grows past that it becomes the one older copy ("….1") and a
-/// new file starts.
+/// new file starts; the warnings file has a limit of its own, so a flood of ordinary lines never
+/// carries a warning away. A disk that refuses the log never stops the game: the lines are
+/// dropped, counted, and the count is written once the disk takes lines again.
 /// </remarks>
 public sealed class EngineLog : IDisposable
 {
     const int KeptLines = 512;
     const int BufferChars = 1 << 15;
     public const long DefaultMaxFileBytes = 10L * 1024 * 1024;
+    const long WarningsMaxFileBytes = 1024 * 1024;
 
     readonly Queue<string> recent = new(KeptLines);
     readonly object gate = new();
-    StreamWriter? file;
-    string? path;
+    LogFile? file, warnings;
+    string? lastLine;
+    bool lastWasWarning;
+    long repeats;
     bool pending;
 
     /// <summary>Also write to standard error (off in tests to keep their output readable).</summary>
     public bool ToConsole { get; set; } = true;
 
-    /// <summary>The size past which the file is set aside as the older copy.</summary>
+    /// <summary>The size past which the file is set aside as the older copy (read when the file is opened).</summary>
     public long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
 
     public int ErrorCount { get; private set; }
@@ -38,15 +46,19 @@ public sealed class EngineLog : IDisposable
     /// <summary>The older copy the file becomes when it outgrows <see cref="MaxFileBytes"/>.</summary>
     public static string OlderCopyOf(string path) => path + ".1";
 
+    /// <summary>Where the warnings and errors of the log at <paramref name="path"/> are kept apart.</summary>
+    public static string WarningsFileOf(string path) => path + ".warnings";
+
     public void OpenFile(string path)
     {
         lock (gate)
         {
-            CloseFile();
+            CloseFiles();
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            this.path = path;
-            OpenFileAtEnd();
+            file = new LogFile(path, MaxFileBytes);
+            file.Open();
+            warnings = new LogFile(WarningsFileOf(path), WarningsMaxFileBytes);
         }
         AppDomain.CurrentDomain.UnhandledException += FlushOnFault;
         AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
@@ -64,8 +76,15 @@ public sealed class EngineLog : IDisposable
         recent.Enqueue(line);
         lock (gate)
         {
-            if (ToConsole) StandardError.WriteLine(line);
-            file?.WriteLine(line);
+            if (line == lastLine)
+            {
+                repeats++;
+                return;
+            }
+            WriteRepeats();
+            lastLine = line;
+            lastWasWarning = level != LogLevel.Info;
+            Output(line, lastWasWarning);
             pending = true;
             if (level != LogLevel.Info) FlushLocked();
         }
@@ -87,45 +106,58 @@ public sealed class EngineLog : IDisposable
         AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
         lock (gate)
         {
-            FlushLocked();
-            CloseFile();
+            FlushLocked(endRepeats: true);
+            CloseFiles();
         }
     }
 
-    void FlushLocked()
+    void Output(string line, bool warning)
     {
+        if (ToConsole) ToStandardError(line);
+        file?.WriteLine(line);
+        if (warning) warnings?.WriteLine(line);
+    }
+
+    void WriteRepeats()
+    {
+        if (repeats == 0) return;
+        Output($"… repeated {repeats} times", lastWasWarning);
+        repeats = 0;
+    }
+
+    void FlushLocked(bool endRepeats = false)
+    {
+        // A run of repeats stays open across frames (a line logged every frame would otherwise be
+        // followed by a count every frame); only the end of the log closes it.
+        if (endRepeats) WriteRepeats();
         pending = false;
-        if (ToConsole) StandardError.Flush();
-        if (file is null) return;
-        file.Flush();
-        if (file.BaseStream.Length > MaxFileBytes) SetAsideFull();
+        if (ToConsole) ToStandardError(null);
+        file?.Flush();
+        warnings?.Flush();
     }
 
-    void SetAsideFull()
-    {
-        CloseFile();
-        // A log that cannot be set aside or reopened must not stop the game: it goes on in memory and on standard error.
-        try
-        {
-            File.Move(path!, OlderCopyOf(path!), overwrite: true);
-            OpenFileAtEnd();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            StandardError.WriteLine($"Warning: the log file {path} could not be started again: {e.Message}");
-        }
-    }
-
-    void OpenFileAtEnd()
-    {
-        var stream = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        file = new StreamWriter(stream, bufferSize: BufferChars) { AutoFlush = false };
-    }
-
-    void CloseFile()
+    void CloseFiles()
     {
         file?.Dispose();
-        file = null;
+        warnings?.Dispose();
+        file = warnings = null;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="line"/>, or flushes for null. Standard error may be a full disk or a
+    /// closed pipe too; the log then goes on without it.
+    /// </summary>
+    static void ToStandardError(string? line)
+    {
+        try
+        {
+            if (line is null) StandardError.Flush();
+            else StandardError.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nothing to tell it to: the file, if any, still has the line.
+        }
     }
 
     /// <summary>
@@ -142,7 +174,12 @@ public sealed class EngineLog : IDisposable
         return writer;
     });
 
-    void FlushOnFault(object? sender, UnhandledExceptionEventArgs e) => Flush();
+    void FlushOnFault(object? sender, UnhandledExceptionEventArgs e) => FlushAtEnd();
 
-    void FlushOnExit(object? sender, EventArgs e) => Flush();
+    void FlushOnExit(object? sender, EventArgs e) => FlushAtEnd();
+
+    void FlushAtEnd()
+    {
+        lock (gate) FlushLocked(endRepeats: true);
+    }
 }

@@ -16,6 +16,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
 
     public SystemPhase Phase => SystemPhase.Persistence;
 
+    /// <summary>How long frames wait before trying a file that refused a commit again.</summary>
+    public const double RetrySeconds = 2;
+
+    /// <summary>The longest value read back; a longer one is no value the game wrote, and reading it could take the memory with it.</summary>
+    public const int MaxValueBytes = 64 * 1024;
+
     // SQLite result codes that say the file or its folder cannot be used here (permissions, space,
     // a folder in the file's place), not that the file is damaged: moving it aside would not help.
     const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCantOpen = 14;
@@ -26,9 +32,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly HashSet<string> changed = new(StringComparer.Ordinal);
     readonly EngineLog log;
+    readonly IWallClock wallClock;
     SqliteConnection? connection;
     SqliteCommand? upsert, delete;
     bool commitFailing;
+    DateTime failedAt;
 
     /// <param name="path">The database file; ":memory:" for a store that lives only in this process.</param>
     /// <param name="log">Where a damaged file, a dropped row or a failed save is reported.</param>
@@ -38,9 +46,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
     {
         Path = path;
         this.log = log;
+        this.wallClock = wallClock;
         try
         {
-            OpenOrSetAside(wallClock);
+            OpenOrSetAside();
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -51,28 +60,45 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
 
     public string Path { get; }
 
-    void OpenOrSetAside(IWallClock wallClock)
+    void OpenOrSetAside()
     {
         try
         {
             Open();
         }
+        catch (UnkeyedTableException)
+        {
+            // Every commit would fail on such a table: what it holds goes into a new file of the right shape.
+            var kept = new Dictionary<string, object>(values, StringComparer.Ordinal);
+            var aside = SetAside();
+            Open();
+            foreach (var (key, value) in kept) Put(key, value);
+            Commit();
+            log.Warning($"Preference store {Path} had a table without a key; kept it as {aside} and carried its {kept.Count} readable values into a new file");
+        }
         catch (Exception e) when (e is SqliteException s && !IsEnvironmentFault(s) || e is InvalidDataException)
         {
-            Dispose();
-            SqliteConnection.ClearAllPools();
-            values.Clear();
-            changed.Clear();
-            var aside = $"{Path}.damaged-{wallClock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            File.Move(Path, aside, overwrite: true);
-            foreach (var companion in Companions)
-                if (File.Exists(Path + companion)) File.Move(Path + companion, aside + companion, overwrite: true);
+            var aside = SetAside();
             log.Warning($"Preference store {Path} could not be read ({e.Message}); kept it as {aside} and started from defaults");
             Open();
         }
     }
 
-    static bool IsEnvironmentFault(SqliteException e) =>
+    /// <summary>Closes the file and moves it (with its companions) aside under a timestamped name; the store is empty after.</summary>
+    string SetAside()
+    {
+        Dispose();
+        SqliteConnection.ClearAllPools();
+        values.Clear();
+        changed.Clear();
+        var aside = $"{Path}.damaged-{wallClock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        File.Move(Path, aside, overwrite: true);
+        foreach (var companion in Companions)
+            if (File.Exists(Path + companion)) File.Move(Path + companion, aside + companion, overwrite: true);
+        return aside;
+    }
+
+    internal static bool IsEnvironmentFault(SqliteException e) =>
         e.SqliteErrorCode is SqlitePerm or SqliteBusy or SqliteLocked or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCantOpen;
 
     void Open()
@@ -85,6 +111,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
         {
             check.CommandText = "PRAGMA quick_check";
             if (check.ExecuteScalar() is not string ok || ok != "ok") throw new InvalidDataException("integrity check failed");
+        }
+        if (!KeyedTable())
+        {
+            // Read before anything writes to it, so the copy kept aside is the file as found.
+            Load();
+            throw new UnkeyedTableException();
         }
         try
         {
@@ -103,10 +135,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
         PrepareCommits();
     }
 
+    /// <summary>False when a "prefs" table exists whose key is not its primary key (a file another program made).</summary>
+    bool KeyedTable()
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = "SELECT count(*), coalesce(sum(pk > 0 AND name = 'key'), 0) FROM pragma_table_info('prefs')";
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        return r.GetInt64(0) == 0 || r.GetInt64(1) == 1;
+    }
+
+    sealed class UnkeyedTableException : Exception;
+
     void Load()
     {
         using var read = connection!.CreateCommand();
-        read.CommandText = "SELECT key, int_value, text_value FROM prefs";
+        // A value past the limit is left in the file unread: its length says enough. Rows come in the
+        // order they were written, so of two rows with one key (a table without a key) the last wins.
+        read.CommandText = "SELECT key, " +
+                           "CASE WHEN octet_length(int_value) > $max THEN NULL ELSE int_value END, " +
+                           "CASE WHEN octet_length(text_value) > $max THEN NULL ELSE text_value END, " +
+                           "max(coalesce(octet_length(int_value), 0), coalesce(octet_length(text_value), 0)) FROM prefs ORDER BY rowid";
+        read.Parameters.AddWithValue("$max", MaxValueBytes);
         using var r = read.ExecuteReader();
         while (r.Read())
         {
@@ -115,12 +165,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
                 log.Warning($"Preference row without a text key ({r.GetValue(0)}) dropped");
                 continue;
             }
-            if (UsableValue(r.GetValue(1), r.GetValue(2)) is { } value)
+            var length = r.GetInt64(3);
+            if (length <= MaxValueBytes && UsableValue(r.GetValue(1), r.GetValue(2)) is { } value)
             {
                 values[key] = value;
                 continue;
             }
-            log.Warning($"Preference \"{key}\" holds no value the game can use ({Describe(r.GetValue(1))}, {Describe(r.GetValue(2))}); dropped it");
+            var what = length > MaxValueBytes ? $"{length} bytes, beyond the {MaxValueBytes}" : $"{Describe(r.GetValue(1))}, {Describe(r.GetValue(2))}";
+            values.Remove(key);
+            log.Warning($"Preference \"{key}\" holds no value the game can use ({what}); dropped it");
             // Pending with no value: the next commit deletes the row.
             changed.Add(key);
         }
@@ -161,7 +214,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
         cmd.ExecuteNonQuery();
     }
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is int i) return i;
+        // Text where a number belongs is no value the game can use, the same as an unusable row.
+        log.Warning($"Preference \"{key}\" holds text where a number is expected ({Describe(v)}); dropped it");
+        DeleteKey(key);
+        return defaultValue;
+    }
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -190,10 +251,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
     /// <summary>Commits every change not yet in the file, now; after a failed commit, tries the file again.</summary>
     public void Save() => Commit();
 
-    /// <summary>End of frame: the frame's changes go to the file. While the file refuses them only an explicit save tries again.</summary>
+    /// <summary>
+    /// End of frame: the frame's changes go to the file. While the file refuses them (a full disk) the
+    /// frames try again every <see cref="RetrySeconds"/>, and the first commit that succeeds takes
+    /// everything held since.
+    /// </summary>
     void IWorldSystem.FrameEnd()
     {
-        if (changed.Count > 0 && !commitFailing) Commit();
+        if (changed.Count > 0 && (!commitFailing || RetryDue())) Commit();
+    }
+
+    bool RetryDue()
+    {
+        var now = wallClock.LocalNow;
+        // A clock set back is no reason to stop trying.
+        return now - failedAt >= TimeSpan.FromSeconds(RetrySeconds) || now < failedAt;
     }
 
     void Commit()
@@ -233,8 +305,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
     /// <summary>Once per spell of failures: the game plays on with what it holds in memory.</summary>
     void CannotSave(SqliteException e)
     {
-        if (!commitFailing) log.Warning($"Progress cannot be saved to {Path} ({e.Message}); playing on without saving");
+        if (!commitFailing) log.Warning($"Progress cannot be saved to {Path} ({e.Message}); playing on and trying again every {RetrySeconds} s");
         commitFailing = true;
+        failedAt = wallClock.LocalNow;
     }
 
     public void Dispose()

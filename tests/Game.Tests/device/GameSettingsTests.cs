@@ -58,4 +58,38 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(!read, log.RecentLines.Any(l => l.Contains("larger than", StringComparison.Ordinal)));
         Assert.Equal(size, new FileInfo(FilePath).Length);
     }
+
+    public enum Special { Fifo, LinkToEndlessDevice }
+
+    /// <summary>Only a regular file is opened: a pipe would wait for a writer for ever, a device never end.</summary>
+    [Theory]
+    [InlineData(Special.Fifo)]
+    [InlineData(Special.LinkToEndlessDevice)]
+    public async Task Something_other_than_a_regular_file_is_not_read_and_the_defaults_are_used(Special special)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (special == Special.Fifo) Mkfifo(FilePath);
+        else File.CreateSymbolicLink(FilePath, "/dev/zero");
+        var before = GC.GetTotalAllocatedBytes();
+
+        var load = Task.Run(() => GameSettings.Load(dir, log));
+        try
+        {
+            Assert.Equal(GameSettings.Defaults, await load.WaitAsync(TimeSpan.FromSeconds(20)));
+        }
+        finally
+        {
+            // Lets a load stuck on the pipe's open go, so a failure does not leave a thread behind.
+            if (!load.IsCompleted && special == Special.Fifo) await File.WriteAllTextAsync(FilePath, "");
+        }
+        Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 4 * GameSettings.MaxFileBytes);
+        Assert.Contains(log.RecentLines, l => l.Contains("default settings", StringComparison.Ordinal));
+    }
+
+    static void Mkfifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
 }

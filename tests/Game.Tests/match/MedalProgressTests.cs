@@ -1,4 +1,5 @@
 using BlastIsles.Menu;
+using BlastIsles.Platform.Prefs;
 using BlastIsles.Platform.Render;
 
 namespace BlastIsles.Game.Tests.Match;
@@ -73,8 +74,16 @@ public class MedalProgressTests
         arena.ToPlay();
         arena.Manager.LEVEL = level;
         for (var i = 0; i < 3; i++) arena.BlowUp(i, CharacterIds.PlayerText);
-        arena.Until(() => arena.Ui.ScorePanel!.ActiveSelf);
+        arena.Until(() => arena.Manager.gameWinBool);
 
+        // Recorded and committed in the frame of the win, level and medal together: a crash while
+        // the level-up plays must not leave a new level without the grade it earned.
+        Assert.Equal(level + 1, arena.Prefs.GetInt(mode == GameModes.Classic ? PrefKeys.LevelClassic : PrefKeys.LevelSurvive));
+        Assert.Equal(medalAfter, arena.Prefs.GetInt(PrefKeys.Medal));
+        Assert.Equal(degreeAfter, arena.Prefs.GetInt(PrefKeys.Degree, -1));
+        Assert.False(((SqlitePreferenceStore)arena.Prefs).HasPendingChanges);
+
+        arena.Until(() => arena.Ui.ScorePanel!.ActiveSelf);
         var stepped = MedalProgress.IsMedalLevel(level) && (medal, degree) != (MedalProgress.LastMedal, MedalProgress.LastDegree);
         Assert.Equal(medalAfter, arena.Prefs.GetInt(PrefKeys.Medal));
         Assert.Equal(degreeAfter, arena.Prefs.GetInt(PrefKeys.Degree, -1));

@@ -87,14 +87,73 @@ public sealed class PreferenceStoreTests : IDisposable
         else bytes = bytes[..(bytes.Length / 3)];
         System.IO.File.WriteAllBytes(File, bytes);
 
-        using var fresh = Open();
-        Assert.False(fresh.HasKey("k1"));
-        fresh.SetInt("levelClassic", 1);
-        fresh.Save();
+        using (var fresh = Open())
+        {
+            Assert.False(fresh.HasKey("k1"));
+            fresh.SetInt("levelClassic", 1);
+            fresh.Save();
+        }
         var aside = File + ".damaged-20260304-050607";
         Assert.True(System.IO.File.Exists(aside));
         Assert.Equal(bytes, System.IO.File.ReadAllBytes(aside));
         Assert.Contains(log.RecentLines, l => l.Contains("kept it as", StringComparison.Ordinal));
+        // The session after the move goes on saving into a new file.
+        Assert.Equal(1L, RawCount("levelClassic", 1));
+    }
+
+    [Fact]
+    public void A_table_without_a_key_is_rebuilt_from_its_rows_in_a_new_file_and_the_old_one_kept()
+    {
+        Directory.CreateDirectory(dir);
+        using (var raw = new SqliteConnection($"Data Source={File};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "CREATE TABLE prefs (key TEXT, int_value INTEGER, text_value TEXT);" +
+                              "INSERT INTO prefs VALUES ('levelClassic', 2, NULL), ('playername', NULL, 'Ada'), ('levelClassic', 3, NULL), ('medal', 1.5, NULL);";
+            cmd.ExecuteNonQuery();
+        }
+        var before = System.IO.File.ReadAllBytes(File);
+
+        using (var store = Open())
+        using (var world = new World(store, log: log))
+        {
+            world.AddService(store);
+            Assert.Equal(3, store.GetInt("levelClassic"));
+            Assert.Equal("Ada", store.GetString("playername"));
+            store.SetInt("levelSurvive", 4);
+            world.RunFrame(HeadlessHost.FrameTime);
+        }
+        Assert.Equal(before, System.IO.File.ReadAllBytes(File + ".damaged-20260304-050607"));
+        Assert.Single(log.RecentLines, l => l.Contains("kept it as", StringComparison.Ordinal));
+        Assert.Equal(1L, RawCount("levelClassic", 3));
+        Assert.Equal(1L, RawCount("levelSurvive", 4));
+        Assert.Equal(0L, RawCount("medal"));
+    }
+
+    /// <summary>Codes that say the file cannot be used here now, not that it is damaged; extended codes count by their primary one.</summary>
+    public static TheoryData<string, int, int, bool> Faults => new()
+    {
+        { "busy", 5, 5, true },
+        { "busy snapshot", 5, 517, true },
+        { "locked", 6, 6, true },
+        { "permission", 3, 3, true },
+        { "read-only", 8, 8, true },
+        { "read-only database moved", 8, 1032, true },
+        { "input/output", 10, 10, true },
+        { "short read", 10, 522, true },
+        { "disk full", 13, 13, true },
+        { "cannot open", 14, 14, true },
+        { "corrupt", 11, 11, false },
+        { "not a database", 26, 26, false },
+        { "schema error", 1, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Only_a_damaged_file_is_moved_aside_never_one_the_machine_cannot_reach_now(string fault, int code, int extended, bool environment)
+    {
+        Assert.True(environment == SqlitePreferenceStore.IsEnvironmentFault(new SqliteException(fault, code, extended)), fault);
     }
 
     /// <summary>Rows as another program (or a damaged disk) could have left them: a value SQLite reads but the game cannot hold.</summary>
@@ -105,6 +164,7 @@ public sealed class PreferenceStoreTests : IDisposable
         { "neither value", null, null },
         { "a fraction", 1.5, null },
         { "bytes", null, new byte[] { 1, 2, 3 } },
+        { "longer than 64 KiB", null, new string('n', SqlitePreferenceStore.MaxValueBytes + 1) },
     };
 
     [Theory]
@@ -132,6 +192,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0L, RawCount(key));
     }
 
+    [Fact]
+    public void Text_read_where_a_number_is_expected_is_dropped_with_a_line_naming_its_key()
+    {
+        using (var store = Open())
+        {
+            store.SetString("levelClassic", "three");
+            store.SetString("playername", new string('n', SqlitePreferenceStore.MaxValueBytes));
+            store.Save();
+        }
+        using (var store = Open())
+        {
+            Assert.Equal(SqlitePreferenceStore.MaxValueBytes, store.GetString("playername").Length);
+            Assert.Equal(1, store.GetInt("levelClassic", 1));
+            Assert.False(store.HasKey("levelClassic"));
+            Assert.Single(log.RecentLines, l => l.Contains("\"levelClassic\"", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal));
+            store.Save();
+        }
+        Assert.Equal(0L, RawCount("levelClassic"));
+    }
+
     void WriteRaw(string key, object? intValue, object? textValue)
     {
         using var raw = new SqliteConnection($"Data Source={File};Pooling=False");
@@ -145,9 +225,11 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     /// <summary>What another reader of the file sees, whatever the store holds in memory.</summary>
-    long RawCount(string key, object? intValue = null)
+    long RawCount(string key, object? intValue = null) => RawCount(File, key, intValue);
+
+    static long RawCount(string file, string key, object? intValue = null)
     {
-        using var raw = new SqliteConnection($"Data Source={File};Pooling=False;Mode=ReadOnly");
+        using var raw = new SqliteConnection($"Data Source={file};Pooling=False;Mode=ReadOnly");
         raw.Open();
         using var cmd = raw.CreateCommand();
         cmd.CommandText = intValue is null
@@ -240,6 +322,47 @@ public sealed class PreferenceStoreTests : IDisposable
         using var p = Process.Start(start)!;
         p.WaitForExit();
         Assert.Equal(0, p.ExitCode);
+    }
+
+    public enum Recovery { RetryAfterItsPause, ExplicitSave }
+
+    [SkippableTheory]
+    [InlineData(Recovery.RetryAfterItsPause)]
+    [InlineData(Recovery.ExplicitSave)]
+    public void A_full_disk_keeps_changes_in_memory_and_end_of_frame_commits_resume_once_it_has_room(Recovery recovery)
+    {
+        using var disk = SmallDisk.Mount(kilobytes: 256);
+        var path = Path.Combine(disk.Root, SqlitePreferenceStore.FileName);
+        using var store = new SqlitePreferenceStore(path, log, clock);
+        using var world = new World(store, log: log);
+        world.AddService(store);
+        store.SetInt("levelClassic", 2);
+        world.RunFrame(HeadlessHost.FrameTime);
+        disk.Fill();
+
+        // Larger than any room left in the write-ahead log, so the commit needs new blocks.
+        store.SetString("playername", new string('n', 40_000));
+        store.SetInt("levelClassic", 3);
+        world.RunFrame(HeadlessHost.FrameTime);
+        Assert.Equal(3, store.GetInt("levelClassic"));
+        Assert.True(store.HasPendingChanges);
+        Assert.Single(log.RecentLines, l => l.Contains("cannot be saved", StringComparison.Ordinal));
+
+        disk.Free();
+        if (recovery == Recovery.ExplicitSave) store.Save();
+        else
+        {
+            clock.LocalNow += TimeSpan.FromSeconds(SqlitePreferenceStore.RetrySeconds);
+            world.RunFrame(HeadlessHost.FrameTime);
+        }
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(1L, RawCount(path, "levelClassic", 3));
+        Assert.Single(log.RecentLines, l => l.Contains("is saved to", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
+
+        // The frames after it commit at their end again, with no pause.
+        store.SetInt("levelClassic", 4);
+        world.RunFrame(HeadlessHost.FrameTime);
+        Assert.Equal(1L, RawCount(path, "levelClassic", 4));
     }
 
     public enum Obstacle { FolderInPlaceOfFile, FileInPlaceOfFolder }
