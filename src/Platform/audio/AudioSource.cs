@@ -16,6 +16,9 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
 
+    /// <summary>The bus its voices play through, read when a voice starts.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>Plays <see cref="Clip"/> when the object wakes or is switched on again.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -66,7 +69,7 @@ public sealed class AudioSource : Behaviour
         IsPaused = false;
         if (Clip is null || !IsActiveAndEnabled) return;
         ResumeOneShots();
-        main = Mixer.Play(Clip, Heard(1f), Loop);
+        main = Mixer.Play(Clip, Heard(1f), Loop, Bus);
     }
 
     /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/>, over whatever plays.</summary>
@@ -75,7 +78,7 @@ public sealed class AudioSource : Behaviour
         if (!IsActiveAndEnabled) return;
         oneShots.RemoveAll(s => !Mixer.IsActive(s.Voice));
         var scale = Mathx.Clamp01(volumeScale);
-        var voice = Mixer.Play(clip, Heard(scale), loop: false);
+        var voice = Mixer.Play(clip, Heard(scale), loop: false, Bus);
         if (IsPaused) Mixer.Pause(voice);
         oneShots.Add((voice, scale));
     }

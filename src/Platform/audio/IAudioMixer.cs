@@ -11,13 +11,18 @@ public readonly record struct VoiceId(int Value);
 /// </summary>
 public interface IAudioMixer
 {
-    /// <summary>Starts a new voice; <paramref name="volume"/> in 0..1 (0 for a muted source: it still plays).</summary>
-    VoiceId Play(AudioClip clip, float volume, bool loop);
+    /// <summary>Starts a new voice on <paramref name="bus"/>; <paramref name="volume"/> in 0..1 (0 for a muted source: it still plays).</summary>
+    VoiceId Play(AudioClip clip, float volume, bool loop, AudioBus bus = AudioBus.Effects);
 
     void Stop(VoiceId voice);
     void Pause(VoiceId voice);
     void Resume(VoiceId voice);
     void SetVolume(VoiceId voice, float volume);
+
+    /// <summary>0..1 for every voice on the bus (for <see cref="AudioBus.Master"/>: every voice); 1 until set.</summary>
+    void SetBusVolume(AudioBus bus, float volume);
+
+    float BusVolume(AudioBus bus);
 
     /// <summary>Still playing or paused: not stopped, and a one-time voice has not reached its clip's end.</summary>
     bool IsActive(VoiceId voice);

@@ -10,8 +10,9 @@ public sealed class SilentMixer(World world) : IAudioMixer, IWorldSystem
 {
     public SystemPhase Phase => SystemPhase.Audio;
 
-    sealed class Voice(AudioClip clip, float volume, bool loop)
+    sealed class Voice(AudioClip clip, float volume, bool loop, AudioBus bus)
     {
+        public AudioBus Bus { get; } = bus;
         public AudioClip Clip { get; } = clip;
         public float Volume { get; set; } = volume;
         public bool Loop { get; } = loop;
@@ -32,10 +33,12 @@ public sealed class SilentMixer(World world) : IAudioMixer, IWorldSystem
     /// <summary>Any phase: every active voice, paused ones included.</summary>
     public IReadOnlyCollection<VoiceId> ActiveVoices => [.. voices.Keys.Select(k => new VoiceId(k))];
 
-    public VoiceId Play(AudioClip clip, float volume, bool loop)
+    readonly float[] busVolumes = [1f, 1f, 1f];
+
+    public VoiceId Play(AudioClip clip, float volume, bool loop, AudioBus bus = AudioBus.Effects)
     {
         var id = nextId++;
-        voices[id] = new Voice(clip, Mathx.Clamp01(volume), loop);
+        voices[id] = new Voice(clip, Mathx.Clamp01(volume), loop, bus);
         plays[clip] = PlayCount(clip) + 1;
         return new VoiceId(id);
     }
@@ -59,11 +62,18 @@ public sealed class SilentMixer(World world) : IAudioMixer, IWorldSystem
 
     public bool IsActive(VoiceId voice) => voices.ContainsKey(voice.Value);
 
+    public void SetBusVolume(AudioBus bus, float volume) => busVolumes[(int)bus] = Mathx.Clamp01(volume);
+
+    public float BusVolume(AudioBus bus) => busVolumes[(int)bus];
+
     /// <summary>Any phase: the clip of an active voice, or null.</summary>
     public AudioClip? ClipOf(VoiceId voice) => voices.GetValueOrDefault(voice.Value)?.Clip;
 
     /// <summary>Any phase: the volume an active voice would be heard at (0 when muted), or null.</summary>
     public float? VolumeOf(VoiceId voice) => voices.GetValueOrDefault(voice.Value)?.Volume;
+
+    /// <summary>Any phase: the bus an active voice plays through, or null.</summary>
+    public AudioBus? BusOf(VoiceId voice) => voices.GetValueOrDefault(voice.Value)?.Bus;
 
     /// <summary>Any phase: an active voice is paused.</summary>
     public bool IsPaused(VoiceId voice) => voices.GetValueOrDefault(voice.Value)?.Paused ?? false;
