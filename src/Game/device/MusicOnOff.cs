@@ -20,7 +20,7 @@ public sealed class MusicOnOff : Behaviour
     void Press()
     {
         if (SoundManager.Instance is not { } sounds || !sounds.Exists()) return;
-        sounds.PlaySound(sounds.button, isSpecialSound: true, autoScaleVolume: true, maxVolumeScale: 1f);
+        sounds.PlaySound(sounds.button, isSpecialSound: true, autoScaleVolume: true, maxVolumeScale: PlayVolumes.ButtonClick);
         sounds.ToggleSound();
     }
 

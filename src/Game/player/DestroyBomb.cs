@@ -8,7 +8,6 @@ namespace BlastIsles.Player;
 public sealed class DestroyBomb : Behaviour
 {
     const int ExplosionHapticLevel = 2;
-    const float ExplosionVolume = 0.5f;
     const float BlastSeconds = 0.4f;
 
     public float time = 3f;
@@ -51,7 +50,7 @@ public sealed class DestroyBomb : Behaviour
         }
         Haptics.Request(World, ExplosionHapticLevel);
         if (SoundManager.Instance is { } sounds && sounds.Exists())
-            sounds.PlaySound(sounds.BombaPatlarken, isSpecialSound: false, autoScaleVolume: false, maxVolumeScale: ExplosionVolume);
+            sounds.PlaySound(sounds.BombaPatlarken, isSpecialSound: false, autoScaleVolume: false, maxVolumeScale: PlayVolumes.Explosion);
         Destroy(SceneObject);
     }
 }

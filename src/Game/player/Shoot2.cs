@@ -48,7 +48,7 @@ public sealed partial class Shoot2 : Behaviour
         if (!bombPrefab.Exists() || moveScript is { emptySpaceDetected1: true }) return;
         Haptics.Request(World, DropHapticLevel);
         if (SoundManager.Instance is { } sounds && sounds.Exists())
-            sounds.PlaySound(sounds.BombaBirakirken, isSpecialSound: false, autoScaleVolume: false, maxVolumeScale: 1f);
+            sounds.PlaySound(sounds.BombaBirakirken, isSpecialSound: false, autoScaleVolume: false, maxVolumeScale: PlayVolumes.BombDrop);
         CreateBomb(Transform.Position, multiplier);
         if (moveScript is not null) moveScript.moveDurationMultiplierForBomb = 1f;
     }

@@ -17,7 +17,8 @@ public static class AppServices
         var sound = world.CreateObject("SoundManager");
         var bgm = sound.AddComponent<AudioSource>();
         bgm.Loop = true;
-        bgm.Volume = 0.45f;
+        bgm.Volume = PlayVolumes.Music;
+        bgm.Bus = AudioBus.Music;
         var sfx = sound.AddComponent<AudioSource>();
         var special = sound.AddComponent<AudioSource>();
         var manager = sound.AddComponent<SoundManager>();
