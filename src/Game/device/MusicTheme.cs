@@ -4,7 +4,7 @@ namespace BlastIsles.Device;
 
 /// <summary>
 /// The background theme: eight bars of a calm major progression at 90 beats a minute (about 21 s)
-/// with soft pads, a plucked arpeggio and a round bass. Notes that ring past the last bar wrap to
+/// with soft pads, a plucked arpeggio and a round bass with overtones. Notes that ring past the last bar wrap to
 /// the first, so the loop has no seam.
 /// </summary>
 internal static class MusicTheme
@@ -49,7 +49,7 @@ internal static class MusicTheme
             var to = (int)((long)buf.Length * (part + 1) / MixParts);
             foreach (var voice in voices) voice.MixInto(buf, from, to);
         });
-        return new AudioClip("music-theme", Synth.Normalize(buf, 0.55f), Synth.SampleRate);
+        return new AudioClip("music-theme", Synth.Normalize(buf, 0.71f), Synth.SampleRate);
     }
 
     const int MixParts = 32;
@@ -68,8 +68,12 @@ internal static class MusicTheme
     static Voice Bass(float start, float hz, float gain)
     {
         var length = 2 * BeatSeconds;
+        // Its fundamental (44-65 Hz) is lost on laptop and phone speakers; the overtones, dying
+        // sooner like a plucked string's, carry the line to them.
         return new(start, length, t =>
-            gain * Synth.AttackRelease(t, 0.02f, 0.3f, length) * MathF.Exp(-t / 0.9f) * MathF.Sin(2 * MathF.PI * hz * t));
+            gain * Synth.AttackRelease(t, 0.02f, 0.3f, length) * MathF.Exp(-t / 0.9f)
+            * (MathF.Sin(2 * MathF.PI * hz * t)
+               + MathF.Exp(-t / 0.5f) * (0.5f * MathF.Sin(4 * MathF.PI * hz * t) + 0.35f * MathF.Sin(6 * MathF.PI * hz * t) + 0.2f * MathF.Sin(8 * MathF.PI * hz * t))));
     }
 
     /// <summary>One note: its sound at each moment since it began, from <paramref name="start"/> for <paramref name="length"/> seconds.</summary>

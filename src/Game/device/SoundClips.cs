@@ -16,7 +16,7 @@ public static class SoundClips
     /// <summary>A soft falling "plop" as a bomb leaves the hands.</summary>
     public static AudioClip BombDrop => BombDropClip.Value;
 
-    /// <summary>A deep boom under a short burst of rumbling noise.</summary>
+    /// <summary>A crack, a falling thump and a deep boom under a burst of rumbling noise.</summary>
     public static AudioClip Explosion => ExplosionClip.Value;
 
     /// <summary>A short, light tick.</summary>
@@ -49,29 +49,40 @@ public static class SoundClips
             phase += 2 * Math.PI * hz / Synth.SampleRate;
             buf[i] = MathF.Sin((float)phase) * Synth.AttackRelease(t, 0.004f, 0.18f, length) * MathF.Exp(-t / 0.09f);
         }
-        return new AudioClip("bomb-drop", Synth.FadeTail(Synth.Normalize(buf, 0.8f)), Synth.SampleRate);
+        return new AudioClip("bomb-drop", Synth.FadeTail(Synth.Normalize(buf, 0.44f)), Synth.SampleRate);
     }
 
     static AudioClip MakeExplosion()
     {
-        const float length = 1.3f;
+        const float length = 1.4f;
         var buf = Synth.Buffer(length);
         var noise = new Synth.Noise(20240611);
-        var phase = 0.0;
-        var low = 0f;
+        double thumpPhase = 0, boomPhase = 0;
+        float low = 0f, band = 0f, bandLow = 0f;
         for (var i = 0; i < buf.Length; i++)
         {
             var t = (float)i / Synth.SampleRate;
-            var hz = 35f + 40f * MathF.Exp(-t / 0.15f);
-            phase += 2 * Math.PI * hz / Synth.SampleRate;
-            var boom = MathF.Sin((float)phase) * MathF.Exp(-t / 0.45f);
-            // One-pole low-pass whose cutoff closes as the blast dies: crack first, rumble after.
-            var cutoff = 0.02f + 0.25f * MathF.Exp(-t / 0.08f);
-            low += cutoff * (noise.Next() - low);
-            var rumble = low * 2.2f * MathF.Exp(-t / 0.3f);
-            buf[i] = (0.75f * boom + 0.6f * rumble) * Synth.AttackRelease(t, 0.003f, 0.3f, length);
+            var n = noise.Next();
+            // The thump carries the blast on small speakers, which play little under 200 Hz: a
+            // falling tone from 230 to 110 Hz, pushed into its own harmonics for some bite.
+            thumpPhase += 2 * Math.PI * (110f + 120f * MathF.Exp(-t / 0.09f)) / Synth.SampleRate;
+            var thump = MathF.Tanh(2.2f * MathF.Sin((float)thumpPhase)) * MathF.Exp(-t / 0.16f);
+            // The boom under it, for speakers that can play it.
+            boomPhase += 2 * Math.PI * (42f + 35f * MathF.Exp(-t / 0.15f)) / Synth.SampleRate;
+            var boom = MathF.Sin((float)boomPhase) * MathF.Exp(-t / 0.4f);
+            // The crack: the first few tens of milliseconds of bright noise.
+            band += 0.6f * (n - band);
+            bandLow += 0.08f * (band - bandLow);
+            var crack = (band - bandLow) * MathF.Exp(-t / 0.035f);
+            // Rumble: noise through a low-pass that closes as the blast dies.
+            var cutoff = 0.03f + 0.3f * MathF.Exp(-t / 0.12f);
+            low += cutoff * (n - low);
+            var rumble = low * 2.5f * MathF.Exp(-t / 0.35f);
+            var sum = 0.55f * thump + 0.45f * boom + 1.1f * crack + 0.7f * rumble;
+            // A gentle saturation packs the loudness in under the peak.
+            buf[i] = MathF.Tanh(1.6f * sum) * Synth.AttackRelease(t, 0.002f, 0.35f, length);
         }
-        return new AudioClip("explosion", Synth.FadeTail(Synth.Normalize(buf, 0.9f)), Synth.SampleRate);
+        return new AudioClip("explosion", Synth.FadeTail(Synth.Normalize(buf, 0.98f)), Synth.SampleRate);
     }
 
     static AudioClip MakeButtonClick()
