@@ -131,11 +131,15 @@ public sealed class VoiceMixer(int sampleRate) : IAudioMixer
     {
         var master = busGain[(int)AudioBus.Master];
         for (var i = 0; i < frames; i++) master[i] = buses[(int)AudioBus.Master].Next();
-        foreach (var bus in (ReadOnlySpan<AudioBus>)[AudioBus.Effects, AudioBus.Music])
-        {
-            var gains = busGain[(int)bus];
-            for (var i = 0; i < frames; i++) gains[i] = buses[(int)bus].Next() * master[i];
-        }
+        UnderMaster(AudioBus.Effects, frames);
+        UnderMaster(AudioBus.Music, frames);
+    }
+
+    void UnderMaster(AudioBus bus, int frames)
+    {
+        var master = busGain[(int)AudioBus.Master];
+        var gains = busGain[(int)bus];
+        for (var i = 0; i < frames; i++) gains[i] = buses[(int)bus].Next() * master[i];
     }
 
     void MixVoice(Voice v, Span<float> block)

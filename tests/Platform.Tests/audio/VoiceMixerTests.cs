@@ -111,4 +111,33 @@ public class VoiceMixerTests
         Assert.True(heard[0] > 0.9f, "a stop fades out instead of cutting");
         Assert.Equal(0f, heard[^1]);
     }
+
+    [Fact]
+    public void Mixing_and_limiting_on_the_device_thread_allocate_nothing()
+    {
+        // A collection started by the device's thread would hold the game's frames up.
+        var limiter = new PeakLimiter(Rate, channels: 1);
+        var block = new float[1024];
+        mixer.Play(Steady(1f), 1f, loop: true, AudioBus.Music);
+        var shots = new[] { mixer.Play(Steady(0.5f, 30000), 1f, loop: false), mixer.Play(Steady(0.5f, 30000), 1f, loop: false) };
+        void Changes(VoiceId shot, float level)
+        {
+            mixer.SetBusVolume(AudioBus.Music, level);
+            mixer.Pause(shot);
+            for (var i = 0; i < 8; i++)
+            {
+                mixer.Render(block);
+                limiter.Process(block);
+            }
+            mixer.Stop(shot);
+            mixer.Render(block);
+        }
+        // The first round compiles the code; only the second is the device's steady work.
+        Changes(shots[0], 0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Changes(shots[1], 0.8f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
