@@ -22,6 +22,7 @@ public sealed class PeakLimiter
 
     // The least gain any frame inside the look-ahead and hold needs, kept as a queue of
     // (frame number, gain) with rising gains, so the least is always at its head.
+    readonly int window;
     readonly long[] queueFrame;
     readonly float[] queueGain;
     int head, count;
@@ -47,10 +48,9 @@ public sealed class PeakLimiter
         recent = new float[lookAhead];
         Array.Fill(recent, 1f);
         recentSum = lookAhead;
-        var window = lookAhead + Math.Max(0, (int)(holdSeconds * sampleRate)) + 1;
+        window = lookAhead + Math.Max(0, (int)(holdSeconds * sampleRate)) + 1;
         queueFrame = new long[window];
         queueGain = new float[window];
-        Window = window;
     }
 
     /// <summary>The loudest a sample may leave: the ceiling as a linear amplitude.</summary>
@@ -58,8 +58,6 @@ public sealed class PeakLimiter
 
     /// <summary>How many frames late the sound comes out.</summary>
     public int LatencyFrames => lookAhead;
-
-    int Window { get; }
 
     /// <summary>Limits <paramref name="samples"/> in place; their length is a whole number of frames.</summary>
     public void Process(Span<float> samples)
@@ -89,9 +87,9 @@ public sealed class PeakLimiter
 
     float NextGain(float needed)
     {
-        if (count > 0 && queueFrame[head] <= frame - Window)
+        if (count > 0 && queueFrame[head] <= frame - window)
         {
-            head = (head + 1) % Window;
+            head = (head + 1) % window;
             count--;
         }
         // The queue keeps only gains that can still be the least: a newer, lower one outlives older, higher ones.
@@ -111,7 +109,7 @@ public sealed class PeakLimiter
         return (float)(recentSum / lookAhead);
     }
 
-    int Slot(int i) => (head + i) % Window;
+    int Slot(int i) => (head + i) % window;
 
     static double Sum(float[] values)
     {
