@@ -4,8 +4,8 @@ namespace BlastIsles.Device;
 
 /// <summary>
 /// The background theme: eight bars of a calm major progression at 90 beats a minute (about 21 s)
-/// with soft pads, a plucked arpeggio and a round bass with overtones. Notes that ring past the last bar wrap to
-/// the first, so the loop has no seam.
+/// with soft pads, a plucked arpeggio and a round bass with overtones. Notes that ring past the
+/// last bar wrap to the first, so the loop has no seam.
 /// </summary>
 internal static class MusicTheme
 {
