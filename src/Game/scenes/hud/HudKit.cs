@@ -56,6 +56,7 @@ static class HudKit
         text.Alignment = alignment;
         text.Effect = effect;
         text.WordWrap = false;
+        text.SceneObject.AddComponent<TextFit>().MinFontSize = MathF.Min(fontSize, MathF.Max(HudStyle.MinFitSize, fontSize * HudStyle.FitFloorShare));
         return text;
     }
 
@@ -69,7 +70,7 @@ static class HudKit
     /// <summary>A text that shows a name: too long a name shrinks to <paramref name="minFontSize"/>, then ends in an ellipsis.</summary>
     public static Text FitsNames(Text text, float minFontSize = HudStyle.MinNameSize)
     {
-        text.SceneObject.AddComponent<TextFit>().MinFontSize = minFontSize;
+        text.GetComponent<TextFit>()!.MinFontSize = minFontSize;
         return text;
     }
 
@@ -100,7 +101,7 @@ static class HudKit
         return card.Transform;
     }
 
-    /// <summary>A coloured button with a label, and an icon left of the label when given.</summary>
+    /// <summary>A coloured button with a label, and when given an icon just before the label's first letter, the two centred as one.</summary>
     public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
         Color color, string label, string? icon = null, float fontSize = HudStyle.ButtonLabel)
     {
@@ -111,14 +112,19 @@ static class HudKit
         var iconSize = size.Y * 0.55f;
         var labelOffset = 0f;
         var ink = HudStyle.LabelOn(color);
-        if (icon is not null)
-        {
-            var gap = iconSize * 0.25f;
-            Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + gap + iconSize * 0.5f, 0f), icon, ink);
-            labelOffset = (iconSize + gap) * 0.5f;
-        }
-        Label(world, $"{name}Label", obj.Transform, Centre, new Vector2(size.X - 2f * HudStyle.LabelInset - labelOffset * 2f, size.Y), new Vector2(labelOffset, 0f),
+        var gap = iconSize * 0.25f;
+        var picture = icon is null ? null
+            : Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + iconSize * 0.5f, 0f), icon, ink);
+        if (picture is not null) labelOffset = (iconSize + gap) * 0.5f;
+        var text = Label(world, $"{name}Label", obj.Transform, Centre, new Vector2(size.X - 2f * HudStyle.LabelInset - labelOffset * 2f, size.Y), new Vector2(labelOffset, 0f),
             $"<b>{label}</b>", fontSize, ink, effect: ink == HudStyle.TextLight ? TextEffect.Shadow : TextEffect.None);
+        if (picture is not null)
+        {
+            var group = obj.AddComponent<IconBeforeText>();
+            group.Icon = picture.GetComponent<RectTransform>();
+            group.Label = text;
+            group.Gap = gap;
+        }
         return button;
     }
 

@@ -88,7 +88,7 @@ static class ScorePanelView
         ui.scorePanelRestartGameButton = Button(world, nameof(UIManager2.scorePanelRestartGameButton), card, Centre, new Vector2(RestartWidth, height),
             new Vector2(afterHome + RestartWidth * 0.5f, ButtonY), HudStyle.Orange, "RESTART");
         ui.scorePanelRetryWithBoosterButton = Button(world, nameof(UIManager2.scorePanelRetryWithBoosterButton), card, Centre, new Vector2(RetryWidth, height),
-            new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, "Retry with a booster", Icons.Bolt, HudStyle.ButtonLabel - 8f);
+            new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, "RETRY WITH A BOOSTER", Icons.Bolt);
         ui.scorePanelNextLevelButton = Button(world, nameof(UIManager2.scorePanelNextLevelButton), card, Centre, new Vector2(rowRight - afterHome, height),
             new Vector2((afterHome + rowRight) * 0.5f, ButtonY), HudStyle.Green, "NEXT LEVEL", Icons.ArrowRight);
 
