@@ -122,7 +122,7 @@ public sealed class UiLayoutTests : IDisposable
         world.Prefs.SetInt(PrefKeys.Mode1Selected, classic ? 1 : 0);
         world.Prefs.SetInt(PrefKeys.Mode2Selected, classic ? 0 : 1);
         UIManager2? ui = null;
-        world.OpenScene(SceneNumbers.FirstArena, w => ui = HudBuilder.Build(w, new HudOptions()));
+        world.OpenScene(SceneNumbers.FirstArena, w => ArenaUi.Add(w, ui = HudBuilder.Build(w, new HudOptions())));
         world.RunFrames(1);
         ui!.nameText!.Value = $"3/4 <color=yellow>{WideName}</color>  joined!";
         ui.killedByText!.Value = WideName;

@@ -128,6 +128,29 @@ static class HudKit
         return button;
     }
 
+    /// <summary>
+    /// What a chosen tile shows, switched off until it is chosen: a bright frame round the whole tile
+    /// (read at a glance across the room, unlike a tick alone) and the tick in its corner. The frame
+    /// is four edges, so it draws over nothing of the tile whatever its place among the children.
+    /// </summary>
+    public static SceneObject SelectionMark(World world, string name, Transform tile, float tickSize, Vector2 tickPosition)
+    {
+        var mark = Fill(world, name, tile);
+        foreach (var (edge, anchor, along) in new[] { ("Top", Top, true), ("Bottom", Bottom, true), ("Left", Left, false), ("Right", Right, false) })
+        {
+            var strip = world.CreateObject($"{name}{edge}", mark.Transform);
+            var rect = strip.AddComponent<RectTransform>();
+            rect.AnchorMin = along ? anchor with { X = 0f } : anchor with { Y = 0f };
+            rect.AnchorMax = along ? anchor with { X = 1f } : anchor with { Y = 1f };
+            rect.Pivot = anchor;
+            rect.SizeDelta = along ? new Vector2(0f, HudStyle.SelectedFrame) : new Vector2(HudStyle.SelectedFrame, 0f);
+            Plate(strip, HudStyle.Yellow);
+        }
+        Icon(world, $"{name}Tick", mark.Transform, TopRight, new Vector2(tickSize), tickPosition, Icons.Check, HudStyle.Green);
+        mark.SetActive(false);
+        return mark;
+    }
+
     /// <summary>A square button showing only an icon (pause, home, arrows).</summary>
     public static Button IconButton(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string icon)
     {

@@ -41,6 +41,7 @@ public static class HudStyle
     public static readonly Vector2 BoosterTile = new(250, 250);
     public const float EdgeMargin = 36f;
     public const float CardBorder = 8f;
+    public const float SelectedFrame = 10f;
     public const float LabelInset = 16f;
 
     // Font sizes.
