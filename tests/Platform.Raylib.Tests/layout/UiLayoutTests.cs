@@ -1,5 +1,7 @@
 using System.Numerics;
+using BlastIsles.Device;
 using BlastIsles.GameUi;
+using BlastIsles.Links;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Platform.Headless;
@@ -60,6 +62,11 @@ public sealed class UiLayoutTests : IDisposable
         ["booster offer"] = w => OpenHud(w, classic: true, ui => { ui.openGameLoseMenu(); ui.openWatchAdBeforeGamePanel(); }),
         ["after the advert"] = w => OpenHud(w, classic: true, ui => ui.openAfterIntAdPanel()),
         ["rating"] = w => OpenHud(w, classic: true, ui => { ui.openGameWinMenu(); ui.openRateMenu(); }),
+        ["thanks for rating, with the link"] = w => OpenHud(w, classic: true, ui =>
+        {
+            ui.openGameWinMenu();
+            ui.RatePanel!.GetComponent<RateStars>()!.thanks!.Show($"{RateStars.Thanks} The review page: {GameSettings.Defaults.StoreReviewLink}");
+        }),
         ["match VIP page"] = w => OpenHud(w, classic: true, ui => ui.openVipMenu()),
     };
 
