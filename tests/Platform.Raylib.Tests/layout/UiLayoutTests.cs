@@ -83,6 +83,8 @@ public sealed class UiLayoutTests : IDisposable
         world.TryService<Screen>()!.Resize(width, height);
         world.Prefs.SetString(PrefKeys.PlayerName, WideName);
         States[state](world);
+        // What the frame's after-frame work places (icons beside labels, counters) is in place when it is drawn.
+        world.RunFrames(1);
 
         var failures = new List<string>();
         var screen = new Box(Vector2.Zero, new Vector2(width, height));
