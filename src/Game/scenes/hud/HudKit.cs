@@ -84,11 +84,14 @@ static class HudKit
 
     public static Picture IconPicture(string icon) => new($"hud-icon-{icon}", Icons.Art(icon, Color.White));
 
-    /// <summary>A full-screen dim layer that keeps the pointer off everything beneath a modal panel.</summary>
+    /// <summary>A full-screen dim layer that keeps the pointer off everything beneath a modal panel, and hides another modal panel open beneath it.</summary>
     public static SceneObject ModalPanel(World world, string name, Transform canvas)
     {
         var panel = Fill(world, name, canvas);
-        Plate(panel, HudStyle.Backdrop, blocksPointer: true);
+        var cover = panel.AddComponent<StackedPanelCover>();
+        cover.layer = Plate(panel, HudStyle.Backdrop, blocksPointer: true);
+        cover.alone = HudStyle.Backdrop;
+        cover.stacked = HudStyle.Backdrop with { A = 1f };
         return panel;
     }
 
