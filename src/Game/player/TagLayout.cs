@@ -199,8 +199,9 @@ public sealed class TagLayout
     /// </summary>
     public static Vector2 OnScreenEdge(Vector2 at, Vector2 wanted, Vector2 half, Vector2 screenHalf)
     {
-        if (MathF.Abs(wanted.X) > screenHalf.X || MathF.Abs(wanted.Y) > screenHalf.Y) return at;
-        var room = MathF.Max(screenHalf.X - half.X, 0f);
+        // A label as wide as the screen (one without a size of its own) has nowhere to be held.
+        if (MathF.Abs(wanted.X) > screenHalf.X || MathF.Abs(wanted.Y) > screenHalf.Y || half.X >= screenHalf.X) return at;
+        var room = screenHalf.X - half.X;
         return at with { X = Math.Clamp(at.X, -room, room) };
     }
 
