@@ -2,6 +2,7 @@ using System.Numerics;
 using BlastIsles.Device;
 using BlastIsles.GameUi;
 using BlastIsles.Links;
+using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Platform.Headless;
@@ -33,6 +34,7 @@ public sealed class UiLayoutTests : IDisposable
     public void Dispose()
     {
         UIManager2.Instance = null;
+        GameManager2.Instance = null;
         MainMenuUI.Instance = null;
     }
 
@@ -57,6 +59,8 @@ public sealed class UiLayoutTests : IDisposable
         ["pause"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openPauseMenu(); }),
         ["win"] = w => OpenHud(w, classic: true, ui => ui.openGameWinMenu()),
         ["loss"] = w => OpenHud(w, classic: true, ui => ui.openGameLoseMenu()),
+        ["survive loss"] = w => OpenHud(w, classic: false, ui => ui.openGameLoseMenu()),
+        ["survive win"] = w => OpenHud(w, classic: false, ui => ui.openGameWinMenu()),
         ["second chance"] = w => OpenHud(w, classic: true, ui => ui.openSecondChanceMenu()),
         ["second chance, continue"] = w => OpenHud(w, classic: true, ui => { ui.openSecondChanceMenu(); ui.openSecondChanceContinue(); }),
         ["booster offer"] = w => OpenHud(w, classic: true, ui => { ui.openGameLoseMenu(); ui.openWatchAdBeforeGamePanel(); }),
@@ -131,7 +135,15 @@ public sealed class UiLayoutTests : IDisposable
         world.Prefs.SetInt(PrefKeys.Mode1Selected, classic ? 1 : 0);
         world.Prefs.SetInt(PrefKeys.Mode2Selected, classic ? 0 : 1);
         UIManager2? ui = null;
-        world.OpenScene(SceneNumbers.FirstArena, w => ArenaUi.Add(w, ui = HudBuilder.Build(w, new HudOptions())));
+        world.OpenScene(SceneNumbers.FirstArena, w =>
+        {
+            // A match that runs no loop of its own, only for what the card reads of it.
+            var manager = w.CreateObject("manager").AddComponent<GameManager2>();
+            manager.Enabled = false;
+            manager.classicOrSurvive = classic ? GameModes.Classic : GameModes.Survive;
+            manager.surviveTime = 1f;
+            ArenaUi.Add(w, ui = HudBuilder.Build(w, new HudOptions()));
+        });
         world.RunFrames(1);
         ui!.nameText!.Value = $"3/4 <color=yellow>{WideName}</color>  joined!";
         ui.killedByText!.Value = WideName;
