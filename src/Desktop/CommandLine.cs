@@ -8,7 +8,8 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? DataDirectory { get; init; }
-    public ulong Seed { get; init; } = 1;
+    /// <summary>Drawn fresh for every run unless <c>--seed</c> names one: each install and each run plays its own game, and the start-up line logs it so a run can be repeated.</summary>
+    public ulong Seed { get; init; } = FreshSeed();
     public int Scene { get; init; }
     public bool Automation { get; init; }
     public bool Autopilot { get; init; }
@@ -34,7 +35,7 @@ public sealed record CommandLine
           --headless        run without a window or audio device (fixed frame time 1/60 s)
           --frames N        headless: run N frames, then save and quit
           --data-dir DIR    where the preference store, settings and log live
-          --seed N          seed of the random generator (default 1)
+          --seed N          seed of the random generator (default: a fresh one each run, logged)
           --scene N         build index to start in (0 = main menu, 1..5 = arenas)
           --automation      read JSON commands on standard input, answer on standard output
           --autopilot       let a simple computer player steer
@@ -49,6 +50,8 @@ public sealed record CommandLine
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    static ulong FreshSeed() => BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(sizeof(ulong)));
+
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;

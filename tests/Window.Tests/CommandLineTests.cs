@@ -17,6 +17,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Each_run_draws_its_own_seed_unless_one_is_named()
+    {
+        var seeds = Enumerable.Range(0, 4).Select(_ => CommandLine.Parse([], out string? _)!.Seed).ToHashSet();
+        Assert.Equal(4, seeds.Count);
+        Assert.Equal(7ul, CommandLine.Parse(["--seed", "7"], out _)!.Seed);
+    }
+
+    [Fact]
     public void A_value_that_only_starts_with_a_dash_is_still_a_value()
     {
         var options = CommandLine.Parse(["--data-dir", "-saves", "--headless"], out var error);

@@ -25,7 +25,7 @@ public sealed class GameProcess : IAsyncDisposable
     /// <summary>
     /// Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to
     /// null are removed. The data folder is a fresh one unless <paramref name="dataDirectory"/> is given
-    /// (it is removed with the process either way).
+    /// (it is removed with the process either way). The seed is 1 unless the arguments name one.
     /// </summary>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? dataDirectory = null)
     {
@@ -39,6 +39,12 @@ public sealed class GameProcess : IAsyncDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BlastIsles.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        // A run without a seed draws a fresh one; a test names one so it plays the same game each time.
+        if (!start.ArgumentList.Contains("--seed"))
+        {
+            start.ArgumentList.Add("--seed");
+            start.ArgumentList.Add("1");
+        }
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         foreach (var (key, value) in environment)

@@ -1,3 +1,4 @@
+using BlastIsles.Platform;
 using CountryCode = BlastIsles.Identity.Name_Gender_Flag_Enums.CountryCode;
 using Sex = BlastIsles.Identity.Name_Gender_Flag_Enums.Gender;
 
@@ -22,6 +23,21 @@ public sealed class Name_Gender_Flag
         foreach (var p in _Properties)
             if ((int)p.Gender == gender) return true;
         return false;
+    }
+
+    /// <summary>
+    /// An entry of <paramref name="gender"/> drawn at random whose name is not among
+    /// <paramref name="taken"/>, so two bots of one match never answer to the same name; only when
+    /// every name of that gender is taken may one repeat. Draws stop at the first fitting entry, so
+    /// a match without a clash draws exactly as it would if names could repeat.
+    /// </summary>
+    public int Draw(int gender, GameRandom random, IReadOnlyCollection<string> taken)
+    {
+        var anyFree = _Properties.Any(p => (int)p.Gender == gender && !taken.Contains(p.name));
+        int entry;
+        do entry = random.Range(0, _Properties.Length);
+        while ((int)_Properties[entry].Gender != gender || (anyFree && taken.Contains(_Properties[entry].name)));
+        return entry;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using BlastIsles.Device;
+using BlastIsles.GameUi;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Os;
 using BlastIsles.Platform.Render;
@@ -29,6 +30,11 @@ public sealed class RateStars : Behaviour
     public Picture? fill;
     public Button? submitButton;
 
+    /// <summary>Says thank you once the rating is sent, and where to go when no link could open.</summary>
+    public Toast? thanks;
+
+    public const string Thanks = "Thanks!";
+
     protected override void Start()
     {
         if (submitButton is not null) submitButton.Interactable = false;
@@ -51,18 +57,22 @@ public sealed class RateStars : Behaviour
         World.Prefs.SetInt(PrefKeys.Rate, 1);
         if (selected < ReviewFrom)
         {
-            SendEmail(selected);
+            var mailed = SendEmail(selected);
+            thanks?.Show(mailed ? Thanks : $"{Thanks} Write to us at {Settings().SupportEmail}");
             return;
         }
         var link = Settings().StoreReviewLink;
-        Open(link);
+        var opened = Open(link);
         Log.Info("Rate link : " + link);
+        // A desktop without a browser opens nothing: the player still learns where the page is.
+        thanks?.Show(opened ? Thanks : $"{Thanks} The review page: {link}");
     }
 
-    public void SendEmail(int rate)
+    /// <summary>Opens a mail to support with the rating; false when nothing could open it.</summary>
+    public bool SendEmail(int rate)
     {
         var body = MailBodyPrefix + rate.ToString(CultureInfo.InvariantCulture);
-        Open("mailto:" + Settings().SupportEmail + "?subject=" + MyEscapeURL(MailSubject) + "&body=" + MyEscapeURL(body));
+        return Open("mailto:" + Settings().SupportEmail + "?subject=" + MyEscapeURL(MailSubject) + "&body=" + MyEscapeURL(body));
     }
 
     /// <summary>Query escaping, with spaces as %20: mail apps show a "+" literally.</summary>
@@ -71,7 +81,7 @@ public sealed class RateStars : Behaviour
     GameSettings Settings() => GameSettings.Load(World.DataDirectory, Log);
 
     /// <summary>Through the opener the host provides; a host without one (headless runs, tests) opens nothing.</summary>
-    void Open(string url) => World.TryService<IUrlOpener>()?.Open(url);
+    bool Open(string url) => World.TryService<IUrlOpener>()?.Open(url) ?? false;
 
     /// <summary>
     /// Whether the prompt opens over the win panel of <paramref name="wonLevel"/>: from level 3 on,

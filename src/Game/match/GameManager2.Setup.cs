@@ -188,8 +188,8 @@ public sealed partial class GameManager2
 
         if (_Bot_Name_Gender_Flag_Data is { } names)
         {
-            do Name_Gender_Flag_Index = Random.Range(0, names.GetCount());
-            while (names.GetGender(Name_Gender_Flag_Index) != gender);
+            var taken = bots.Where((b, i) => i != index && b.Exists()).Select(b => b!.GetComponent<BulletSpawner2>()?.botName ?? "").ToList();
+            Name_Gender_Flag_Index = names.Draw(gender, Random, taken);
             body.botName = names.GetProperty(Name_Gender_Flag_Index).name;
             if (Flags_Data is { } flags) body.flag = flags.GetFlag(names.GetFlagCode(Name_Gender_Flag_Index));
         }

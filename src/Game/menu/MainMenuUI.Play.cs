@@ -8,8 +8,7 @@ public sealed partial class MainMenuUI
 {
     public void MainMenuPlay()
     {
-        World.Prefs.SetString(PrefKeys.PlayerName, TypedName);
-        if (ArenaOfSelectedMode() is not { } arena) return;
+        if (!KeepTypedName() || ArenaOfSelectedMode() is not { } arena) return;
         NextMatchStart.Request(World, MatchStart.Plain);
         World.LoadScene(arena);
     }
@@ -17,8 +16,7 @@ public sealed partial class MainMenuUI
     /// <summary>The VIP page's play: the arena's first match begins with the starting booster chosen here.</summary>
     public void VipMenuPlay()
     {
-        World.Prefs.SetString(PrefKeys.PlayerName, TypedName);
-        if (ArenaOfSelectedMode() is not { } arena) return;
+        if (!KeepTypedName() || ArenaOfSelectedMode() is not { } arena) return;
         var booster = waterBoosterSelected ? StartingBooster.Water
             : speedBoosterSelected ? StartingBooster.Speed
             : StartingBooster.None;

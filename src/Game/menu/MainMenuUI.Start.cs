@@ -63,7 +63,8 @@ public sealed partial class MainMenuUI
         if (NameField is { } field)
         {
             field.Value = name;
-            field.OnEndEdit.Add(KeepName);
+            // Enter (or a press elsewhere) keeps the name at once, so it stays even if the player never presses Play.
+            field.OnEndEdit.Add(_ => KeepTypedName());
         }
         else if (playerNameText is not null)
         {
@@ -76,9 +77,6 @@ public sealed partial class MainMenuUI
 
     /// <summary>The text of the name field, exactly as typed.</summary>
     string TypedName => NameField?.Value ?? playerNameText?.Value ?? "";
-
-    /// <summary>Enter (or a press elsewhere) keeps the name at once, so it stays even if the player never presses Play.</summary>
-    void KeepName(string typed) => World.Prefs.SetString(PrefKeys.PlayerName, typed);
 
     void WireButtons()
     {

@@ -8,7 +8,8 @@ namespace BlastIsles.Player;
 /// <summary>A dropped bomb's owner and its floating seconds counter.</summary>
 public sealed class Bomb : Behaviour
 {
-    const int CounterHeight = 10;
+    // The digit sits on the bomb it counts for, not floating off where it could be read as another's.
+    public const int CounterHeight = 1;
 
     public int BombID;
     public SceneObject? bombTimeCounterPrefab;

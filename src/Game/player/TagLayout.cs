@@ -9,7 +9,7 @@ namespace BlastIsles.Player;
 /// Keeps the floating labels readable. Name tags of characters close together stack instead of
 /// covering each other: the farther character's tag steps up clear of the nearer one's. Bomb fuse
 /// digits step down out of any name tag. No label stays under a HUD plate marked
-/// <see cref="KeepsTagsClear"/>. Each label is arranged when it is placed, against where the
+/// <see cref="KeepsTagsClear"/>, and none of a character in view runs off the screen's side. Each label is arranged when it is placed, against where the
 /// others stand now (this frame, or the last one for those not placed yet).
 /// </summary>
 public sealed class TagLayout
@@ -73,6 +73,7 @@ public sealed class TagLayout
         {
             at = ClearOfTags(slot, at, frame);
             at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
+            at = OnScreenEdge(at, wanted, me.Size * 0.5f, canvasSize * 0.5f);
         }
         me.At = at;
         centres[slot] = at.X;
@@ -189,6 +190,19 @@ public sealed class TagLayout
             }
         }
         return at;
+    }
+
+    /// <summary>
+    /// A tag of a character in view at the side of the screen would hang over its edge: it is held
+    /// just inside. Only across: a stack stepped up is never squeezed back onto itself. A label of a
+    /// character out of view stays out of view, where the edge arrows speak for it.
+    /// </summary>
+    public static Vector2 OnScreenEdge(Vector2 at, Vector2 wanted, Vector2 half, Vector2 screenHalf)
+    {
+        // A label as wide as the screen (one without a size of its own) has nowhere to be held.
+        if (MathF.Abs(wanted.X) > screenHalf.X || MathF.Abs(wanted.Y) > screenHalf.Y || half.X >= screenHalf.X) return at;
+        var room = screenHalf.X - half.X;
+        return at with { X = Math.Clamp(at.X, -room, room) };
     }
 
     static bool OnScreen(Vector2 at, Vector2 half, Vector2 screenHalf) =>

@@ -8,7 +8,7 @@ using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Scenes;
 
-/// <summary>The arena's UI pieces beyond the manager's own panels: the sound and haptics buttons.</summary>
+/// <summary>The arena's UI pieces beyond the manager's own panels: the sound and haptics buttons, the haptics one labelled for what it does on a desktop.</summary>
 public static class ArenaUi
 {
     static readonly Vector2 SettingsButton = new(96f, 96f);
@@ -47,6 +47,8 @@ public static class ArenaUi
         // The haptics button shows its "off" picture while haptics are on, so that slot carries the on look.
         toggle.hapticOffImage = Toggle(Icons.VibrationOn, on: true);
         toggle.hapticOnImage = Toggle(Icons.VibrationOff, on: false);
+        // A desktop has nothing to vibrate: the toggle shakes the camera instead, and says so.
+        HudKit.Label(world, "hapticCaption", haptic.Transform, HudKit.Bottom, new Vector2(190f, 40f), new Vector2(0f, -44f), "<b>CAMERA SHAKE</b>", HudStyle.Caption - 8f);
     }
 
     static Picture Toggle(string icon, bool on) =>

@@ -51,9 +51,24 @@ public sealed class Templates
         bomb.Tag = Tags.Bomb;
         var counting = bomb.AddComponent<Bomb>();
         counting.bombTimeCounterPrefab = counter;
-        bomb.AddComponent<DestroyBomb>().DestroyEffect = blast;
+        var fuse = bomb.AddComponent<DestroyBomb>();
+        fuse.DestroyEffect = blast;
         bomb.AddComponent<RestOnFloor>();
+        AddBlastReach(world, bomb, fuse);
         return bomb;
+    }
+
+    /// <summary>The reach discs under a dropped bomb: flat, just above the ground its sphere rests on.</summary>
+    static void AddBlastReach(World world, SceneObject bomb, DestroyBomb fuse)
+    {
+        var thin = new Vector3(1f, BlastReach.DiscThickness, 1f);
+        var shown = bomb.AddComponent<BlastReach>();
+        shown.fuse = fuse;
+        shown.blastRadius = BlastRadius;
+        // The sphere is one unit across in its own units, so the ground lies half a unit below its middle.
+        shown.groundY = -0.5f + BlastReach.DiscThickness;
+        shown.reach = Shapes.Part(world, bomb, "blastReach", PrimitiveShape.Cylinder, Palette.BlastReach, Vector3.Zero, thin).Transform;
+        shown.fill = Shapes.Part(world, bomb, "blastReachFill", PrimitiveShape.Cylinder, Palette.BlastReachFill, Vector3.Zero, thin).Transform;
     }
 
     static SceneObject BuildBlast(World world)

@@ -59,12 +59,17 @@ public static class Icons
         _ => [Circle(64, 64, 56, c)],
     };
 
-    /// <summary>Five points round (64, 68); the empty star keeps only a rim of its colour around a darker inside.</summary>
+    /// <summary>
+    /// Five points round (64, 68); the empty star keeps only a thin rim of its colour round an inside
+    /// dark enough to read as a hole on the navy cards, so a row of them shows at once which are picked.
+    /// </summary>
     static FlagLayer[] StarShapes(Color c, bool filled)
     {
         var star = new FlagStar(c, 64 / Grid, 68 / Grid, 58 / Grid, InnerRatio: 24f / 58f);
-        return filled ? [star] : [star, new FlagStar(Darker(c), 64 / Grid, 68 / Grid, 40 / Grid, InnerRatio: 14f / 40f)];
+        return filled ? [star] : [star, new FlagStar(Hollow(c), 64 / Grid, 68 / Grid, 46 / Grid, InnerRatio: 19f / 46f)];
     }
+
+    static Color Hollow(Color c) => new(c.R * 0.12f, c.G * 0.12f, c.B * 0.12f, c.A);
 
     static FlagLayer[] Arrow(Color c, int direction)
     {

@@ -14,8 +14,7 @@ namespace BlastIsles.GameUi;
 /// </summary>
 public sealed class OffScreenIndicators : Behaviour
 {
-    public static readonly Picture ArrowRightPicture = new("indicator-arrow-right", Icons.Art(Icons.ArrowRight, Color.White));
-    public static readonly Picture ArrowLeftPicture = new("indicator-arrow-left", Icons.Art(Icons.ArrowLeft, Color.White));
+    public static readonly Picture ArrowPicture = new("indicator-arrow", Icons.Art(Icons.ArrowRight, Color.White));
 
     /// <summary>Gap between an arrow's centre and the play area's edge, in canvas units.</summary>
     public float edgeMargin = 70f;
@@ -89,17 +88,12 @@ public sealed class OffScreenIndicators : Behaviour
         return image;
     }
 
-    /// <summary>
-    /// The arrow picture faces the bot's side, and the tilt within that side is a rotation: so the
-    /// arrow reads right even where the UI is drawn without rotation.
-    /// </summary>
+    /// <summary>The arrow, drawn pointing right, turns to point along <paramref name="direction"/>.</summary>
     static void Place(Image arrow, Vector2 at, Vector2 direction)
     {
         arrow.SceneObject.SetActive(true);
         arrow.Transform.LocalPosition = new Vector3(at, 0f);
-        var left = direction.X < 0f;
-        arrow.Picture = left ? ArrowLeftPicture : ArrowRightPicture;
-        var facing = left ? -direction : direction;
-        arrow.Transform.LocalRotation = Rotation.Euler(0f, 0f, MathF.Atan2(facing.Y, facing.X) * Mathx.Rad2Deg);
+        arrow.Picture = ArrowPicture;
+        arrow.Transform.LocalRotation = Rotation.Euler(0f, 0f, MathF.Atan2(direction.Y, direction.X) * Mathx.Rad2Deg);
     }
 }

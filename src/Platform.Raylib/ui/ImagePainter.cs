@@ -6,7 +6,8 @@ using Image = BlastIsles.Platform.UI.Image;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Draws a UI image: a rounded plate of its colour, or its picture tinted by it; horizontal and
+/// Draws a UI image: a rounded plate of its colour, or its picture tinted by it and turned as its
+/// transform is turned about the canvas's z axis; horizontal and
 /// vertical fills crop it, radial fills sweep it clockwise from twelve o'clock. A button's image
 /// sits on a soft shadow and sinks a little while pressed.
 /// </summary>
@@ -28,7 +29,17 @@ sealed class ImagePainter(PictureCache pictures)
         var texture = image.Picture is { } picture ? pictures.Get(picture) : (PictureTexture?)null;
         if (image.FillMethod == FillMethod.Radial) Radial(screen, texture, color, image.FillAmount, image.FillFromEnd);
         else if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical) Cropped(image, canvasRect, screen, texture, color);
-        else Whole(screen, texture, color);
+        else Whole(screen, texture, color, ScreenDegrees(image.Transform));
+    }
+
+    /// <summary>
+    /// The picture's turn on screen, clockwise in degrees: a turn about the canvas's z axis is
+    /// anticlockwise as the canvas runs y up, and the screen runs y down.
+    /// </summary>
+    static float ScreenDegrees(Transform transform)
+    {
+        var z = transform.EulerAngles.Z;
+        return z is 0f or 360f ? 0f : -z;
     }
 
     static Rectangle Offset(Rectangle r, float down) => r with { Y = r.Y + down };
@@ -36,9 +47,11 @@ sealed class ImagePainter(PictureCache pictures)
     /// <summary>Corners of about 14 px whatever the size, as Raylib measures roundness against the short side.</summary>
     static float Roundness(Rectangle r) => Math.Clamp(28f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
 
-    static void Whole(Rectangle screen, PictureTexture? texture, Color color)
+    /// <summary>A picture turns about its middle (an arrow towards what it points at); a plate never turns.</summary>
+    static void Whole(Rectangle screen, PictureTexture? texture, Color color, float degrees)
     {
-        if (texture is { } t) DrawTexturePro(t.Texture, Source(t, 0f, 0f, 1f, 1f), screen, Vector2.Zero, 0f, Space.ToDraw(color));
+        var half = new Vector2(screen.Width, screen.Height) / 2f;
+        if (texture is { } t) DrawTexturePro(t.Texture, Source(t, 0f, 0f, 1f, 1f), screen with { X = screen.X + half.X, Y = screen.Y + half.Y }, half, degrees, Space.ToDraw(color));
         else DrawRectangleRounded(screen, Roundness(screen), 8, Space.ToDraw(color));
     }
 

@@ -22,12 +22,6 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
 
     sealed record LaidOut(RichTextContent Content, Color Color, float FontSize, Vector2 Size, TextAlignment Alignment, bool WordWrap, TextLayout Layout);
 
-    /// <summary>What a text shows once a <see cref="TextFit"/> on it has shrunk or cut it to its rectangle.</summary>
-    (RichTextContent, float) Fitted(Text label, RichTextContent content, Vector2 size) =>
-        label.GetComponent<TextFit>() is { Enabled: true } fit
-            ? TextFit.Fit(content, label.FontSize, fit.MinFontSize, size.X, measurer)
-            : (content, label.FontSize);
-
     TextLayout LayoutOf(Text label)
     {
         var content = label.Content;
@@ -35,10 +29,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
         if (layouts.TryGetValue(label, out var known) && ReferenceEquals(known.Content, content) && known.Color == label.Color
             && known.FontSize == label.FontSize && known.Size == size && known.Alignment == label.Alignment && known.WordWrap == label.WordWrap)
             return known.Layout;
-        var (shown, fontSize) = Fitted(label, content, size);
-        var layout = ReferenceEquals(shown, content) && fontSize == label.FontSize
-            ? label.Layout()
-            : TextLayout.Build(shown, label.Color, fontSize, size, label.Alignment, label.WordWrap, measurer);
+        var layout = label.Layout(measurer);
         layouts.AddOrUpdate(label, new LaidOut(content, label.Color, label.FontSize, size, label.Alignment, label.WordWrap, layout));
         return layout;
     }

@@ -75,15 +75,17 @@ public sealed class Text : Graphic
     public string PlainText => Content.PlainText;
 
     /// <summary>
-    /// Any phase: the text broken into lines and aligned in its rectangle (in its own units, before
-    /// the scales of its parents), measured by the world's
-    /// <see cref="ITextMeasurer"/> (the fixed-advance one when none is registered).
+    /// Any phase: the text as it is shown, broken into lines and aligned in its rectangle (in its own
+    /// units, before the scales of its parents) after a <see cref="TextFit"/> on it has shrunk or cut
+    /// it, measured by the world's <see cref="ITextMeasurer"/> (the fixed-advance one when none is registered).
     /// </summary>
-    public TextLayout Layout()
+    public TextLayout Layout() => Layout(World.TryService<ITextMeasurer>() ?? FixedAdvanceMeasurer.Instance);
+
+    /// <summary>Any phase: <see cref="Layout()"/> measured by <paramref name="measurer"/>.</summary>
+    public TextLayout Layout(ITextMeasurer measurer)
     {
-        var size = RectTransform.SizeOf(SceneObject);
-        var measurer = World.TryService<ITextMeasurer>() ?? FixedAdvanceMeasurer.Instance;
-        return TextLayout.Build(Content, Color, FontSize, size, Alignment, WordWrap, measurer);
+        if (GetComponent<TextFit>() is { Enabled: true } fit) return fit.LayOut(this, measurer);
+        return TextLayout.Build(Content, Color, FontSize, RectTransform.SizeOf(SceneObject), Alignment, WordWrap, measurer);
     }
 
     /// <summary>Any phase: index of the link span under a screen point (pixels, y down); -1 off every link.</summary>

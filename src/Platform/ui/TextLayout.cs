@@ -19,6 +19,9 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextPiece> Pieces { get; }
 
+    /// <summary>The same pieces placed <paramref name="by"/> further on.</summary>
+    public TextLayout Moved(Vector2 by) => by == Vector2.Zero ? this : new([.. Pieces.Select(p => p with { Position = p.Position + by })]);
+
     /// <summary>Index of the link span under <paramref name="local"/> (rectangle-local, y down), -1 off every link.</summary>
     public int LinkAt(Vector2 local)
     {

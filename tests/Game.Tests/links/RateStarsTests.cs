@@ -1,6 +1,8 @@
 using BlastIsles.Device;
+using BlastIsles.GameUi;
 using BlastIsles.Game.Tests.Match;
 using BlastIsles.Links;
+using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Os;
 using BlastIsles.Platform.UI;
 
@@ -9,10 +11,10 @@ namespace BlastIsles.Game.Tests.Links;
 public class RateStarsTests
 {
     /// <summary>Arena 1 with the rating prompt open and its first frame run; links are recorded, not opened.</summary>
-    static (MatchArena arena, RecordingOpener opener) OpenPrompt()
+    static (MatchArena arena, RecordingOpener opener) OpenPrompt(bool linksOpen = true)
     {
         var arena = MatchArena.Open();
-        var opener = new RecordingOpener();
+        var opener = new RecordingOpener { Opens = linksOpen };
         arena.World.AddService<IUrlOpener>(opener);
         arena.Ui.openRateMenu();
         arena.Frames(1);
@@ -46,6 +48,29 @@ public class RateStarsTests
         // The submit button also closes the prompt and leaves the win panel showing.
         Assert.False(arena.Ui.RatePanel!.ActiveSelf);
         Assert.True(arena.Ui.ScorePanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, true, "Thanks!")]
+    [InlineData(5, false, "Thanks! The review page: ")]
+    [InlineData(2, true, "Thanks!")]
+    [InlineData(2, false, "Thanks! Write to us at ")]
+    public void A_sent_rating_is_thanked_and_a_link_that_could_not_open_is_shown_instead(int stars, bool linksOpen, string shown)
+    {
+        var (arena, _) = OpenPrompt(linksOpen);
+        using var _ = arena;
+        Press(arena, $"RateStar{stars}");
+        Press(arena, "RateButton");
+        arena.Frames(1);
+
+        var thanks = arena.World.Find("rateThanks")!;
+        Assert.True(thanks.ActiveInHierarchy);
+        var text = arena.World.Find("rateThanksText")!.GetComponent<Text>()!.PlainText;
+        var where = stars >= 4 ? GameSettings.Defaults.StoreReviewLink : GameSettings.Defaults.SupportEmail;
+        Assert.Equal(linksOpen ? shown : shown + where, text);
+
+        arena.World.RunSeconds(Toast.ShownSeconds + 0.5f);
+        Assert.False(thanks.ActiveInHierarchy);
     }
 
     [Fact]

@@ -7,9 +7,12 @@ sealed class RecordingOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>False: as a desktop with no browser or mail program, every URL fails to open.</summary>
+    public bool Opens { get; init; } = true;
+
     public bool Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return Opens;
     }
 }

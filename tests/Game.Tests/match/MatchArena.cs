@@ -26,7 +26,7 @@ sealed class MatchArena : IDisposable
     public double Now => World.Time.Now;
 
     /// <summary>Opens arena 1 in classic mode unless <paramref name="prefs"/> says otherwise; its match begins through <paramref name="start"/> (plain when null).</summary>
-    public static MatchArena Open(Action<IPreferenceStore>? prefs = null, ulong seed = 3, MatchStart? start = null)
+    public static MatchArena Open(Action<IPreferenceStore>? prefs = null, ulong seed = 3, MatchStart? start = null, int scene = SceneNumbers.FirstArena)
     {
         var world = HeadlessHost.CreateTestWorld(seed);
         HeadlessPresentation.AddTo(world);
@@ -36,7 +36,7 @@ sealed class MatchArena : IDisposable
         world.Prefs.SetString(PrefKeys.PlayerName, "Ada");
         prefs?.Invoke(world.Prefs);
         if (start is { } s) NextMatchStart.Request(world, s);
-        world.LoadSceneNow(SceneNumbers.FirstArena);
+        world.LoadSceneNow(scene);
         return new MatchArena(world);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BlastIsles.GameUi;
 using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Headless;
@@ -119,7 +120,6 @@ public class MainMenuTests
     static InputField NameField(MenuScene menu) => menu.Ui.playerNameText!.SceneObject.GetComponent<InputField>()!;
 
     [Theory]
-    [InlineData("", "")]
     [InlineData("<b>Ada</b>", "<b>Ada</b>")]
     [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
     public void Play_stores_the_name_as_the_field_holds_it_shown_literally_and_at_most_twenty_characters(string typed, string stored)
@@ -132,6 +132,37 @@ public class MainMenuTests
         Assert.Equal(stored, menu.Ui.playerNameText!.PlainText);
         menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
         Assert.Equal(stored, menu.Prefs.GetString(PrefKeys.PlayerName));
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("   ", true)]
+    [InlineData("", false)]
+    [InlineData(" \t ", false)]
+    public void An_empty_name_is_refused_on_enter_and_on_play_the_old_name_comes_back_and_the_field_shakes(string typed, bool enter)
+    {
+        using var menu = MenuScene.Open(p => p.SetString(PrefKeys.PlayerName, "Old"));
+        var field = NameField(menu);
+        var shake = menu.Object("nameField").GetComponent<FieldShake>()!;
+        var home = menu.Object("nameField").GetComponent<RectTransform>()!.AnchoredPosition;
+        field.Focus();
+        for (var i = 0; i < 3; i++) field.Backspace();
+        field.Type(typed);
+
+        if (enter) menu.Tap(Key.Enter);
+        else menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
+
+        Assert.Equal("Old", menu.Prefs.GetString(PrefKeys.PlayerName));
+        Assert.Equal("Old", field.Value);
+        Assert.Equal(SceneNumbers.MainMenu, menu.World.SceneIndex);
+        Assert.True(shake.Shaking);
+        menu.World.RunSeconds(FieldShake.Seconds + 0.1);
+        Assert.False(shake.Shaking);
+        Assert.Equal(home, menu.Object("nameField").GetComponent<RectTransform>()!.AnchoredPosition);
+
+        // The name that came back plays at the next press.
+        menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
+        Assert.NotEqual(SceneNumbers.MainMenu, menu.World.SceneIndex);
     }
 
     /// <summary>Every character as wide as a "W" of the window's font: about one size across.</summary>

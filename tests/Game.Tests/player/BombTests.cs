@@ -36,6 +36,36 @@ public sealed class BombTests
         Assert.False(bomb.Exists());
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.4f)]
+    public void The_ground_under_a_burning_bomb_shows_the_blast_s_true_reach_filling_as_the_fuse_runs(float range)
+    {
+        using var f = new PlayerFixture();
+        f.Play();
+        // The game's own bomb and blast, not the fixture's plain ones.
+        var bomb = Drop(f, BlastIsles.Scenes.Templates.Build(f.World).Bomb, new Vector3(2, 1f, 3), fuse: 5f, range: range);
+        f.World.RunFrames(1);
+        var reach = bomb.Transform.FindDeep("blastReach")!;
+        var fill = bomb.Transform.FindDeep("blastReachFill")!;
+        static float Radius(Transform disc) => disc.LossyScale.X / 2f;
+
+        var burst = BlastIsles.Scenes.Templates.BlastRadius * range;
+        Assert.Equal(burst, Radius(reach), 0.01f);
+        Assert.True(Radius(fill) < burst * 0.05f, $"the fill starts at {Radius(fill)}");
+        Assert.Equal(bomb.Position.Y - bomb.Transform.LossyScale.Y / 2f, reach.Position.Y, 0.05f);
+
+        f.RunSeconds(2.5);
+        Assert.Equal(burst / 2f, Radius(fill), burst * 0.03f);
+        f.RunSeconds(2.3);
+        Assert.True(Radius(fill) > burst * 0.95f, $"the fill reaches only {Radius(fill)} of {burst} at the end");
+
+        // The blast itself is exactly as wide.
+        f.RunSeconds(0.3);
+        var blast = f.World.FindFirst(o => o.CompareTag(Tags.Explosion), includeInactive: false)!;
+        Assert.Equal(burst, blast.Transform.LossyScale.X * blast.GetComponent<BlastIsles.Platform.Physics.SphereCollider>()!.Radius, 0.01f);
+    }
+
     [Fact]
     public void The_counter_starts_at_three_follows_its_bomb_and_leaves_two_seconds_before_a_five_second_blast()
     {
@@ -46,7 +76,7 @@ public sealed class BombTests
         var counter = bomb.GetComponent<Bomb>()!.bombTimeCounter!;
         Assert.Same(f.Bombs.Transform, counter.Transform.Parent);
         Assert.Equal("3", counter.GetComponentInChildren<Text>()!.Value);
-        var expected = ScreenProjection.WorldToCanvas(f.MainCamera, f.Canvas, bomb.Position + new Vector3(0, 10, 0));
+        var expected = ScreenProjection.WorldToCanvas(f.MainCamera, f.Canvas, bomb.Position + new Vector3(0, Bomb.CounterHeight, 0));
         Assert.Equal(new Vector3(expected.X, expected.Y, 0), counter.Transform.LocalPosition);
 
         f.RunSeconds(1.5);

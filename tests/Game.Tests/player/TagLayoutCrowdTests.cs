@@ -60,7 +60,7 @@ public class TagLayoutCrowdTests
                 var point = PointFor(f.MainCamera.Transform, entry, frame);
                 var expectedScreen = ScreenProjection.WorldToScreen(f.MainCamera, point);
                 var expectedLocal = ScreenProjection.WorldToCanvas(f.MainCamera, f.Canvas, point);
-                var expectedAt = plain.Arrange(f.World, entry.Label, expectedLocal, expectedScreen.Z);
+                var expectedAt = plain.Arrange(f.World, entry.Label, expectedLocal, expectedScreen.Z, f.Canvas.Size * 0.5f);
 
                 Assert.True(ScreenLabel.Place(f.World, f.Canvas, entry.Label, point, out var screen, out var local));
                 Assert.Equal(new Vector2(expectedScreen.X, expectedScreen.Y), screen);
@@ -99,7 +99,7 @@ public class TagLayoutCrowdTests
         readonly List<Placed> all = [];
         int nextOrder;
 
-        public Vector2 Arrange(World world, Transform label, Vector2 wanted, float depth)
+        public Vector2 Arrange(World world, Transform label, Vector2 wanted, float depth, Vector2 screenHalf)
         {
             var frame = world.Time.FrameCount;
             var me = all.FirstOrDefault(p => p.Label == label);
@@ -123,6 +123,7 @@ public class TagLayoutCrowdTests
                     }
                     if (!moved) break;
                 }
+            if (depth > 0f) at = TagLayout.OnScreenEdge(at, wanted, me.Size * 0.5f, screenHalf);
             me.At = at;
             if (frame % 60 == 0) all.RemoveAll(p => frame - p.Frame > 2);
             return at;

@@ -74,6 +74,27 @@ public class TagLayoutTests
         Assert.Equal(wanted, RectOf(tag).Center, new Vector2Comparer(0.5f));
     }
 
+    [Fact]
+    public void A_tag_of_a_character_at_the_screen_s_edge_stays_whole_on_screen_and_one_out_of_view_stays_out()
+    {
+        using var f = new PlayerFixture();
+        var tag = Label(f, f.Names, TagSize);
+        f.World.RunFrames(1);
+        var half = f.Canvas.Size * 0.5f;
+        var camera = f.MainCamera.Transform;
+        var (depth, right) = (15f, camera.Right);
+        // Step sideways along the view until the point sits just inside the right edge.
+        var edge = Ahead(f, depth);
+        while (ScreenLabel.Place(f.World, f.Canvas, tag, edge + right * 0.1f, out _, out var next) && next.X < half.X) edge += right * 0.1f;
+
+        ScreenLabel.Place(f.World, f.Canvas, tag, edge, out _, out var wanted);
+        Assert.True(wanted.X + TagSize.X / 2f > half.X, "the point is close enough to the edge for its tag to hang over");
+        Assert.True(RectOf(tag).Max.X <= half.X + 0.5f, $"the tag reaches {RectOf(tag).Max.X}, past the edge at {half.X}");
+
+        ScreenLabel.Place(f.World, f.Canvas, tag, edge + right * 20f, out _, out var away);
+        Assert.Equal(away.X, RectOf(tag).Center.X, 0.5f);
+    }
+
     sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

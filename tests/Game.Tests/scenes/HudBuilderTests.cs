@@ -90,7 +90,8 @@ public sealed class HudBuilderTests : IDisposable
         foreach (var (button, index) in new[] { (ui.vipMenuWaterButton!, 0), (ui.vipMenuSpeedButton!, 1), (ui.vipMenuRangeButton!, 1) })
         {
             var mark = button.Transform.GetChild(index).SceneObject;
-            Assert.True(mark.GetComponent<Image>()?.Picture is not null, $"{button.SceneObject.Name} has no selection picture at child {index}");
+            Assert.True(mark.Name == button.SceneObject.Name + "Selected" && mark.GetComponentsInChildren<Image>(includeInactive: true).Any(i => i.Picture is not null),
+                $"{button.SceneObject.Name} has no selection mark with its tick at child {index}");
             Assert.False(mark.ActiveSelf, $"{button.SceneObject.Name} starts with a booster chosen");
         }
     }

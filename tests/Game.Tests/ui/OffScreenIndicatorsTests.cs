@@ -60,14 +60,21 @@ public class OffScreenIndicatorsTests
 
         var right = Arrow(indicators, 1)!;
         Assert.Equal(new Vector2(960f - inset, 0f), CentreOf(right), Vector2Comparer(0.5f));
-        Assert.Same(OffScreenIndicators.ArrowRightPicture, right.GetComponent<Image>()!.Picture);
 
         var left = Arrow(indicators, 2)!;
         Assert.Equal(-(960f - inset), CentreOf(left).X, 0.5f);
         Assert.InRange(CentreOf(left).Y, 1f, 540f - inset);
-        Assert.Same(OffScreenIndicators.ArrowLeftPicture, left.GetComponent<Image>()!.Picture);
 
         Assert.Equal(960f - inset, CentreOf(Arrow(indicators, 3)!).X, 0.5f);
+
+        // Each arrow, drawn pointing right, is turned to point out from the middle towards its bot.
+        foreach (var bot in new[] { 1, 2, 3, 6 })
+        {
+            var arrow = Arrow(indicators, bot)!;
+            Assert.Same(OffScreenIndicators.ArrowPicture, arrow.GetComponent<Image>()!.Picture);
+            var pointing = Vector3.Transform(Vector3.UnitX, arrow.Transform.Rotation);
+            Assert.Equal(Vector2.Normalize(CentreOf(arrow)), new Vector2(pointing.X, pointing.Y), Vector2Comparer(0.01f));
+        }
 
         // Above the screen the arrow stays in the play area, clear of the top bar.
         var up = RectTransform.CanvasRectOf(Arrow(indicators, 6)!)!.Value;

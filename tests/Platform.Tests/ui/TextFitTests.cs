@@ -1,3 +1,4 @@
+using System.Numerics;
 using BlastIsles.Platform.UI;
 
 namespace BlastIsles.Platform.Tests.UI;
@@ -21,6 +22,35 @@ public class TextFitTests
         Assert.Equal(shown, content.PlainText);
         Assert.Equal(shownSize, fitted, 0.01f);
         Assert.True(Measurer.Width(content.PlainText, fitted, false) <= width + 0.01f);
+    }
+
+    [Theory]
+    // lines, box height, size → shown size: line boxes are 1.2 of the size
+    [InlineData("Ann", 48f, 20f, 20f)]        // 24 tall: room to spare
+    [InlineData("Ann", 12f, 20f, 10f)]        // too short a box shrinks the text even below its floor
+    [InlineData("Ann\nBob", 24f, 20f, 10f)]   // two lines share the height
+    public void Lines_too_tall_for_the_box_shrink_until_they_fit(string text, float height, float size, float shownSize)
+    {
+        var (_, fitted) = TextFit.Fit(RichText.Plain(text), size, 15f, 1000f, Measurer, height);
+        Assert.Equal(shownSize, fitted, 0.01f);
+    }
+
+    [Fact]
+    public void A_fitted_text_keeps_its_padding_clear_on_every_side()
+    {
+        using var ui = new UiFixture();
+        var label = ui.Element("label", Vector2.Zero, new Vector2(100, 40)).AddComponent<Text>();
+        label.FontSize = 20f;
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.WordWrap = false;
+        label.Value = "Annabelle";
+        label.SceneObject.AddComponent<TextFit>().MinFontSize = 10f;
+
+        var piece = Assert.Single(label.Layout().Pieces);
+        // Two units of padding (a tenth of the size) each side leave 96 across for 9 characters.
+        Assert.Equal(2f, piece.Position.X, 0.01f);
+        Assert.True(piece.Position.X + piece.Width <= 98f + 0.01f, $"ends at {piece.Position.X + piece.Width}");
+        Assert.True(piece.Position.Y >= 2f && piece.Position.Y + piece.Height <= 38f);
     }
 
     [Fact]

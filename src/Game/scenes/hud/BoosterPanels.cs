@@ -36,7 +36,7 @@ static class BoosterPanels
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = plate;
         var t = obj.Transform;
-        void Mark() => Icon(world, $"{name}Selected", t, TopRight, new Vector2(110), new Vector2(30f, 34f), Icons.Check, HudStyle.Green).SceneObject.SetActive(false);
+        void Mark() => SelectionMark(world, $"{name}Selected", t, 110f, new Vector2(30f, 34f));
         if (mark == MarkSlot.FirstChild) Mark();
         Icon(world, $"{name}Icon", t, Top, new Vector2(130), new Vector2(0f, -28f), kind.Icon, kind.Color);
         if (mark == MarkSlot.SecondChild) Mark();
@@ -62,7 +62,8 @@ static class BoosterPanels
 
         const float buttonY = -250f;
         ui.watchAdButton = Button(world, nameof(UIManager2.watchAdButton), card, Centre, HudStyle.WideButton, new Vector2(HudStyle.WideButton.X * 0.5f + 20f, buttonY), HudStyle.Green, "PLAY", Icons.ArrowRight);
-        ui.exitButton = Button(world, nameof(UIManager2.exitButton), card, Centre, HudStyle.WideButton, new Vector2(-HudStyle.WideButton.X * 0.5f - 20f, buttonY), HudStyle.Teal, "NO THANKS");
+        // Declining is the quiet choice: a dark, smaller button beside the bright PLAY.
+        ui.exitButton = Button(world, nameof(UIManager2.exitButton), card, Centre, HudStyle.Button with { Y = 96f }, new Vector2(-HudStyle.Button.X * 0.5f - 20f, buttonY), HudStyle.NavyDeep, "NO THANKS", fontSize: HudStyle.Body);
 
         panel.SetActive(false);
     }

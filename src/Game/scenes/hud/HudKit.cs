@@ -56,6 +56,7 @@ static class HudKit
         text.Alignment = alignment;
         text.Effect = effect;
         text.WordWrap = false;
+        text.SceneObject.AddComponent<TextFit>().MinFontSize = MathF.Min(fontSize, MathF.Max(HudStyle.MinFitSize, fontSize * HudStyle.FitFloorShare));
         return text;
     }
 
@@ -69,7 +70,7 @@ static class HudKit
     /// <summary>A text that shows a name: too long a name shrinks to <paramref name="minFontSize"/>, then ends in an ellipsis.</summary>
     public static Text FitsNames(Text text, float minFontSize = HudStyle.MinNameSize)
     {
-        text.SceneObject.AddComponent<TextFit>().MinFontSize = minFontSize;
+        text.GetComponent<TextFit>()!.MinFontSize = minFontSize;
         return text;
     }
 
@@ -83,11 +84,14 @@ static class HudKit
 
     public static Picture IconPicture(string icon) => new($"hud-icon-{icon}", Icons.Art(icon, Color.White));
 
-    /// <summary>A full-screen dim layer that keeps the pointer off everything beneath a modal panel.</summary>
+    /// <summary>A full-screen dim layer that keeps the pointer off everything beneath a modal panel, and hides another modal panel open beneath it.</summary>
     public static SceneObject ModalPanel(World world, string name, Transform canvas)
     {
         var panel = Fill(world, name, canvas);
-        Plate(panel, HudStyle.Backdrop, blocksPointer: true);
+        var cover = panel.AddComponent<StackedPanelCover>();
+        cover.layer = Plate(panel, HudStyle.Backdrop, blocksPointer: true);
+        cover.alone = HudStyle.Backdrop;
+        cover.stacked = HudStyle.Backdrop with { A = 1f };
         return panel;
     }
 
@@ -100,7 +104,7 @@ static class HudKit
         return card.Transform;
     }
 
-    /// <summary>A coloured button with a label, and an icon left of the label when given.</summary>
+    /// <summary>A coloured button with a label, and when given an icon just before the label's first letter, the two centred as one.</summary>
     public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
         Color color, string label, string? icon = null, float fontSize = HudStyle.ButtonLabel)
     {
@@ -111,15 +115,43 @@ static class HudKit
         var iconSize = size.Y * 0.55f;
         var labelOffset = 0f;
         var ink = HudStyle.LabelOn(color);
-        if (icon is not null)
-        {
-            var gap = iconSize * 0.25f;
-            Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + gap + iconSize * 0.5f, 0f), icon, ink);
-            labelOffset = (iconSize + gap) * 0.5f;
-        }
-        Label(world, $"{name}Label", obj.Transform, Centre, new Vector2(size.X - 2f * HudStyle.LabelInset - labelOffset * 2f, size.Y), new Vector2(labelOffset, 0f),
+        var gap = iconSize * 0.25f;
+        var picture = icon is null ? null
+            : Icon(world, $"{name}Icon", obj.Transform, Centre, new Vector2(iconSize), new Vector2(-size.X * 0.5f + HudStyle.LabelInset + iconSize * 0.5f, 0f), icon, ink);
+        if (picture is not null) labelOffset = (iconSize + gap) * 0.5f;
+        var text = Label(world, $"{name}Label", obj.Transform, Centre, new Vector2(size.X - 2f * HudStyle.LabelInset - labelOffset * 2f, size.Y), new Vector2(labelOffset, 0f),
             $"<b>{label}</b>", fontSize, ink, effect: ink == HudStyle.TextLight ? TextEffect.Shadow : TextEffect.None);
+        if (picture is not null)
+        {
+            var group = obj.AddComponent<IconBeforeText>();
+            group.Icon = picture.GetComponent<RectTransform>();
+            group.Label = text;
+            group.Gap = gap;
+        }
         return button;
+    }
+
+    /// <summary>
+    /// What a chosen tile shows, switched off until it is chosen: a bright frame round the whole tile
+    /// (read at a glance across the room, unlike a tick alone) and the tick in its corner. The frame
+    /// is four edges, so it draws over nothing of the tile whatever its place among the children.
+    /// </summary>
+    public static SceneObject SelectionMark(World world, string name, Transform tile, float tickSize, Vector2 tickPosition)
+    {
+        var mark = Fill(world, name, tile);
+        foreach (var (edge, anchor, along) in new[] { ("Top", Top, true), ("Bottom", Bottom, true), ("Left", Left, false), ("Right", Right, false) })
+        {
+            var strip = world.CreateObject($"{name}{edge}", mark.Transform);
+            var rect = strip.AddComponent<RectTransform>();
+            rect.AnchorMin = along ? anchor with { X = 0f } : anchor with { Y = 0f };
+            rect.AnchorMax = along ? anchor with { X = 1f } : anchor with { Y = 1f };
+            rect.Pivot = anchor;
+            rect.SizeDelta = along ? new Vector2(0f, HudStyle.SelectedFrame) : new Vector2(HudStyle.SelectedFrame, 0f);
+            Plate(strip, HudStyle.Yellow);
+        }
+        Icon(world, $"{name}Tick", mark.Transform, TopRight, new Vector2(tickSize), tickPosition, Icons.Check, HudStyle.Green);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>A square button showing only an icon (pause, home, arrows).</summary>

@@ -41,6 +41,7 @@ public static class HudStyle
     public static readonly Vector2 BoosterTile = new(250, 250);
     public const float EdgeMargin = 36f;
     public const float CardBorder = 8f;
+    public const float SelectedFrame = 10f;
     public const float LabelInset = 16f;
 
     // Font sizes.
@@ -51,6 +52,10 @@ public static class HudStyle
     public const float ButtonLabel = 48f;
     public const float Body = 38f;
     public const float Caption = 28f;
+
+    /// <summary>Any label shrinks to this share of its size, but not below <see cref="MinFitSize"/>, before it is cut.</summary>
+    public const float FitFloorShare = 0.6f;
+    public const float MinFitSize = 20f;
 
     /// <summary>A long name shrinks to this size before it is cut.</summary>
     public const float MinNameSize = 22f;

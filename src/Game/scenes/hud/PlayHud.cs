@@ -119,7 +119,7 @@ static class PlayHud
         button.Interactable = false;
         var t = obj.Transform;
 
-        Label(world, "powerUpCountText", t, Bottom, new Vector2(PowerUpSize.X, 60), new Vector2(0f, 14f), "0/15", HudStyle.Body + 2f);
+        Label(world, "powerUpCountText", t, Bottom, new Vector2(PowerUpSize.X, 56), new Vector2(0f, 34f), "0/15", HudStyle.Body + 2f);
 
         var ready = Rect(world, "powerUpReadyEffect", t, TopRight, new Vector2(96), new Vector2(30f, 30f));
         Plate(ready, HudStyle.Yellow).Picture = IconPicture(Icons.Star);
@@ -129,7 +129,9 @@ static class PlayHud
         var notReady = Fill(world, "powerUpNotReadyEffect", t);
         Effect(notReady, HudStyle.TextMuted.WithAlpha(0.5f), count: 8);
 
-        Icon(world, "powerUpIcon", t, Top, new Vector2(120), new Vector2(0f, -18f), Icons.Bomb, HudStyle.NavyDeep);
+        Icon(world, "powerUpIcon", t, Top, new Vector2(100), new Vector2(0f, -14f), Icons.Bomb, HudStyle.NavyDeep);
+        // The count alone reads as a score; it counts the kills that earn the bomb rain.
+        Label(world, "powerUpCountCaption", t, Bottom, new Vector2(PowerUpSize.X - 20f, 30), new Vector2(0f, 8f), "<b>KILLS</b>", HudStyle.Caption - 6f, HudStyle.TextLight, effect: TextEffect.None);
         ui.PowerUpFor15KillButton = button;
     }
 

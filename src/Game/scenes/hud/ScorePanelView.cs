@@ -26,6 +26,8 @@ static class ScorePanelView
     const float MiddleY = 65f;
     const float StatY = -95f;
     const float ButtonY = -240f;
+    const float StatGap = 30f;
+    const float SurviveStatWidth = 480f;
     const float ButtonGap = 30f;
     const float RestartWidth = 360f;
     const float RetryWidth = 560f;
@@ -76,6 +78,7 @@ static class ScorePanelView
         Icon(world, "killCountIcon", stat.Transform, Left, new Vector2(80), new Vector2(24f, 0f), Icons.Bomb, HudStyle.Orange);
         Label(world, "killCountCaption", stat.Transform, Left, new Vector2(170, 90), new Vector2(112f, 0f), "<b>KILLS</b>", HudStyle.Body, HudStyle.TextMuted, TextAlignment.MiddleLeft);
         ui.killCountText = Label(world, nameof(UIManager2.killCountText), stat.Transform, Right, new Vector2(130, 100), new Vector2(-28f, 0f), "0", HudStyle.Heading + 8f, HudStyle.Yellow, TextAlignment.MiddleRight);
+        SurviveStat(world, card, stat);
 
         // A loss offers home, restart and the retry with a booster in one row; a win puts its next
         // level over the width of the last two, so both rows line up under the same card.
@@ -88,10 +91,27 @@ static class ScorePanelView
         ui.scorePanelRestartGameButton = Button(world, nameof(UIManager2.scorePanelRestartGameButton), card, Centre, new Vector2(RestartWidth, height),
             new Vector2(afterHome + RestartWidth * 0.5f, ButtonY), HudStyle.Orange, "RESTART");
         ui.scorePanelRetryWithBoosterButton = Button(world, nameof(UIManager2.scorePanelRetryWithBoosterButton), card, Centre, new Vector2(RetryWidth, height),
-            new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, "Retry with a booster", Icons.Bolt, HudStyle.ButtonLabel - 8f);
+            new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, "RETRY WITH A BOOSTER", Icons.Bolt);
         ui.scorePanelNextLevelButton = Button(world, nameof(UIManager2.scorePanelNextLevelButton), card, Centre, new Vector2(rowRight - afterHome, height),
             new Vector2((afterHome + rowRight) * 0.5f, ButtonY), HudStyle.Green, "NEXT LEVEL", Icons.ArrowRight);
 
         panel.SetActive(false);
+    }
+
+    /// <summary>The time a survive match lasted, to the right of the kills, which step aside for it.</summary>
+    static void SurviveStat(World world, Transform card, SceneObject kills)
+    {
+        var size = StatSize with { X = SurviveStatWidth };
+        var stat = Rect(world, "surviveTimeStat", card, Centre, size, new Vector2((StatSize.X + StatGap) * 0.5f, StatY));
+        Plate(stat, HudStyle.NavyDeep);
+        Icon(world, "surviveTimeIcon", stat.Transform, Left, new Vector2(80), new Vector2(24f, 0f), Icons.Shield, HudStyle.Water);
+        Label(world, "surviveTimeCaption", stat.Transform, Left, new Vector2(190, 90), new Vector2(112f, 0f), "<b>SURVIVED</b>", HudStyle.Body, HudStyle.TextMuted, TextAlignment.MiddleLeft);
+        var result = card.SceneObject.AddComponent<SurviveResult>();
+        result.stat = stat;
+        result.timeText = Label(world, "surviveTimeText", stat.Transform, Right, new Vector2(130, 100), new Vector2(-28f, 0f), "0:00", HudStyle.Heading, HudStyle.Yellow, TextAlignment.MiddleRight);
+        result.killsStat = kills.GetComponent<RectTransform>();
+        // The pair is centred as one: each steps aside by half of the other and the gap.
+        result.killsStatSurviveX = -(SurviveStatWidth + StatGap) * 0.5f;
+        stat.SetActive(false);
     }
 }

@@ -35,9 +35,9 @@ static class SecondChancePanelView
         // A navy disc over the middle turns the pie into a ring.
         Icon(world, "secondChanceRingHole", card, Centre, RingSize - new Vector2(2f * RingWidth), ringPosition, Icons.Disc, HudStyle.Navy);
         Icon(world, "secondChanceShield", card, Centre, new Vector2(130), ringPosition, Icons.Shield, HudStyle.Water);
-        Label(world, "secondChanceHint", card, Centre, new Vector2(CardSize.X - 60f, 50), new Vector2(0f, ButtonY + 100f), "Jump back in where you fell", HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None);
+        Label(world, "secondChanceHint", card, Centre, new Vector2(CardSize.X - 60f, 50), new Vector2(0f, ButtonY + 100f), "Back on your feet where you fell", HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None);
 
-        ui.secondChanceButton = Button(world, nameof(UIManager2.secondChanceButton), card, Centre, HudStyle.WideButton with { X = 520f }, new Vector2(0f, ButtonY), HudStyle.Green, "SECOND CHANCE", Icons.Shield);
+        ui.secondChanceButton = Button(world, nameof(UIManager2.secondChanceButton), card, Centre, HudStyle.WideButton with { X = 520f }, new Vector2(0f, ButtonY), HudStyle.Green, "JUMP BACK IN", Icons.Shield);
         ui.secondChanceContinueButton = Button(world, nameof(UIManager2.secondChanceContinueButton), card, Centre, HudStyle.WideButton with { X = 520f }, new Vector2(0f, ButtonY), HudStyle.Teal, "CONTINUE", Icons.ArrowRight);
         ui.secondChanceContinueButton.SceneObject.SetActive(false);
 

@@ -8,7 +8,7 @@ using static BlastIsles.Scenes.Hud.HudKit;
 
 namespace BlastIsles.Scenes.Hud;
 
-/// <summary>The match scene's start panel and the rating prompt.</summary>
+/// <summary>The match scene's start panel, the rating prompt and its thank-you line.</summary>
 static class SmallPanels
 {
     static readonly Vector2 StartCardSize = new(640, 520);
@@ -16,6 +16,7 @@ static class SmallPanels
     const int RateStarCount = 5;
     const float RateStarSize = 96f;
     const float RateStarGap = 24f;
+    static readonly Vector2 ThanksSize = new(1100, 90);
 
     public static void BuildStart(World world, Transform canvas, UIManager2 ui)
     {
@@ -39,6 +40,18 @@ static class SmallPanels
         ui.RateCloseButton = Button(world, nameof(UIManager2.RateCloseButton), card, Bottom, HudStyle.Button, new Vector2(-HudStyle.Button.X * 0.5f - 20f, 50f), HudStyle.Teal, "LATER");
         RateStarRow(world, panel, card, ui.RateButton);
         panel.SetActive(false);
+        panel.GetComponent<RateStars>()!.thanks = ThanksToast(world, canvas);
+    }
+
+    /// <summary>Over the win panel the prompt gives way to, after the prompt itself has closed.</summary>
+    static Toast ThanksToast(World world, Transform canvas)
+    {
+        var obj = Rect(world, "rateThanks", canvas, Top, ThanksSize, new Vector2(0f, -HudStyle.EdgeMargin - 180f));
+        Plate(obj, HudStyle.NavyDeep);
+        var toast = obj.AddComponent<Toast>();
+        toast.label = Label(world, "rateThanksText", obj.Transform, Centre, ThanksSize - new Vector2(2f * HudStyle.LabelInset, 0f), Vector2.Zero, RateStars.Thanks, HudStyle.Body, HudStyle.Yellow);
+        obj.SetActive(false);
+        return toast;
     }
 
     /// <summary>The stars, "RateStar1" to "RateStar5" from the left, and the prompt behind them on the panel; the submit button sends the rating before the panel closes.</summary>

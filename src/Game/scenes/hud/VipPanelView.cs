@@ -26,7 +26,7 @@ static class VipPanelView
         Icon(world, "vipCrown", t, Top, new Vector2(110), new Vector2(-120f, -36f), Icons.Crown, HudStyle.Yellow);
         Label(world, "vipTitle", t, Top, new Vector2(200, 130), new Vector2(40f, -22f), "<b>VIP</b>", HudStyle.Title + 16f, HudStyle.Yellow);
 
-        var carousel = CharacterCard(world, t, new Vector2(-total * 0.5f + CharacterCardSize.X * 0.5f, CardsY), "YOUR CHARACTER", "Every look, unlocked");
+        var carousel = CharacterCard(world, t, new Vector2(-total * 0.5f + CharacterCardSize.X * 0.5f, CardsY), "YOUR CHARACTER", [.. characters.Take(HudStyle.CharacterCount)]);
         carousel.Portrait.Picture = characters[0];
         ui.vipMenuCharImage = carousel.Portrait;
         ui.vipMenuPreviousCharButton = carousel.Previous;
@@ -44,8 +44,8 @@ static class VipPanelView
         panel.SetActive(false);
     }
 
-    /// <summary>A VIP page's character card: a framed portrait between previous and next, named as the VIP page fields are.</summary>
-    public static (Image Portrait, Button Previous, Button Next) CharacterCard(World world, Transform page, Vector2 position, string caption, string hint)
+    /// <summary>A VIP page's character card: a framed portrait between previous and next, named as the VIP page fields are, and which of the <paramref name="looks"/> it shows.</summary>
+    public static (Image Portrait, Button Previous, Button Next) CharacterCard(World world, Transform page, Vector2 position, string caption, Picture[] looks)
     {
         var card = Card(world, "vipCharacterCard", page, CharacterCardSize, position);
         Label(world, "vipCharacterCaption", card, Top, new Vector2(CharacterCardSize.X - 40f, 80), new Vector2(0f, -24f), $"<b>{caption}</b>", HudStyle.Body, HudStyle.TextMuted);
@@ -55,7 +55,10 @@ static class VipPanelView
         var arrowX = PortraitSize.X * 0.5f + 8f;
         var previous = IconButton(world, nameof(UIManager2.vipMenuPreviousCharButton), card, Centre, new Vector2(100), new Vector2(-arrowX, 10f), HudStyle.Teal, Icons.ArrowLeft);
         var next = IconButton(world, nameof(UIManager2.vipMenuNextCharButton), card, Centre, new Vector2(100), new Vector2(arrowX, 10f), HudStyle.Teal, Icons.ArrowRight);
-        Label(world, "vipCharacterHint", card, Bottom, new Vector2(CharacterCardSize.X - 40f, 60), new Vector2(0f, 40f), hint, HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None);
+        var counter = card.SceneObject.AddComponent<LookCounter>();
+        counter.portrait = portrait;
+        counter.looks = looks;
+        counter.label = Label(world, "vipCharacterCount", card, Bottom, new Vector2(CharacterCardSize.X - 40f, 60), new Vector2(0f, 40f), "", HudStyle.Body, HudStyle.TextMuted, effect: TextEffect.None);
         return (portrait, previous, next);
     }
 

@@ -69,6 +69,7 @@ static class MainPageView
         Caption(world, card, "nameCaption", "YOUR NAME", -320f);
         var field = Rect(world, "nameField", card, Top, FieldSize, new Vector2(0f, -368f));
         Plate(field, Color.White, blocksPointer: true);
+        ui.nameFieldShake = field.AddComponent<FieldShake>();
         var text = Label(world, nameof(MainMenuUI.playerNameText), field.Transform, Centre, FieldSize - new Vector2(2 * HudStyle.LabelInset + 16f, 0f), Vector2.Zero,
             "", HudStyle.ButtonLabel - 4f, FieldText, TextAlignment.MiddleLeft, TextEffect.None);
         // What the player typed is shown as typed: no tag of theirs takes effect.

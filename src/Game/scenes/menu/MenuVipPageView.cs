@@ -31,7 +31,7 @@ static class MenuVipPageView
         back.OnClick.Add(ui.openMainMenu);
 
         var total = VipPanelView.CharacterCardWidth + CardGap + BoosterCardSize.X;
-        var carousel = VipPanelView.CharacterCard(world, t, new Vector2(-total * 0.5f + VipPanelView.CharacterCardWidth * 0.5f, CardsY), "PREMIUM LOOK", "Browse all twenty");
+        var carousel = VipPanelView.CharacterCard(world, t, new Vector2(-total * 0.5f + VipPanelView.CharacterCardWidth * 0.5f, CardsY), "PREMIUM LOOK", portraits);
         ui.vipMenuCharImage = carousel.Portrait;
         ui.vipMenuPreviousCharButton = carousel.Previous;
         ui.vipMenuNextCharButton = carousel.Next;

@@ -9,7 +9,7 @@ using static BlastIsles.Scenes.Hud.HudKit;
 
 namespace BlastIsles.Scenes.Menu;
 
-/// <summary>The mode page: classic or survive, each a large tile with a check mark on the one selected.</summary>
+/// <summary>The mode page: classic or survive, each a large tile, the one selected framed and ticked.</summary>
 static class ModePageView
 {
     static readonly Vector2 CardSize = new(1200, 720);
@@ -36,7 +36,7 @@ static class ModePageView
         button.TargetGraphic = plate;
         var t = obj.Transform;
         // First child: the selection mark.
-        Icon(world, $"{name}Selected", t, TopRight, new Vector2(100), new Vector2(26f, 30f), Icons.Check, HudStyle.Green).SceneObject.SetActive(false);
+        SelectionMark(world, $"{name}Selected", t, 100f, new Vector2(26f, 30f));
         Icon(world, $"{name}Icon", t, Top, new Vector2(150), new Vector2(0f, -40f), icon, color);
         Label(world, $"{name}Label", t, Bottom, new Vector2(TileSize.X - 40f, 80), new Vector2(0f, 110f), $"<b>{title}</b>", HudStyle.Heading, color);
         Label(world, $"{name}Hint", t, Bottom, new Vector2(TileSize.X - 40f, 60), new Vector2(0f, 40f), hint, HudStyle.Caption + 2f, HudStyle.TextMuted, effect: TextEffect.None);
