@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Copies Raylib's keyboard, mouse and first gamepad into the world's input state before each frame,
+/// Copies Raylib's keyboard, mouse and every gamepad into the world's input state before each frame,
 /// and again after every poll while the window waits for the next frame. Raylib keeps only the
 /// state as of its last poll, so a press let go before that poll would be lost: key presses come
 /// from its queue, which keeps them, and sampling between frames catches short clicks.
@@ -15,15 +15,13 @@ public sealed class RaylibInput(InputState input)
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
     static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
     readonly StringBuilder typed = new();
+    readonly GamepadFeed pads = new(input, new RaylibGamepads());
 
-    /// <summary>Before the frame: everything, the gamepad included.</summary>
+    /// <summary>Before the frame: everything, the gamepads included.</summary>
     public void Feed()
     {
         Sample();
-        // Raylib's stick axes point down for "up"; the game's point up.
-        input.SetGamepadStick(IsGamepadAvailable(0)
-            ? new System.Numerics.Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : System.Numerics.Vector2.Zero);
+        pads.Feed();
     }
 
     /// <summary>After each poll: keys, pointer and typing. Raylib empties its key and character queues at every poll.</summary>
@@ -45,6 +43,7 @@ public sealed class RaylibInput(InputState input)
         {
             (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11), (Key.Enter, KeyboardKey.Enter),
             (Key.Backspace, KeyboardKey.Backspace), (Key.Space, KeyboardKey.Space), (Key.Tab, KeyboardKey.Tab),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         };
         for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
