@@ -1,6 +1,5 @@
 using System.Globalization;
 using BlastIsles.Platform;
-using BlastIsles.Platform.Input;
 using BlastIsles.Platform.UI;
 
 namespace BlastIsles.Menu;
@@ -95,19 +94,6 @@ public sealed partial class MainMenuUI
     }
 
     static void Wire(Button? button, Action operation) => button?.OnClick.Add(operation);
-
-    /// <summary>Esc steps back from the mode page, the VIP page and the About panel; on the main page closing is the window's business.</summary>
-    protected override void Update()
-    {
-        if (World.TryService<InputState>() is not { } input || !input.WasKeyPressed(Key.Escape)) return;
-        if (aboutPanel is { ActiveSelf: true }) closeAboutPanel();
-        else if (vipPanel is { ActiveSelf: true })
-        {
-            closeVipMenu();
-            openMainMenu();
-        }
-        else if (modePanel is { ActiveSelf: true }) CloseModePanel();
-    }
 
     /// <summary>Going to the background or coming back: remember when, and forget a restart or next level that was asked for.</summary>
     protected override void OnApplicationPause(bool paused)

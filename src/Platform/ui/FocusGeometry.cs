@@ -10,8 +10,9 @@ public readonly record struct FocusTarget(Behaviour Control, Vector2 Min, Vector
 
 /// <summary>
 /// Which control a direction leads to, by screen geometry alone, so a new panel needs no wiring:
-/// the nearest control whose centre lies ahead; one that shares the row (or column) beats one off
-/// to the side, which still wins when nothing is straight ahead.
+/// the nearest control whose centre lies ahead. One wholly past the leading edge beats one that
+/// only sticks out that way (a wide button under a pair), and one that shares the row (or column)
+/// beats one off to the side, which still wins when nothing is straight ahead.
 /// </summary>
 public static class FocusGeometry
 {
@@ -29,7 +30,7 @@ public static class FocusGeometry
             if (c.Control == from.Control) continue;
             var ahead = Vector2.Dot(c.Centre - from.Centre, direction);
             if (ahead <= 0.5f) continue;
-            var score = ahead + SidewaysWeight * SidewaysGap(from, c, side);
+            var score = ahead + SidewaysWeight * Gap(from, c, side) + (Gap(from, c, direction) > 0f ? 0f : OverlapPenalty);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -39,8 +40,11 @@ public static class FocusGeometry
         return best;
     }
 
-    /// <summary>How far apart two rectangles lie across the direction of travel; 0 when they overlap across it.</summary>
-    static float SidewaysGap(FocusTarget a, FocusTarget b, Vector2 side)
+    /// <summary>Puts every control that overlaps the start along the way behind every one wholly past it.</summary>
+    const float OverlapPenalty = 1e6f;
+
+    /// <summary>How far apart two rectangles lie along <paramref name="side"/>; 0 when they overlap along it.</summary>
+    static float Gap(FocusTarget a, FocusTarget b, Vector2 side)
     {
         var (aMin, aMax) = Extent(a, side);
         var (bMin, bMax) = Extent(b, side);

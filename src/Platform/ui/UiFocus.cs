@@ -35,6 +35,9 @@ public sealed class UiFocus(World world)
     /// <summary>The device of the last navigation press; the on-screen keyboard opens for the pad.</summary>
     public InputDevice LastNavigationDevice { get; private set; } = InputDevice.Keyboard;
 
+    /// <summary>The world's focus, or null in a world without UI.</summary>
+    public static UiFocus? Of(World world) => world.TryService<UiSystem>()?.Focus;
+
     /// <summary>Any phase: moves the focus to <paramref name="control"/> (a button or an input field).</summary>
     public void Set(Behaviour? control)
     {

@@ -30,7 +30,7 @@ public class FocusNavigationTests
         f.World.RunFrames(1);
     }
 
-    /// <summary>Layouts in canvas units (y up): a grid of tiles, a row with a disabled middle, an off-axis button, a wide bar over a pair.</summary>
+    /// <summary>Layouts in canvas units (y up): a grid of tiles, a row with a disabled middle, an off-axis button, a wide bar over a pair and under one.</summary>
     static void Build(UiFixture f, string layout, List<string> clicks)
     {
         switch (layout)
@@ -54,6 +54,11 @@ public class FocusNavigationTests
                 f.Button("left", new Vector2(-200, 0), Small, clicks);
                 f.Button("right", new Vector2(200, 0), Small, clicks);
                 break;
+            case "pair over bar":
+                f.Button("a", new Vector2(-80, 100), new Vector2(150, 60), clicks);
+                f.Button("b", new Vector2(80, 100), new Vector2(150, 60), clicks);
+                f.Button("bar", new Vector2(0, 0), new Vector2(310, 100), clicks);
+                break;
         }
     }
 
@@ -72,6 +77,9 @@ public class FocusNavigationTests
     [InlineData("bar", "right", "Up", "bar")]
     [InlineData("bar", "bar", "Down", "left")]
     [InlineData("bar", "left", "Right", "right")]
+    [InlineData("pair over bar", "b", "Left", "a")]
+    [InlineData("pair over bar", "a", "Down", "bar")]
+    [InlineData("pair over bar", "bar", "Up", "a")]
     public void Arrows_move_the_focus_to_the_nearest_control_in_that_direction(string layout, string start, string moves, string expected)
     {
         using var f = new UiFixture();
