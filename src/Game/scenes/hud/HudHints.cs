@@ -1,0 +1,31 @@
+using System.Numerics;
+using BlastIsles.GameUi;
+using BlastIsles.Platform;
+using BlastIsles.Platform.UI;
+using static BlastIsles.Scenes.Hud.HudKit;
+
+namespace BlastIsles.Scenes.Hud;
+
+/// <summary>The lines of help that follow the device in use: how to move and drop, and how to work the pause panel.</summary>
+static class HudHints
+{
+    const string Dash = " <color=#FFD166>—</color> ";
+
+    /// <summary>Makes <paramref name="label"/> the move hint.</summary>
+    public static void Move(Text label)
+    {
+        var hint = label.SceneObject.AddComponent<DeviceHint>();
+        hint.pointerText = label.Value;
+        hint.keyboardText = "WASD or arrows to move" + Dash + "stop to drop a bomb";
+        hint.gamepadText = "Left stick to move" + Dash + "let go to drop a bomb";
+    }
+
+    /// <summary>A line under the pause panel's buttons naming the keys or pad buttons that work it.</summary>
+    public static void Pause(World world, Transform card, float y)
+    {
+        var label = Label(world, "pauseHintText", card, Bottom, new Vector2(640, 50), new Vector2(0f, y), "", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
+        var hint = label.SceneObject.AddComponent<DeviceHint>();
+        hint.keyboardText = "Esc resume · arrows choose · Enter press";
+        hint.gamepadText = "B or Start resume · D-pad choose · A press";
+    }
+}
