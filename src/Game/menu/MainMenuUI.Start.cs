@@ -15,7 +15,7 @@ public sealed partial class MainMenuUI
         if (!prefs.HasKey(PrefKeys.HomeButtonClicked)) prefs.SetInt(PrefKeys.HomeButtonClicked, 0);
         if (!prefs.HasKey(PrefKeys.ExplosionCount)) prefs.SetInt(PrefKeys.ExplosionCount, 0);
         if (!prefs.HasKey(PrefKeys.PlayerName))
-            prefs.SetString(PrefKeys.PlayerName, "guest" + Random.Range(GuestNumberFrom, GuestNumberTo).ToString(CultureInfo.InvariantCulture));
+            prefs.SetString(PrefKeys.PlayerName, GuestName());
         ShowStoredName();
         WireButtons();
 
