@@ -8,14 +8,17 @@ namespace BlastIsles.Platform.Raylib;
 /// Copies Raylib's keyboard, mouse and every gamepad into the world's input state before each frame,
 /// and again after every poll while the window waits for the next frame. Raylib keeps only the
 /// state as of its last poll, so a press let go before that poll would be lost: key presses come
-/// from its queue, which keeps them, and sampling between frames catches short clicks.
+/// from its queue, which keeps them, sampling between frames catches short clicks, and a click
+/// whose press and release fell into one poll comes back from the X server's raw presses.
 /// </summary>
-public sealed class RaylibInput(InputState input)
+public sealed class RaylibInput(InputState input, EngineLog log) : IDisposable
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
     static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
     readonly StringBuilder typed = new();
     readonly GamepadFeed pads = new(input, new RaylibGamepads());
+    readonly XRawButtons? rawButtons = XRawButtons.TryOpen(log);
+    readonly ClickRecovery clicks = new(input);
 
     /// <summary>Before the frame: everything, the gamepads included.</summary>
     public void Feed()
@@ -30,7 +33,9 @@ public sealed class RaylibInput(InputState input)
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
             if (ByRaylib.TryGetValue((KeyboardKey)code, out var pressed)) input.SetKey(pressed, true);
         foreach (var (key, code) in Keys) input.SetKey(key, IsKeyDown(code));
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var held = IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(GetMousePosition(), held);
+        if (rawButtons is not null) clicks.Sample(GetTime(), held, rawButtons.Read(GetWindowPosition(), new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight())));
         typed.Clear();
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
@@ -50,4 +55,6 @@ public sealed class RaylibInput(InputState input)
         for (var i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
         return [.. list];
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 }
