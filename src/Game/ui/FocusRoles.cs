@@ -6,9 +6,7 @@ namespace BlastIsles.GameUi;
 
 /// <summary>
 /// What the keyboard and the pad need to know of the game's buttons beyond what the screen shows:
-/// where each page and panel puts the focus when it opens, which button is its way back (Esc, B),
-/// and which buttons of the playing field stay out of the focus, since the arrows and Space steer
-/// the player there.
+/// where each page and panel puts the focus when it opens, and which button is its way back (Esc, B).
 /// </summary>
 public static class FocusRoles
 {
@@ -25,8 +23,6 @@ public static class FocusRoles
         nameof(UIManager2.pauseMenuContinueButton), nameof(UIManager2.exitButton), nameof(UIManager2.RateCloseButton),
     ];
 
-    static readonly string[] InPlay = [nameof(UIManager2.gamePlayPauseButton), nameof(UIManager2.PowerUpFor15KillButton)];
-
     /// <summary>After a scene is built: marks its buttons; names the scene lacks are skipped.</summary>
     public static void Apply(World world)
     {
@@ -35,7 +31,6 @@ public static class FocusRoles
             var name = button.SceneObject.Name;
             if (FirstFocus.Contains(name)) button.TakesFirstFocus = true;
             if (WayBack.Contains(name)) button.IsCancel = true;
-            if (InPlay.Contains(name)) button.Focusable = false;
         }
     }
 }

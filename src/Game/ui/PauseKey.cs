@@ -11,6 +11,12 @@ namespace BlastIsles.GameUi;
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
+    // While the character runs, the arrows, Space and A are the player's, not the buttons'.
+    protected override void Start()
+    {
+        if (UiFocus.Of(World) is { } focus) focus.SuspendedWhile = static () => GameManager2.Instance is { } m && CanPause(m);
+    }
+
     protected override void Update()
     {
         if (GameManager2.Instance is not { } manager) return;

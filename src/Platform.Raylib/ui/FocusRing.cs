@@ -18,6 +18,6 @@ static class FocusRing
         var outer = UiGeometry.Grow(control, gap + width);
         var inner = UiGeometry.Grow(control, gap);
         DrawRectangleRoundedLinesEx(UiGeometry.Grow(outer, 2f), ImagePainter.Roundness(outer), 12, 2f, new RColor(10, 20, 40, 160));
-        DrawRectangleRoundedLinesEx(inner, ImagePainter.Roundness(inner), 12, width, Space.ToDraw(Palette.FocusRing with { A = pulse }));
+        DrawRectangleRoundedLinesEx(inner, ImagePainter.Roundness(inner), 12, width, Space.ToDraw(Palette.NavigationRing with { A = pulse }));
     }
 }

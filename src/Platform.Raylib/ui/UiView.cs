@@ -46,7 +46,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
     public void Paint(World world, int width, int height, float deltaSeconds)
     {
         var now = (float)world.Time.UnscaledNow;
-        var focus = UiFocus.Of(world) is { RingShown: true, Focused: { } f } ? f.SceneObject : null;
+        var focus = UiFocus.Of(world) is { RingVisible: true, Focused: { } f } ? f.SceneObject : null;
         foreach (var canvas in UiTree.Canvases(world))
         {
             Rectangle? ring = null;

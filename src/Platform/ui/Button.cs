@@ -22,12 +22,6 @@ public sealed class Button : Behaviour
     /// <summary>Takes the keyboard and pad focus when its page or panel opens (PLAY, a panel's main action).</summary>
     public bool TakesFirstFocus { get; set; }
 
-    /// <summary>
-    /// Off for buttons that stay on screen during play, where the arrows and Space steer and the
-    /// pause key reaches them anyway.
-    /// </summary>
-    public bool Focusable { get; set; } = true;
-
     /// <summary>The image tinted to show hover, press and disabled states; null tints nothing.</summary>
     public Image? TargetGraphic { get; set; }
 

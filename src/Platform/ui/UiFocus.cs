@@ -19,18 +19,32 @@ public sealed class UiFocus(World world)
     readonly NavigationKeys keys = new();
     readonly List<Behaviour> history = [];
     readonly HashSet<Button> firstFocusSeen = [];
+    // Every first focus that has been in reach in this scene: one met again is a page coming back, not a panel opening.
+    readonly HashSet<Button> firstFocusMet = [];
 
     /// <summary>The control the keyboard and the pad act on, if any.</summary>
     public Behaviour? Focused { get; private set; }
 
-    /// <summary>The host draws the focus ring round <see cref="Focused"/> while this is true.</summary>
+    /// <summary>The ring is up: the keyboard or pad was used since the pointer last moved.</summary>
     public bool RingShown { get; private set; }
+
+    /// <summary>The host draws the focus ring round <see cref="Focused"/> while this is true.</summary>
+    public bool RingVisible => RingShown && !Suspended;
 
     /// <summary>
     /// Any phase after the UI's turn: Esc or B was pressed this frame and no panel took it (nothing
     /// typed was open, no cancel button reachable), so it is the game's to use (pause, quit).
     /// </summary>
     public bool BackUnclaimed { get; private set; }
+
+    /// <summary>
+    /// Given by the game, asked at frame start: true while the keys and the pad steer play. The
+    /// arrows, Space and A belong to the player's character then, so the focus leaves them alone and
+    /// the ring hides; Esc and B still reach <see cref="BackUnclaimed"/>. Dropped at a scene load.
+    /// </summary>
+    public Func<bool>? SuspendedWhile { get; set; }
+
+    bool Suspended => SuspendedWhile?.Invoke() == true;
 
     /// <summary>The device of the last navigation press; the on-screen keyboard opens for the pad.</summary>
     public InputDevice LastNavigationDevice { get; private set; } = InputDevice.Keyboard;
@@ -60,6 +74,14 @@ public sealed class UiFocus(World world)
             if (hoveredNow is not null) Set(hoveredNow);
         }
         var (move, device) = keys.Read(input);
+        if (Suspended)
+        {
+            if (move != NavigationMove.Back) return;
+            // Esc in play opens a panel: the keyboard is in use, so its main action shows focused.
+            RingShown = true;
+            BackUnclaimed = true;
+            return;
+        }
         if (move == NavigationMove.None)
         {
             if (RingShown) KeepFocusReachable();
@@ -69,13 +91,13 @@ public sealed class UiFocus(World world)
         if (wasTyping is not null && Typing(wasTyping, move)) return;
 
         var targets = Targets();
+        var wasShown = RingShown;
+        RingShown = true;
         if (move == NavigationMove.Back)
         {
             Back(targets);
             return;
         }
-        var wasShown = RingShown;
-        RingShown = true;
         // Until the ring shows, what the pointer last rested on keeps the focus: the first press starts from there.
         var current = Resolve(targets, panelsTakeFocus: wasShown);
         if (current is null) return;
@@ -96,7 +118,9 @@ public sealed class UiFocus(World world)
         Focused = null;
         history.Clear();
         firstFocusSeen.Clear();
+        firstFocusMet.Clear();
         BackUnclaimed = false;
+        SuspendedWhile = null;
     }
 
     /// <summary>While a field takes typing only leaving it is navigation: Enter and Space belong to the text.</summary>
@@ -138,43 +162,63 @@ public sealed class UiFocus(World world)
 
     void Cycle(FocusTarget current, List<FocusTarget> targets, int step)
     {
-        var at = targets.FindIndex(t => t.Control == current.Control);
+        var at = IndexOf(targets, current.Control);
         Set(targets[(at + step + targets.Count) % targets.Count].Control);
     }
 
-    /// <summary>The focused control if it can still be reached, otherwise a new first focus; null when nothing can take it.</summary>
+    /// <summary>
+    /// The focused control if it can still be reached, otherwise a new one; null when nothing can
+    /// take it. A panel that opens takes the focus on its first focus; when the focus has gone
+    /// with a closed panel, the control focused last that is in reach again (the one that opened
+    /// the panel) takes it back.
+    /// </summary>
     FocusTarget? Resolve(List<FocusTarget> targets, bool panelsTakeFocus)
     {
-        var newFirst = NewFirstFocus(targets);
-        if (newFirst is not null && panelsTakeFocus) Set(newFirst.Value.Control);
-        else if (Focused is null || targets.FindIndex(t => t.Control == Focused) < 0) Set(Fallback(targets));
-        var at = targets.FindIndex(t => t.Control == Focused);
+        var (newFirst, firstTime) = NewFirstFocus(targets);
+        if (Focused is not null && IndexOf(targets, Focused) >= 0)
+        {
+            if (newFirst is not null && panelsTakeFocus) Set(newFirst.Value.Control);
+        }
+        else if (newFirst is not null && firstTime) Set(newFirst.Value.Control);
+        else Set(FromHistory(targets) ?? newFirst?.Control ?? Fallback(targets));
+        var at = Focused is null ? -1 : IndexOf(targets, Focused);
         return at < 0 ? null : targets[at];
     }
+
+    static int IndexOf(List<FocusTarget> targets, Behaviour control) => targets.FindIndex(t => t.Control == control);
 
     /// <summary>While the ring shows, a panel opening or closing moves the focus at once, not at the next press.</summary>
     void KeepFocusReachable() => Resolve(Targets(), panelsTakeFocus: true);
 
-    /// <summary>A first-focus button that has just come into reach: its panel has opened and takes the focus.</summary>
-    FocusTarget? NewFirstFocus(List<FocusTarget> targets)
+    /// <summary>A first-focus button that has just come into reach (its panel has opened), and whether it is the first time in this scene.</summary>
+    (FocusTarget? Target, bool FirstTime) NewFirstFocus(List<FocusTarget> targets)
     {
         FocusTarget? fresh = null;
+        var firstTime = false;
         var reachable = new HashSet<Button>();
         foreach (var t in targets)
             if (t.Control is Button { TakesFirstFocus: true } b)
             {
                 reachable.Add(b);
-                if (!firstFocusSeen.Contains(b)) fresh = t;
+                if (firstFocusSeen.Contains(b)) continue;
+                fresh = t;
+                firstTime = !firstFocusMet.Contains(b);
             }
         firstFocusSeen.Clear();
         firstFocusSeen.UnionWith(reachable);
-        return fresh;
+        firstFocusMet.UnionWith(reachable);
+        return (fresh, firstTime);
     }
 
-    Behaviour? Fallback(List<FocusTarget> targets)
+    Behaviour? FromHistory(List<FocusTarget> targets)
     {
         for (var i = history.Count - 1; i >= 0; i--)
-            if (targets.FindIndex(t => t.Control == history[i]) >= 0) return history[i];
+            if (IndexOf(targets, history[i]) >= 0) return history[i];
+        return null;
+    }
+
+    static Behaviour? Fallback(List<FocusTarget> targets)
+    {
         for (var i = targets.Count - 1; i >= 0; i--)
             if (targets[i].Control is Button { TakesFirstFocus: true } b) return b;
         return targets.Count > 0 ? targets[0].Control : null;
@@ -205,7 +249,7 @@ public sealed class UiFocus(World world)
         foreach (var c in obj.Components)
         {
             if (c.IsRemoved) continue;
-            if (c is Button { IsClickable: true, Focusable: true } button) return button;
+            if (c is Button { IsClickable: true } button) return button;
             if (c is InputField { IsActiveAndEnabled: true } field) return field;
         }
         return null;

@@ -20,6 +20,8 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     InputField? focused;
     Behaviour? under;
     Vector2? lastPointer;
+    // Kept across scene loads, unlike lastPointer: a new scene is no reason to hide the focus ring.
+    Vector2? pointerBefore;
 
     /// <summary>Keyboard and pad focus.</summary>
     public UiFocus Focus { get; } = new(world);
@@ -32,9 +34,10 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     {
         if (world.TryService<InputState>() is not { } input) return;
         var t = world.Profile(FramePhase.Ui, 0);
-        var moved = lastPointer != input.PointerPosition;
+        var moved = pointerBefore is { } before && before != input.PointerPosition;
+        pointerBefore = input.PointerPosition;
         // A still pointer over an unchanged press state meets the same control: the tree is walked only when that may differ.
-        if (moved || input.PointerPressed || input.PointerReleased)
+        if (lastPointer != input.PointerPosition || input.PointerPressed || input.PointerReleased)
         {
             lastPointer = input.PointerPosition;
             under = ControlAt(input.PointerPosition);

@@ -207,31 +207,61 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void A_panel_over_the_page_keeps_the_focus_and_gives_it_back_when_it_closes()
+    public void A_panel_over_the_page_keeps_the_focus_and_gives_it_back_to_what_had_it_when_it_closes()
     {
         using var f = new UiFixture();
         var clicks = new List<string>();
-        var (page, lower, upper) = Stacked(f, clicks);
+        // On the page, under the panels.
+        var opener = f.Button("opener", new Vector2(-500, -300), Small, clicks);
+        var (_, lower, upper) = Stacked(f, clicks);
         upper.SetActive(false);
         lower.SetActive(false);
         f.World.RunFrames(1);
+        Focus(f).Set(opener);
         Press(f, Key.Tab);
-        Assert.Equal(page, Focus(f).Focused);
+        Assert.Equal(opener, Focus(f).Focused);
 
         // A panel that opens while the ring shows takes the focus at once, on its main action.
         upper.SetActive(true);
         f.World.RunFrames(1);
         Assert.Equal("upperOk", FocusedName(f));
-        foreach (var key in new[] { Key.Left, Key.Left, Key.Tab, Key.Tab, Key.Tab })
+        foreach (var key in new[] { Key.Left, Key.Left, Key.Down, Key.Tab, Key.Tab, Key.Tab })
         {
             Press(f, key);
-            Assert.StartsWith("upper", FocusedName(f));
+            Assert.True(FocusedName(f)?.StartsWith("upper", StringComparison.Ordinal), $"{key}: {FocusedName(f)}");
         }
 
+        // Not the page's own first focus: the button the player was on.
         upper.SetActive(false);
         f.World.RunFrames(1);
-        Assert.Equal(page, Focus(f).Focused);
+        Assert.Equal(opener, Focus(f).Focused);
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_panel_that_replaces_another_takes_its_own_first_focus_over_an_older_control_still_in_reach()
+    {
+        using var f = new UiFixture();
+        var toggle = f.Button("toggle", new Vector2(800, 450), Small, []);
+        SceneObject Panel(string name)
+        {
+            var panel = f.Element(name, Vector2.Zero, new Vector2(800, 400));
+            f.Button($"{name}Ok", Vector2.Zero, Small, [], panel.Transform).TakesFirstFocus = true;
+            panel.SetActive(false);
+            return panel;
+        }
+        var (second, lose) = (Panel("second"), Panel("lose"));
+        f.World.RunFrames(1);
+        Focus(f).Set(toggle);
+        Press(f, Key.Tab);
+
+        second.SetActive(true);
+        f.World.RunFrames(1);
+        Assert.Equal("secondOk", FocusedName(f));
+        second.SetActive(false);
+        lose.SetActive(true);
+        f.World.RunFrames(1);
+        Assert.Equal("loseOk", FocusedName(f));
     }
 
     [Fact]

@@ -20,10 +20,10 @@ static class HudHints
         hint.gamepadText = "Left stick to move" + Dash + "let go to drop a bomb";
     }
 
-    /// <summary>A line under the pause panel's buttons naming the keys or pad buttons that work it.</summary>
+    /// <summary>A line between the pause panel's title and its buttons naming the keys or pad buttons that work it.</summary>
     public static void Pause(World world, Transform card, float y)
     {
-        var label = Label(world, "pauseHintText", card, Bottom, new Vector2(640, 50), new Vector2(0f, y), "", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
+        var label = Label(world, "pauseHintText", card, Top, new Vector2(640, 44), new Vector2(0f, y), "", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
         var hint = label.SceneObject.AddComponent<DeviceHint>();
         hint.keyboardText = "Esc resume · arrows choose · Enter press";
         hint.gamepadText = "B or Start resume · D-pad choose · A press";

@@ -73,11 +73,11 @@ static class NameKeyboardView
         Button(world, name, card, Centre, new Vector2(units * Key + (units - 1) * Gap, Key), position, color ?? HudStyle.NavyDeep, label,
             fontSize: label.Length > 2 ? HudStyle.Body : HudStyle.ButtonLabel);
 
-    /// <summary>Right of the "YOUR NAME" caption, over the field's end: a fresh guest name in one press.</summary>
+    /// <summary>Right of the "YOUR NAME" caption, clear of the field so the arrows tell them apart: a fresh guest name in one press.</summary>
     static void RandomNameButton(World world, MainMenuUI ui)
     {
         if (ui.playerNameText?.SceneObject.Transform.Parent is not { } field || field.Parent is not { } card) return;
-        var button = Button(world, "randomNameButton", card, Top, new Vector2(240, 56), new Vector2(190f, -314f), HudStyle.Teal, "RANDOM", fontSize: HudStyle.Caption);
+        var button = Button(world, "randomNameButton", card, Top, new Vector2(240, 48), new Vector2(190f, -292f), HudStyle.Teal, "RANDOM", fontSize: HudStyle.Caption);
         button.OnClick.Add(ui.DrawRandomName);
     }
 }
