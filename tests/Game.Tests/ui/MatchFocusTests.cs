@@ -44,4 +44,24 @@ public class MatchFocusTests
         arena.Frames(1);
         Assert.Equal(nameof(UIManager2.scorePanelRestartGameButton), focus.Focused?.SceneObject.Name);
     }
+
+    [Theory]
+    [InlineData(15, "E", true)]
+    [InlineData(15, "Y", true)]
+    [InlineData(14, "E", false)]
+    public void E_or_Y_fires_the_power_up_once_it_is_ready(int kills, string how, bool fired)
+    {
+        using var arena = MatchArena.Open(p => p.SetInt(PrefKeys.KillCountFor15KillBooster, kills));
+        arena.ToPlay();
+        arena.Frames(2);
+
+        if (how == "E") Tap(arena, Key.E);
+        else
+        {
+            arena.World.Input.SetPadButton(PadButton.Y, true);
+            arena.Frames(1);
+        }
+
+        Assert.Equal(fired, arena.Manager.getMadBool);
+    }
 }

@@ -20,6 +20,15 @@ static class HudHints
         hint.gamepadText = "Left stick to move" + Dash + "let go to drop a bomb";
     }
 
+    /// <summary>The key or pad button that fires the 15-kill power-up, on its button's top corner; nothing for the pointer, which taps it.</summary>
+    public static void PowerUp(World world, Transform button)
+    {
+        var label = Label(world, "powerUpKeyText", button, TopLeft, new Vector2(70, 50), new Vector2(8f, -8f), "", HudStyle.Caption, HudStyle.Yellow, TextAlignment.UpperLeft);
+        var hint = label.SceneObject.AddComponent<DeviceHint>();
+        hint.keyboardText = "<b>E</b>";
+        hint.gamepadText = "<b>Y</b>";
+    }
+
     /// <summary>A line between the pause panel's title and its buttons naming the keys or pad buttons that work it.</summary>
     public static void Pause(World world, Transform card, float y)
     {

@@ -13,7 +13,7 @@ namespace BlastIsles.Scenes.Menu;
 /// </summary>
 static class NameKeyboardView
 {
-    static readonly Vector2 CardSize = new(1480, 860);
+    static readonly Vector2 CardSize = new(1480, 900);
     const float Key = 116f;
     const float Gap = 14f;
     const float Step = Key + Gap;
