@@ -1,6 +1,5 @@
 using System.Globalization;
 using BlastIsles.Platform;
-using BlastIsles.Platform.Input;
 using BlastIsles.Platform.UI;
 
 namespace BlastIsles.Menu;
@@ -16,7 +15,7 @@ public sealed partial class MainMenuUI
         if (!prefs.HasKey(PrefKeys.HomeButtonClicked)) prefs.SetInt(PrefKeys.HomeButtonClicked, 0);
         if (!prefs.HasKey(PrefKeys.ExplosionCount)) prefs.SetInt(PrefKeys.ExplosionCount, 0);
         if (!prefs.HasKey(PrefKeys.PlayerName))
-            prefs.SetString(PrefKeys.PlayerName, "guest" + Random.Range(GuestNumberFrom, GuestNumberTo).ToString(CultureInfo.InvariantCulture));
+            prefs.SetString(PrefKeys.PlayerName, GuestName());
         ShowStoredName();
         WireButtons();
 
@@ -93,19 +92,6 @@ public sealed partial class MainMenuUI
     }
 
     static void Wire(Button? button, Action operation) => button?.OnClick.Add(operation);
-
-    /// <summary>Esc steps back from the mode page, the VIP page and the About panel; on the main page closing is the window's business.</summary>
-    protected override void Update()
-    {
-        if (World.TryService<InputState>() is not { } input || !input.WasKeyPressed(Key.Escape)) return;
-        if (aboutPanel is { ActiveSelf: true }) closeAboutPanel();
-        else if (vipPanel is { ActiveSelf: true })
-        {
-            closeVipMenu();
-            openMainMenu();
-        }
-        else if (modePanel is { ActiveSelf: true }) CloseModePanel();
-    }
 
     /// <summary>Going to the background or coming back: remember when, and forget a restart or next level that was asked for.</summary>
     protected override void OnApplicationPause(bool paused)

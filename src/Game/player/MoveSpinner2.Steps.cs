@@ -50,6 +50,7 @@ public sealed partial class MoveSpinner2
     void StillStep(float dt)
     {
         ModelAnimator()?.Play("IdleNew");
+        if (joystick is { HoldLost: true }) inGameMove = false;
         if (!bombPlaced && !firstMove && inGameMove)
         {
             if (TimerForPlant > 0f) TimerForPlant -= dt;

@@ -23,6 +23,8 @@ public static class ArenaUi
     {
         var canvas = ui.Transform;
         ui.SceneObject.AddComponent<PauseKey>();
+        ui.SceneObject.AddComponent<PowerUpKey>();
+        if (ui.PowerUpFor15KillButton is { } powerUp) Hud.HudHints.PowerUp(world, powerUp.Transform);
         ui.IndicatorPanel?.AddComponent<OffScreenIndicators>();
         foreach (var name in new[] { "homeButton", "pauseHomeButton" })
             if (UIManager2.FindObject(ui.SceneObject, name) is { } home) home.AddComponent<HomeButtonScript>().btn = home.GetComponent<Button>();

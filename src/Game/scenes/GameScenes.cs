@@ -11,13 +11,10 @@ public sealed class GameScenes : ISceneCatalog
 
     public void Build(World world, int buildIndex)
     {
-        if (buildIndex == SceneNumbers.MainMenu)
-        {
-            MainMenuScene.Build(world);
-            return;
-        }
-        if (buildIndex < SceneNumbers.FirstArena || buildIndex >= SceneCount)
+        if (buildIndex == SceneNumbers.MainMenu) MainMenuScene.Build(world);
+        else if (buildIndex < SceneNumbers.FirstArena || buildIndex >= SceneCount)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "no such scene");
-        ArenaScene.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena]);
+        else ArenaScene.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena]);
+        GameUi.FocusRoles.Apply(world);
     }
 }

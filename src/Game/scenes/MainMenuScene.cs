@@ -31,6 +31,8 @@ public static class MainMenuScene
         ModePageView.Build(world, canvas, ui);
         MenuVipPageView.Build(world, canvas, ui, [.. CharacterModels.Portraits(world, MainMenuUI.PremiumCharacterCount)]);
         AboutPageView.Build(world, canvas, ui);
+        QuitPanelView.Build(world, canvas, ui);
+        NameKeyboardView.Build(world, canvas, ui);
         return ui;
     }
 }

@@ -1,15 +1,33 @@
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Input;
+using BlastIsles.Platform.UI;
 
 namespace BlastIsles.GameUi;
 
-/// <summary>The desktop's pause: Esc pauses and resumes the match, and losing the window's focus pauses it.</summary>
+/// <summary>
+/// The desktop's pause: Esc (or pad B) that no panel took, and the pad's Start, pause and resume
+/// the match; losing the window's focus or the pad that was in use pauses it.
+/// </summary>
 public sealed class PauseKey : Behaviour
 {
+    // While the character runs, the arrows, Space and A are the player's, not the buttons'.
+    protected override void Start()
+    {
+        if (UiFocus.Of(World) is { } focus) focus.SuspendedWhile = static () => GameManager2.Instance is { } m && CanPause(m);
+    }
+
     protected override void Update()
     {
-        if (GameManager2.Instance is not { } manager || !World.Input.WasKeyPressed(Key.Escape)) return;
+        if (GameManager2.Instance is not { } manager) return;
+        var input = World.Input;
+        if (input.GamepadLost && CanPause(manager))
+        {
+            World.Log.Info("gamepad disconnected: match paused");
+            manager.PauseGame();
+            return;
+        }
+        if (!input.WasPadPressed(PadButton.Start) && UiFocus.Of(World) is not { BackUnclaimed: true }) return;
         if (PausedByMenu()) manager.ContinueGame();
         else if (CanPause(manager)) manager.PauseGame();
     }

@@ -11,6 +11,9 @@ public static class Palette
     public static readonly Color Foam = Color.FromHex("#E8F7FA");
     public static readonly Color Shadow = new(0.05f, 0.1f, 0.18f, 0.45f);
     public static readonly Color FocusRing = Color.FromHex("#FFD166");
+
+    /// <summary>The keyboard and pad focus: white, so it never reads as one of the yellow selection frames.</summary>
+    public static readonly Color NavigationRing = Color.FromHex("#FFFFFF");
     public static readonly Color ButtonShadow = new(0.04f, 0.08f, 0.16f, 0.35f);
     public static readonly Color TextOutline = new(0.06f, 0.08f, 0.14f, 0.85f);
 

@@ -5,25 +5,26 @@ using Raylib_cs;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Copies Raylib's keyboard, mouse and first gamepad into the world's input state before each frame,
+/// Copies Raylib's keyboard, mouse and every gamepad into the world's input state before each frame,
 /// and again after every poll while the window waits for the next frame. Raylib keeps only the
 /// state as of its last poll, so a press let go before that poll would be lost: key presses come
-/// from its queue, which keeps them, and sampling between frames catches short clicks.
+/// from its queue, which keeps them, sampling between frames catches short clicks, and a click
+/// whose press and release fell into one poll comes back from the X server's raw presses.
 /// </summary>
-public sealed class RaylibInput(InputState input)
+public sealed class RaylibInput(InputState input, EngineLog log) : IDisposable
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
     static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
     readonly StringBuilder typed = new();
+    readonly GamepadFeed pads = new(input, new RaylibGamepads());
+    readonly XRawButtons? rawButtons = XRawButtons.TryOpen(log);
+    readonly ClickRecovery clicks = new(input);
 
-    /// <summary>Before the frame: everything, the gamepad included.</summary>
+    /// <summary>Before the frame: everything, the gamepads included.</summary>
     public void Feed()
     {
         Sample();
-        // Raylib's stick axes point down for "up"; the game's point up.
-        input.SetGamepadStick(IsGamepadAvailable(0)
-            ? new System.Numerics.Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : System.Numerics.Vector2.Zero);
+        pads.Feed();
     }
 
     /// <summary>After each poll: keys, pointer and typing. Raylib empties its key and character queues at every poll.</summary>
@@ -32,7 +33,9 @@ public sealed class RaylibInput(InputState input)
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
             if (ByRaylib.TryGetValue((KeyboardKey)code, out var pressed)) input.SetKey(pressed, true);
         foreach (var (key, code) in Keys) input.SetKey(key, IsKeyDown(code));
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var held = IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(GetMousePosition(), held);
+        if (rawButtons is not null) clicks.Sample(GetTime(), held, rawButtons.Read(GetWindowPosition(), new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight())));
         typed.Clear();
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
@@ -45,10 +48,13 @@ public sealed class RaylibInput(InputState input)
         {
             (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11), (Key.Enter, KeyboardKey.Enter),
             (Key.Backspace, KeyboardKey.Backspace), (Key.Space, KeyboardKey.Space), (Key.Tab, KeyboardKey.Tab),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         };
         for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
         for (var i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
         return [.. list];
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 }

@@ -45,7 +45,7 @@ sealed class ImagePainter(PictureCache pictures)
     static Rectangle Offset(Rectangle r, float down) => r with { Y = r.Y + down };
 
     /// <summary>Corners of about 14 px whatever the size, as Raylib measures roundness against the short side.</summary>
-    static float Roundness(Rectangle r) => Math.Clamp(28f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+    public static float Roundness(Rectangle r) => Math.Clamp(28f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
 
     /// <summary>A picture turns about its middle (an arrow towards what it points at); a plate never turns.</summary>
     static void Whole(Rectangle screen, PictureTexture? texture, Color color, float degrees)

@@ -17,4 +17,7 @@ static class UiGeometry
     /// <summary><paramref name="r"/> scaled by <paramref name="factor"/> about <paramref name="centre"/>.</summary>
     public static Rectangle ScaleAbout(Rectangle r, Vector2 centre, float factor) =>
         new(centre + (r.Position - centre) * factor, r.Size * factor);
+
+    /// <summary><paramref name="r"/> widened by <paramref name="by"/> pixels on every side.</summary>
+    public static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 }

@@ -37,11 +37,15 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
     public void Paint(World world, int width, int height, float deltaSeconds)
     {
         var now = (float)world.Time.UnscaledNow;
+        var focus = UiFocus.Of(world) is { RingVisible: true, Focused: { } f } ? f.SceneObject : null;
         foreach (var canvas in UiTree.Canvases(world))
+        {
+            Rectangle? ring = null;
             foreach (var obj in UiTree.Objects(canvas))
             {
                 if (RectTransform.CanvasRectOf(obj) is not { } rect) continue;
                 var screen = Tweened(obj, canvas, UiGeometry.ToScreen(canvas, rect));
+                if (obj == focus) ring = screen;
                 foreach (var c in obj.Components)
                 {
                     if (c.IsRemoved) continue;
@@ -53,6 +57,9 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
                     }
                 }
             }
+            // Over the control's children and neighbours, so nothing on its own canvas hides it.
+            if (ring is { } r) FocusRing.Paint(r, now);
+        }
         if (world.TryService<Joystick>() is { ScreenStickHeld: true } stick) PaintStick(stick);
         text.EndFrame();
     }
@@ -104,7 +111,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
 
     void PaintFocus(InputField field, Canvas canvas, Rectangle screen, float now)
     {
-        DrawRectangleRoundedLinesEx(Grow(screen, 3f), 0.3f, 8, 3f, Space.ToDraw(Palette.FocusRing));
+        DrawRectangleRoundedLinesEx(UiGeometry.Grow(screen, 3f), 0.3f, 8, 3f, Space.ToDraw(Palette.FocusRing));
         if (field.TextComponent is not { } shown || ((int)(now * 2f) & 1) == 1) return;
         if (RectTransform.CanvasRectOf(shown.SceneObject) is not { } rect) return;
         var box = UiGeometry.ToScreen(canvas, rect);
@@ -123,8 +130,6 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
         1 => box.X + box.Width / 2f,
         _ => box.X + box.Width,
     };
-
-    static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     static void PaintStick(Joystick stick)
     {

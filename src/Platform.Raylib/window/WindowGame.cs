@@ -33,7 +33,8 @@ public static class WindowGame
         host.AddPainter(new UiView(text, measurer, new PictureCache(kit, shaders)));
 
         var screen = world.Service<Screen>();
-        var input = new RaylibInput(world.Service<InputState>());
+        var input = new RaylibInput(world.Service<InputState>(), world.Log);
+        host.Own(input);
         host.BeforeStep(() =>
         {
             screen.Resize(window.Width, window.Height);

@@ -25,8 +25,8 @@ public sealed class WindowHost : IDisposable
     public World World => world;
     public GameWindow Window => window;
 
-    /// <summary>The player closed the window.</summary>
-    public bool CloseRequested => window.CloseRequested;
+    /// <summary>The player closed the window, or quit from the game's own menu.</summary>
+    public bool CloseRequested => window.CloseRequested || world.ExitRequested;
 
     /// <summary>Painted in the order added; the host disposes them.</summary>
     public void AddPainter(IFramePainter painter) => painters.Add(painter);

@@ -91,6 +91,12 @@ public sealed partial class World : IDisposable
                 Guard(b, paused, static (x, p) => x.OnApplicationPause(p));
     }
 
+    /// <summary>The game asked to end the run (the player quit from a menu); the host leaves its loop after this frame and quits.</summary>
+    public bool ExitRequested { get; private set; }
+
+    /// <summary>Any phase: ends the run at the end of this frame, through the host's own quit (which saves).</summary>
+    public void RequestExit() => ExitRequested = true;
+
     /// <summary>Runs the quit hooks, then saves the preference store.</summary>
     public void Quit()
     {

@@ -24,7 +24,7 @@ public sealed class HeadlessAutomationHost(World world) : IAutomationHost
 
     public string? TakeScreenshot(string path) => "screenshot needs the window";
 
-    public bool Closed => false;
+    public bool Closed => world.ExitRequested;
 
     public void Quit() => world.Quit();
 }

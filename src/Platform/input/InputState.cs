@@ -18,7 +18,10 @@ public sealed class InputState : IWorldSystem
     readonly HashSet<Key> down = [];
     readonly HashSet<Key> pressedKeys = [];
     readonly HashSet<Key> releasedKeys = [];
+    readonly HashSet<PadButton> padDown = [];
+    readonly HashSet<PadButton> padPressed = [];
     string typed = "";
+    bool padLost;
     bool pointerPressed;
     bool pointerReleased;
 
@@ -37,6 +40,18 @@ public sealed class InputState : IWorldSystem
     /// <summary>A gamepad's left stick, x right and y up, each in [-1, 1]; zero without a gamepad.</summary>
     public Vector2 GamepadLeftStick { get; private set; }
 
+    /// <summary>The right stick, x right and y up, each in [-1, 1]; zero without a gamepad.</summary>
+    public Vector2 GamepadRightStick { get; private set; }
+
+    /// <summary>How many gamepads are connected as of the last sample.</summary>
+    public int GamepadCount { get; private set; }
+
+    /// <summary>Any phase: a gamepad that was connected went away since the last frame.</summary>
+    public bool GamepadLost => padLost;
+
+    /// <summary>The device the player touched last: the hints and the focus ring follow it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Characters typed this frame, in order (control characters are the UI's business to drop).</summary>
     public string TypedText => typed;
 
@@ -54,7 +69,9 @@ public sealed class InputState : IWorldSystem
     {
         if (isDown)
         {
-            if (down.Add(key)) pressedKeys.Add(key);
+            if (!down.Add(key)) return;
+            pressedKeys.Add(key);
+            LastDevice = InputDevice.Keyboard;
         }
         else if (down.Remove(key)) releasedKeys.Add(key);
     }
@@ -69,15 +86,64 @@ public sealed class InputState : IWorldSystem
     /// <summary>Host, before the frame or while waiting for it: pointer position (screen pixels) and button; each change is latched.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        if (position != PointerPosition || (held && !PointerHeld)) LastDevice = InputDevice.Pointer;
         PointerPosition = position;
         if (held && !PointerHeld) pointerPressed = true;
         if (!held && PointerHeld) pointerReleased = true;
         PointerHeld = held;
     }
 
+    /// <summary>Host: the button went down and up again between two samples (a device queue kept the press).</summary>
+    public void TapPointer(Vector2 position)
+    {
+        SetPointer(position, true);
+        SetPointer(position, false);
+    }
+
     /// <summary>Host, before the frame: the gamepad's left stick, y up (zero when none is connected).</summary>
-    public void SetGamepadStick(Vector2 stick) =>
-        GamepadLeftStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
+    public void SetGamepadStick(Vector2 stick)
+    {
+        GamepadLeftStick = ClampAxes(stick);
+        if (stick.Length() > GamepadTouchDeflection) LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>Host, before the frame: the gamepad's right stick, y up.</summary>
+    public void SetGamepadRightStick(Vector2 stick)
+    {
+        GamepadRightStick = ClampAxes(stick);
+        if (stick.Length() > GamepadTouchDeflection) LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>A stick pushed this far counts as the pad being used: resting sticks drift well short of it.</summary>
+    public const float GamepadTouchDeflection = 0.5f;
+
+    static Vector2 ClampAxes(Vector2 v) => new(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
+
+    /// <summary>Any phase: the button is held on any connected pad.</summary>
+    public bool IsPadDown(PadButton button) => padDown.Contains(button);
+
+    /// <summary>Any phase: the button went down since the last frame.</summary>
+    public bool WasPadPressed(PadButton button) => padPressed.Contains(button);
+
+    /// <summary>Host, before the frame: a pad button's state; a press is latched.</summary>
+    public void SetPadButton(PadButton button, bool isDown)
+    {
+        if (!isDown)
+        {
+            padDown.Remove(button);
+            return;
+        }
+        if (!padDown.Add(button)) return;
+        padPressed.Add(button);
+        LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>Host, before the frame: how many pads are connected; fewer than before latches <see cref="GamepadLost"/>.</summary>
+    public void SetGamepadCount(int count)
+    {
+        if (count < GamepadCount) padLost = true;
+        GamepadCount = Math.Max(0, count);
+    }
 
     /// <summary>Host, before the frame or while waiting for it: characters the keyboard produced.</summary>
     public void AddTypedText(string text) => typed += text;
@@ -89,6 +155,8 @@ public sealed class InputState : IWorldSystem
         releasedKeys.Clear();
         pointerPressed = false;
         pointerReleased = false;
+        padPressed.Clear();
+        padLost = false;
         typed = "";
     }
 }

@@ -32,6 +32,12 @@ public sealed class Joystick(World world) : IWorldSystem
     public Vector2 Value { get; private set; }
     public JoystickSource Source { get; private set; }
 
+    /// <summary>
+    /// The pad that was steering went away, and the stick has been centred since: that let-go was
+    /// not the player's, so it must not count as a release (which drops a bomb). Clears at the next deflection.
+    /// </summary>
+    public bool HoldLost { get; private set; }
+
     /// <summary>The on-screen stick is held; the host draws it while this is true.</summary>
     public bool ScreenStickHeld { get; private set; }
 
@@ -65,12 +71,14 @@ public sealed class Joystick(World world) : IWorldSystem
         if (input is not null) TrackScreenStick(input);
         var keys = input is null ? Vector2.Zero : Keys(input);
         var pad = input is null ? Vector2.Zero : Gamepad(input.GamepadLeftStick);
+        if (Source == JoystickSource.Gamepad && input?.GamepadLost == true) HoldLost = true;
         (Value, Source) =
             automationHold is { } hold ? (hold, JoystickSource.Automation)
             : ScreenStickHeld ? (ScreenStickValue(), JoystickSource.Screen)
             : keys != Vector2.Zero ? (keys, JoystickSource.Keys)
             : pad != Vector2.Zero ? (pad, JoystickSource.Gamepad)
             : (Vector2.Zero, JoystickSource.None);
+        if (Value != Vector2.Zero) HoldLost = false;
     }
 
     void TrackScreenStick(InputState input)

@@ -10,6 +10,8 @@ public enum Key
     Backspace,
     Space,
     Tab,
+    LeftShift,
+    RightShift,
     Up,
     Down,
     Left,

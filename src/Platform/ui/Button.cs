@@ -16,6 +16,12 @@ public sealed class Button : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Esc or pad B presses this button while it is the topmost one reachable: a panel's way back.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>Takes the keyboard and pad focus when its page or panel opens (PLAY, a panel's main action).</summary>
+    public bool TakesFirstFocus { get; set; }
+
     /// <summary>The image tinted to show hover, press and disabled states; null tints nothing.</summary>
     public Image? TargetGraphic { get; set; }
 

@@ -12,6 +12,7 @@ public sealed class InputField : Behaviour
 {
     [NotCopied] readonly List<Action<string>> onValueChanged = [];
     [NotCopied] readonly List<Action<string>> onEndEdit = [];
+    [NotCopied] readonly List<Action> onKeyboardWanted = [];
     string value = "";
 
     /// <summary>Longest text in characters (a letter made of two UTF-16 units counts as one); 0 for no limit.</summary>
@@ -31,6 +32,19 @@ public sealed class InputField : Behaviour
 
     /// <summary>Called with the text when an edit ends (Enter, a press elsewhere, <see cref="Blur"/>).</summary>
     public List<Action<string>> OnEndEdit => onEndEdit;
+
+    /// <summary>Called when the pad presses the field: there are no keys to type with, so the game offers its own.</summary>
+    public List<Action> OnKeyboardWanted => onKeyboardWanted;
+
+    /// <summary>Frame start (UI focus): asks for an on-screen keyboard.</summary>
+    internal void WantKeyboard()
+    {
+        foreach (var h in onKeyboardWanted.ToArray())
+        {
+            try { h(); }
+            catch (Exception e) when (e is not HookFaultException) { World.ReportHookFault($"keyboard handler of {this}", e); }
+        }
+    }
 
     /// <summary>
     /// The text. Setting it (code, automation) drops control characters and cuts it to

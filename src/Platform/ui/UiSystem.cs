@@ -8,7 +8,8 @@ namespace BlastIsles.Platform.UI;
 /// goes to the topmost object under the pointer that takes it; the control found on it or its
 /// parents is pressed, and its click arrives when the pointer comes up over the same control. A
 /// button that is not interactable takes the press but delivers nothing, and a panel's image
-/// keeps presses from the buttons beneath it. Typing goes to the focused input field.
+/// keeps presses from the buttons beneath it. Typing goes to the focused input field; the keyboard
+/// and the pad move <see cref="Focus"/> after the pointer has had its turn.
 /// </summary>
 public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
 {
@@ -19,6 +20,11 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     InputField? focused;
     Behaviour? under;
     Vector2? lastPointer;
+    // Kept across scene loads, unlike lastPointer: a new scene is no reason to hide the focus ring.
+    Vector2? pointerBefore;
+
+    /// <summary>Keyboard and pad focus.</summary>
+    public UiFocus Focus { get; } = new(world);
 
     /// <summary>The input field taking typing, if any.</summary>
     public InputField? FocusedField => focused is { IsFocused: true } f && f.Exists() ? f : null;
@@ -28,6 +34,8 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     {
         if (world.TryService<InputState>() is not { } input) return;
         var t = world.Profile(FramePhase.Ui, 0);
+        var moved = pointerBefore is { } before && before != input.PointerPosition;
+        pointerBefore = input.PointerPosition;
         // A still pointer over an unchanged press state meets the same control: the tree is walked only when that may differ.
         if (lastPointer != input.PointerPosition || input.PointerPressed || input.PointerReleased)
         {
@@ -40,7 +48,9 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
         if (pressed is Button held) held.IsPressed = input.PointerHeld && under == held && held.IsClickable;
         if (input.PointerReleased) PointerUp(under, input.PointerPosition);
 
+        var typing = FocusedField;
         Typing(input);
+        Focus.FrameStart(input, moved ? hovered : null, moved, typing);
         world.Profile(FramePhase.Ui, t);
     }
 
@@ -50,6 +60,7 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
         pressed = null;
         SetHovered(null);
         focused = null;
+        Focus.Clear();
         under = null;
         lastPointer = null;
     }
@@ -78,6 +89,7 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
     void PointerDown(Behaviour? under)
     {
         pressed = under;
+        if (under is Button or InputField) Focus.Set(under);
         if (under is InputField field) field.Focus();
         else FocusedField?.Blur();
     }

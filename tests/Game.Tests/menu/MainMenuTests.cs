@@ -221,14 +221,43 @@ public class MainMenuTests
         Assert.True(menu.IsOn(nameof(MainMenuUI.mainMenuPanel)));
     }
 
-    [Fact]
-    public void Escape_on_the_main_page_changes_nothing()
+    [Theory]
+    [InlineData("escape twice")]
+    [InlineData("quit button, no")]
+    public void Escape_or_quit_on_the_main_page_asks_first_and_escape_or_no_closes_the_question(string how)
     {
         using var menu = MenuScene.Open();
-        menu.Tap(Key.Escape);
+        if (how == "escape twice") menu.Tap(Key.Escape);
+        else menu.Click(nameof(QuitPrompt.mainMenuQuitButton));
+        Assert.True(menu.IsOn(nameof(QuitPrompt.quitPanel)));
+
+        if (how == "escape twice") menu.Tap(Key.Escape);
+        else menu.Click(nameof(QuitPrompt.quitNoButton));
+        Assert.False(menu.IsOn(nameof(QuitPrompt.quitPanel)));
         Assert.True(menu.IsOn(nameof(MainMenuUI.mainMenuPanel)));
-        Assert.False(menu.IsOn(nameof(MainMenuUI.modePanel)));
-        Assert.Equal(0, menu.World.SceneIndex);
+        Assert.False(menu.World.ExitRequested);
+    }
+
+    [Fact]
+    public void Enter_on_the_question_ends_the_run_keeping_the_name_and_escape_goes_first_to_what_is_open()
+    {
+        using var menu = MenuScene.Open(p => p.SetString(PrefKeys.PlayerName, "Ada"));
+        menu.Click(nameof(MainMenuUI.mainMenuModeButton));
+        menu.Tap(Key.Escape);
+        Assert.False(menu.IsOn(nameof(QuitPrompt.quitPanel)));
+        var field = menu.Object(nameof(MainMenuUI.playerNameText)).GetComponent<InputField>()!;
+        field.Focus();
+        field.Type("B");
+
+        // The first Esc ends the edit, the second asks, Enter answers yes.
+        menu.Tap(Key.Escape);
+        Assert.False(menu.IsOn(nameof(QuitPrompt.quitPanel)));
+        menu.Tap(Key.Escape);
+        Assert.False(menu.World.ExitRequested);
+        menu.Tap(Key.Enter);
+
+        Assert.True(menu.World.ExitRequested);
+        Assert.Equal("AdaB", menu.Prefs.GetString(PrefKeys.PlayerName));
     }
 
     [Fact]

@@ -29,6 +29,7 @@ static class PausePanelView
         var restart = wide with { X = wide.X - HudStyle.IconButton.X - RowGap };
         ui.pauseMenuRestartButton = Button(world, nameof(UIManager2.pauseMenuRestartButton), card, Centre, restart, new Vector2((wide.X - restart.X) * 0.5f, rowY), HudStyle.Orange, "RESTART");
         IconButton(world, HomeButtonName, card, Centre, HudStyle.IconButton, new Vector2(-(wide.X - HudStyle.IconButton.X) * 0.5f, rowY), HudStyle.Teal, Icons.Home);
+        HudHints.Pause(world, card, -150f);
 
         panel.SetActive(false);
     }

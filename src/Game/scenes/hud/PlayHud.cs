@@ -89,8 +89,8 @@ static class PlayHud
         Plate(hint, HudStyle.HudPlateSoft);
         ui.DragToMovePanel = hint;
         Icon(world, "dragHintIcon", hint.Transform, Left, new Vector2(64), new Vector2(28f, 0f), Icons.ArrowRight, HudStyle.Yellow);
-        Label(world, "dragHintText", hint.Transform, Centre, new Vector2(HintSize.X - 140f, HintSize.Y), new Vector2(30f, 0f),
-            "Drag to move <color=#FFD166>—</color> release to drop a bomb", HudStyle.Body);
+        HudHints.Move(Label(world, "dragHintText", hint.Transform, Centre, new Vector2(HintSize.X - 140f, HintSize.Y), new Vector2(30f, 0f),
+            "Drag to move <color=#FFD166>—</color> release to drop a bomb", HudStyle.Body));
         hint.SetActive(false);
     }
 

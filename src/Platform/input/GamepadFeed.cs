@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace BlastIsles.Platform.Input;
+
+/// <summary>
+/// Copies every connected gamepad into the input state before each frame. Slots are asked afresh
+/// each time, so a pad plugged in later works at once, and one that goes away is reported as lost.
+/// All pads act as one: a button held on any of them is held, and the stick pushed furthest wins.
+/// </summary>
+public sealed class GamepadFeed(InputState input, IGamepadDevice device)
+{
+    static readonly PadButton[] Buttons = Enum.GetValues<PadButton>();
+
+    /// <summary>Host, before the frame.</summary>
+    public void Feed()
+    {
+        var count = 0;
+        var left = Vector2.Zero;
+        var right = Vector2.Zero;
+        Span<bool> held = stackalloc bool[Buttons.Length];
+        for (var slot = 0; slot < device.SlotCount; slot++)
+        {
+            if (!device.IsConnected(slot)) continue;
+            count++;
+            for (var i = 0; i < Buttons.Length; i++) held[i] |= device.IsDown(slot, Buttons[i]);
+            left = Furthest(left, device.Stick(slot, right: false));
+            right = Furthest(right, device.Stick(slot, right: true));
+        }
+        input.SetGamepadCount(count);
+        for (var i = 0; i < Buttons.Length; i++) input.SetPadButton(Buttons[i], held[i]);
+        input.SetGamepadStick(left);
+        input.SetGamepadRightStick(right);
+    }
+
+    static Vector2 Furthest(Vector2 a, Vector2 b) =>
+        float.IsFinite(b.X) && float.IsFinite(b.Y) && b.LengthSquared() > a.LengthSquared() ? b : a;
+}
