@@ -91,6 +91,21 @@ public sealed class ArenaContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Arenas))]
+    public void Every_bot_goes_by_a_name_of_its_models_gender(int scene)
+    {
+        var manager = Open(scene);
+        world.RunSeconds(0.2);
+        var names = manager._Bot_Name_Gender_Flag_Data!;
+        var gendersOfName = Enumerable.Range(0, names.GetCount()).ToLookup(i => names.GetProperty(i).name, names.GetGender);
+        // Bots placed by the arena itself (an outpost's gunner) bring their own name.
+        var walkers = manager.bots.Select(b => b?.GetComponent<RandomMovement2>()).OfType<RandomMovement2>().ToList();
+        Assert.NotEmpty(walkers);
+        foreach (var bot in walkers)
+            Assert.Contains(bot.Gender, gendersOfName[bot.GetComponent<BulletSpawner2>()!.botName]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
     public void Every_scene_field_the_match_and_the_boosters_read_is_set(int scene)
     {
         var manager = Open(scene);
