@@ -38,7 +38,7 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = stack.Peek();
-            bool moved;
+            var moved = false;
             try
             {
                 moved = top.MoveNext();

@@ -76,7 +76,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
             Commit();
             log.Warning($"Preference store {Path} had a table without a key; kept it as {aside} and carried its {kept.Count} readable values into a new file");
         }
-        catch (Exception e) when (e is SqliteException s && !IsEnvironmentFault(s) || e is InvalidDataException)
+        catch (Exception e) when (e is SqliteException && !IsEnvironmentFault((SqliteException)e) || e is InvalidDataException)
         {
             var aside = SetAside();
             log.Warning($"Preference store {Path} could not be read ({e.Message}); kept it as {aside} and started from defaults");
@@ -110,7 +110,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
         using (var check = connection.CreateCommand())
         {
             check.CommandText = "PRAGMA quick_check";
-            if (check.ExecuteScalar() is not string ok || ok != "ok") throw new InvalidDataException("integrity check failed");
+            if ((check.ExecuteScalar() as string) != "ok") throw new InvalidDataException("integrity check failed");
         }
         if (!KeyedTable())
         {
@@ -160,13 +160,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
         using var r = read.ExecuteReader();
         while (r.Read())
         {
-            if (r.GetValue(0) is not string key)
+            var key = r.GetValue(0) as string;
+            if (key is null)
             {
                 log.Warning($"Preference row without a text key ({r.GetValue(0)}) dropped");
                 continue;
             }
             var length = r.GetInt64(3);
-            if (length <= MaxValueBytes && UsableValue(r.GetValue(1), r.GetValue(2)) is { } value)
+            var value = length <= MaxValueBytes ? UsableValue(r.GetValue(1), r.GetValue(2)) : null;
+            if (value is not null)
             {
                 values[key] = value;
                 continue;
@@ -183,7 +185,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
     static object? UsableValue(object intValue, object textValue) => textValue switch
     {
         string s => s,
-        DBNull when intValue is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
+        DBNull when intValue is long and >= int.MinValue and <= int.MaxValue => (int)(long)intValue,
         _ => null,
     };
 
@@ -217,13 +219,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
     public int GetInt(string key, int defaultValue = 0)
     {
         if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v is int i) return i;
+        if (v is int) return (int)v;
         // Text where a number belongs is no value the game can use, the same as an unusable row.
         log.Warning($"Preference \"{key}\" holds text where a number is expected ({Describe(v)}); dropped it");
         DeleteKey(key);
         return defaultValue;
     }
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key) as string ?? defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Put(key, value);
@@ -281,8 +283,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
                 if (values.TryGetValue(key, out var v))
                 {
                     upsert.Parameters[0].Value = key;
-                    upsert.Parameters[1].Value = v is int i ? i : DBNull.Value;
-                    upsert.Parameters[2].Value = v is string s ? s : DBNull.Value;
+                    upsert.Parameters[1].Value = v is int ? v : DBNull.Value;
+                    upsert.Parameters[2].Value = v is string ? v : DBNull.Value;
                     upsert.ExecuteNonQuery();
                 }
                 else

@@ -1,3 +1,4 @@
+using BlastIsles.Bots;
 using BlastIsles.Match;
 using BlastIsles.Platform.UI;
 using BlastIsles.Scenes;
@@ -28,6 +29,8 @@ public class MatchStartTests
         using var arena = MatchArena.Open();
         arena.ToCountdown();
         var start = arena.Now;
+        Assert.True(arena.Ui.timeCounterPanel!.ActiveSelf);
+        Assert.True(arena.Ui.DragToMovePanel!.ActiveSelf);
         var shown = Record(arena, () => arena.Ui.timerText!.Value, () => arena.Manager.playing);
 
         // The panel opens showing "3"; the countdown then changes it only at each half-second boundary.
@@ -40,6 +43,10 @@ public class MatchStartTests
         Assert.InRange(arena.Now - start, 3 - 1e-6, 3 + Frame + 1e-6);
         // The frame before, the clock had not yet run out.
         Assert.InRange(arena.Manager.timeLeft + Frame, 0, Frame);
+        // Play clears the countdown's panels away and sets the bots running.
+        Assert.False(arena.Ui.timeCounterPanel.ActiveSelf);
+        Assert.False(arena.Ui.DragToMovePanel.ActiveSelf);
+        Assert.All(arena.Bots, b => Assert.Equal("RunRun", b.GetComponent<RandomMovement2>()!.botAnimator!.CurrentState));
     }
 
     [Fact]

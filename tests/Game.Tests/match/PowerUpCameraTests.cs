@@ -25,6 +25,11 @@ public class PowerUpCameraTests
         Assert.True(m.getMadBool);
         var bombs = arena.Ui.madnessBombs;
         Assert.Equal(3, bombs.Count);
+        // One bomb on each of three different arena points.
+        var points = m.enemyPoints.Select(p => (p.Position.X, p.Position.Z)).ToList();
+        var spots = bombs.Select(b => (b.Transform.Position.X, b.Transform.Position.Z)).ToList();
+        Assert.All(spots, spot => Assert.Contains(spot, points));
+        Assert.Equal(3, spots.Distinct().Count());
         for (var i = 0; i < 3; i++)
         {
             var at = bombs[i].Transform.Position;
@@ -41,6 +46,17 @@ public class PowerUpCameraTests
         arena.Frames(2);
         Assert.True(m.mainCamera.offset.Y > offset.Y);
         Assert.True(m.mainCamera.offset.Z < offset.Z);
+    }
+
+    [Fact]
+    public void The_power_ups_drop_points_are_a_shuffle_of_every_arena_point()
+    {
+        using var arena = MatchArena.Open();
+        arena.Frames(1);
+        var m = arena.Manager;
+        var order = Enumerable.Range(0, m.enemyPoints.Length).Select(m.UniqueRandomInt).ToList();
+        Assert.Equal(Enumerable.Range(0, m.enemyPoints.Length), order.Order());
+        Assert.NotEqual(order.Order(), order);
     }
 
     [Fact]

@@ -81,6 +81,23 @@ public class MainMenuTests
         Assert.Equal([1, 2, 3, 4], opened.Order());
     }
 
+    /// <summary>PLAY opens the level the menu read at its start, unless the stored level has since gone past the arenas.</summary>
+    [Theory]
+    [InlineData(3, new[] { 2 })]
+    [InlineData(7, new[] { 1, 2, 3, 4 })]
+    public void Play_opens_the_level_read_at_the_start_unless_the_stored_one_has_since_gone_past_the_arenas(int storedOnPress, int[] arenas)
+    {
+        var opened = new HashSet<int>();
+        for (ulong seed = 1; seed <= 16; seed++)
+        {
+            using var menu = MenuScene.Open(p => p.SetInt(PrefKeys.LevelClassic, 2), seed);
+            menu.Prefs.SetInt(PrefKeys.LevelClassic, storedOnPress);
+            menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
+            opened.Add(menu.World.SceneIndex);
+        }
+        Assert.Equal(arenas, opened.Order());
+    }
+
     [Fact]
     public void The_carousel_wraps_both_ways_and_stores_every_step_at_once()
     {
@@ -313,17 +330,18 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(null, 1f, false)]
-    [InlineData(nameof(MainMenuUI.vipMenuSpeedButton), 1.7f, false)]
-    [InlineData(nameof(MainMenuUI.vipMenuWaterButton), 1f, true)]
-    public void The_starting_booster_chosen_on_the_vip_page_is_what_the_match_begins_with(string? booster, float speed, bool shield)
+    [InlineData(false, null, 1f, false)]
+    [InlineData(true, null, 1f, false)]
+    [InlineData(true, nameof(MainMenuUI.vipMenuSpeedButton), 1.7f, false)]
+    [InlineData(true, nameof(MainMenuUI.vipMenuWaterButton), 1f, true)]
+    public void The_starting_booster_chosen_on_the_vip_page_is_what_the_match_begins_with(bool vipPage, string? booster, float speed, bool shield)
     {
         using var menu = MenuScene.Open();
-        if (booster is null) menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
+        if (!vipPage) menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
         else
         {
             menu.Click(nameof(MainMenuUI.mainMenuVipButton));
-            menu.Click(booster);
+            if (booster is not null) menu.Click(booster);
             menu.Click(nameof(MainMenuUI.vipMenuPlayButton));
         }
         Assert.Equal(1, menu.World.SceneIndex);

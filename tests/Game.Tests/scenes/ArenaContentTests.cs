@@ -74,6 +74,36 @@ public sealed class ArenaContentTests : IDisposable
             AssertOnFloor(point, "booster point");
     }
 
+    /// <summary>The arenas that put seasoned bots in the crowd: they start with kills to their name, bigger for them.</summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Bots_start_with_the_kills_the_arena_gives_them(int scene)
+    {
+        var manager = Open(scene);
+        world.RunSeconds(0.2);
+        var bots = manager.bots.Take(manager.numberOfSpawners).Select(b => b!.GetComponent<BulletSpawner2>()!).ToArray();
+
+        Assert.Contains(manager.botsKillCounts, kills => kills > 0);
+        Assert.Equal(manager.botsKillCounts.Take(bots.Length), bots.Select(b => b.killCount));
+        Assert.All(bots, b => Assert.Equal(new Vector3(GameManager2.CharacterScale + manager.SizeIncreaseRate * b.killCount), b.Transform.LocalScale));
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void Every_bot_goes_by_a_name_of_its_models_gender(int scene)
+    {
+        var manager = Open(scene);
+        world.RunSeconds(0.2);
+        var names = manager._Bot_Name_Gender_Flag_Data!;
+        var gendersOfName = Enumerable.Range(0, names.GetCount()).ToLookup(i => names.GetProperty(i).name, names.GetGender);
+        // Bots placed by the arena itself (an outpost's gunner) bring their own name.
+        var walkers = manager.bots.Select(b => b?.GetComponent<RandomMovement2>()).OfType<RandomMovement2>().ToList();
+        Assert.NotEmpty(walkers);
+        foreach (var bot in walkers)
+            Assert.Contains(bot.Gender, gendersOfName[bot.GetComponent<BulletSpawner2>()!.botName]);
+    }
+
     [Theory]
     [MemberData(nameof(Arenas))]
     public void Every_scene_field_the_match_and_the_boosters_read_is_set(int scene)

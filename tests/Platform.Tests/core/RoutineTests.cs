@@ -75,7 +75,9 @@ public class RoutineTests
         var real = false;
         r.StartRoutine(Realtime());
         world.Time.TimeScale = 0;
-        world.RunFrames(60);
+        world.RunFrames(20);
+        Assert.False(real);
+        world.RunFrames(40);
         Assert.Equal(["begin@1"], r.Steps);
         Assert.True(real);
         world.Time.TimeScale = 1;
@@ -168,6 +170,35 @@ public class RoutineTests
         r.SceneObject.SetActive(false);
         Assert.Null(r.StartRoutine(r.EveryFrame()));
         Assert.Empty(r.Steps);
+        Assert.Equal(2, world.Log.RecentLines.Count(l => l.Contains("Routine not started", StringComparison.Ordinal)));
+    }
+
+    public enum Fault { Step, WaitCondition }
+
+    [Theory]
+    [InlineData(Fault.Step)]
+    [InlineData(Fault.WaitCondition)]
+    public void A_routine_that_throws_stops_at_once_with_one_error_line_and_the_others_go_on(Fault fault)
+    {
+        var (world, r) = Scene();
+        using var _ = world;
+        world.RethrowFaults = false;
+        var faulty = r.StartRoutine(Faulty());
+        r.StartRoutine(r.EveryFrame());
+
+        world.RunFrames(1);
+        Assert.True(faulty!.IsDone);
+        world.RunFrames(2);
+        Assert.Single(world.Log.RecentLines, l => l.Contains("failed", StringComparison.Ordinal));
+        Assert.Equal(["tick@1", "tick@2", "tick@3", "tick@4"], r.Steps);
+
+        IEnumerator Faulty()
+        {
+            if (fault == Fault.WaitCondition) yield return new WaitUntil(() => throw new InvalidOperationException("broken condition"));
+            else yield return null;
+            if (fault == Fault.Step) throw new InvalidOperationException("broken step");
+            r.Steps.Add("after the fault");
+        }
     }
 
     [Fact]
@@ -186,8 +217,10 @@ public class RoutineTests
         Assert.Equal(["outer", "begin@4", "end@7", "outer done@7"], r.Steps);
     }
 
-    [Fact]
-    public void Wait_until_resumes_in_the_routine_phase_after_the_condition_holds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Wait_until_and_wait_while_resume_in_the_routine_phase_after_the_condition_turns(bool whileForm)
     {
         var (world, r) = Scene();
         using var _ = world;
@@ -201,7 +234,7 @@ public class RoutineTests
 
         IEnumerator Gate()
         {
-            yield return new WaitUntil(() => open);
+            yield return whileForm ? new WaitWhile(() => !open) : new WaitUntil(() => open);
             passed = world.Time.FrameCount;
         }
     }
