@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlastIsles.Game.Tests.Match;
 using BlastIsles.Match;
-using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Input;
 using BlastIsles.Player;
 
@@ -10,27 +9,6 @@ namespace BlastIsles.Game.Tests.UI;
 /// <summary>A pad in a real match, through the host's own mapping over a fake device.</summary>
 public class GamepadPlayTests
 {
-    sealed class FakePad : IGamepadDevice
-    {
-        public bool Connected = true;
-        public Vector2 Left;
-        public readonly HashSet<PadButton> Held = [];
-        public int SlotCount => 4;
-        // The pad sits in the second slot: the first may be empty.
-        public bool IsConnected(int slot) => slot == 1 && Connected;
-        public bool IsDown(int slot, PadButton button) => Held.Contains(button);
-        public Vector2 Stick(int slot, bool right) => right ? Vector2.Zero : Left;
-    }
-
-    static void Frames(MatchArena arena, GamepadFeed feed, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            feed.Feed();
-            arena.World.RunFrame(HeadlessHost.FrameTime);
-        }
-    }
-
     /// <summary>The player's bombs only: a resumed match lets the bots drop again.</summary>
     static int Bombs(MatchArena arena) =>
         arena.World.FindObjectsWithTag(Tags.Bomb).Count(b => b.GetComponent<Bomb>()?.BombID == CharacterIds.Player);
@@ -42,27 +20,23 @@ public class GamepadPlayTests
     {
         using var arena = MatchArena.Open();
         arena.ToPlay();
-        var pad = new FakePad();
-        var feed = new GamepadFeed(arena.World.Input, pad);
-        pad.Left = new Vector2(0f, 0.9f);
-        Frames(arena, feed, 30);
+        var pad = new FakePad(arena.World) { Left = new Vector2(0f, 0.9f) };
+        pad.Frames(30);
 
         if (unplug) pad.Connected = false;
         else pad.Left = Vector2.Zero;
-        Frames(arena, feed, 10);
+        pad.Frames(10);
 
         Assert.Equal(unplug, GameManager2.GameIsPaused);
         Assert.Equal(unplug ? 0 : 1, Bombs(arena));
         if (!unplug) return;
 
-        // Back with the pad plugged in again and Start: play goes on, and the lost hold never drops.
+        // Back with the pad plugged in again, centred, and Start: play goes on, and the lost hold never drops.
         pad.Connected = true;
         pad.Left = Vector2.Zero;
-        Frames(arena, feed, 1);
-        pad.Held.Add(PadButton.Start);
-        Frames(arena, feed, 2);
-        pad.Held.Clear();
-        Frames(arena, feed, 120);
+        pad.Frames(1);
+        pad.Tap(PadButton.Start);
+        pad.Frames(120);
         Assert.False(GameManager2.GameIsPaused);
         Assert.Equal(0, Bombs(arena));
     }
@@ -72,26 +46,18 @@ public class GamepadPlayTests
     {
         using var arena = MatchArena.Open();
         arena.ToPlay();
-        var pad = new FakePad();
-        var feed = new GamepadFeed(arena.World.Input, pad);
-        Frames(arena, feed, 1);
-        void Tap(PadButton button)
-        {
-            pad.Held.Add(button);
-            Frames(arena, feed, 1);
-            pad.Held.Clear();
-            Frames(arena, feed, 1);
-        }
+        var pad = new FakePad(arena.World);
+        pad.Frames(1);
 
-        Tap(PadButton.Start);
+        pad.Tap(PadButton.Start);
         Assert.True(GameManager2.GameIsPaused);
         Assert.Equal(0f, arena.World.Time.TimeScale);
-        Tap(PadButton.Start);
+        pad.Tap(PadButton.Start);
         Assert.False(GameManager2.GameIsPaused);
 
-        Tap(PadButton.B);
+        pad.Tap(PadButton.B);
         Assert.True(GameManager2.GameIsPaused);
-        Tap(PadButton.B);
+        pad.Tap(PadButton.B);
         Assert.False(GameManager2.GameIsPaused);
         Assert.Equal(1f, arena.World.Time.TimeScale);
     }
