@@ -180,15 +180,19 @@ public sealed partial class GameManager2
         {
             levelUp.SetActive(true);
             levelUp.GetComponentInChildren<AnimationController>()?.Play("Level_Up");
-            if (mainCamera is not null && playerMOve.cameraPosition is { } spot)
-            {
-                mainCamera.Transform.Position = spot.Transform.Position;
-                mainCamera.Transform.LookAt(levelUp.Transform.Position);
-            }
+            if (mainCamera?.GetComponent<Camera>() is { } camera) FrameWinner(camera, playerMOve.Transform);
         }
         StartRoutine(GameWinTimer());
         if (animator is not null) animator.Speed = 0f;
         World.Prefs.Save();
+    }
+
+    /// <summary>The winner in full beside the win card: the figure stands from half a unit below the player's origin to 1.1 above, in its scale.</summary>
+    void FrameWinner(Camera camera, Transform winner)
+    {
+        var scale = winner.LossyScale.Y;
+        var (width, height) = Screen.SizeIn(World);
+        WinShot.Frame(camera, winner.Position + new Vector3(0f, 0.3f * scale, 0f), winner.Forward, 1.6f * scale, width, height);
     }
 
     void ClearArena()

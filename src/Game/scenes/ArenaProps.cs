@@ -3,7 +3,7 @@ using BlastIsles.Platform;
 
 namespace BlastIsles.Scenes;
 
-/// <summary>A solid on the floor that comes apart when the player walks into it: where it stands, its size and its two colours.</summary>
+/// <summary>A solid on the floor that comes apart when the player walks into it: where it stands, its size and its two colours, laid in alternate courses.</summary>
 public readonly record struct BreakableProp(Vector2 At, Vector3 Size, Color Color, Color Grain);
 
 /// <summary>
@@ -34,7 +34,7 @@ public sealed record ArenaProps
         })];
 
     /// <summary>Wooden crates: the size of a character's knee-high box.</summary>
-    public static BreakableProp Crate(float x, float z) => new(new Vector2(x, z), new Vector3(2f), Color.FromHex("#B9844F"), Color.FromHex("#9C6A3A"));
+    public static BreakableProp Crate(float x, float z) => new(new Vector2(x, z), new Vector3(2f), Color.FromHex("#B9844F"), Color.FromHex("#8A5A2E"));
 
     /// <summary>A dressed stone block in the arena's rock colour, lighter and darker.</summary>
     public static BreakableProp Stone(float x, float z, Palette palette) =>

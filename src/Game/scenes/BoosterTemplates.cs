@@ -19,6 +19,7 @@ public sealed class BoosterTemplates
     public const float RestingHeight = 3.5f;
 
     const float PickupRadius = 1.6f;
+    const float MarkerSize = 84f;
 
     public required SceneObject Water { get; init; }
     public required SceneObject Speed { get; init; }
@@ -60,13 +61,12 @@ public sealed class BoosterTemplates
         return booster;
     }
 
-
     static SceneObject Label(World world, string name, Color color, string icon)
     {
         var label = world.CreateTemplate(name);
-        label.AddComponent<RectTransform>().SizeDelta = new Vector2(64f, 64f);
+        label.AddComponent<RectTransform>().SizeDelta = new Vector2(MarkerSize);
         var image = label.AddComponent<Image>();
-        image.Picture = new Picture(name, Icons.Art(icon, Color.White, color));
+        image.Picture = new Picture(name, Icons.Badge(icon, color, Hud.HudStyle.NavyDeep));
         image.RaycastTarget = false;
         label.AddComponent<DestroyBooster>();
         return label;

@@ -45,8 +45,8 @@ public sealed record Palette(Color Sand, Color Grass, Color Bridge, Color Rock, 
     public static readonly Color BombFuse = Color.FromHex("#F4A261");
     public static readonly Color Blast = Color.FromHex("#FF8C2A");
     // The ground a burning bomb will blast: faint for the whole reach, stronger as the fuse runs out.
-    public static readonly Color BlastReach = Color.FromHex("#FF3B2A38");
-    public static readonly Color BlastReachFill = Color.FromHex("#FF5A1F70");
+    public static readonly Color BlastReach = Color.FromHex("#FF2A1A55");
+    public static readonly Color BlastReachFill = Color.FromHex("#FF6A00A8");
     public static readonly Color Water = Color.FromHex("#3FA7F5");
     public static readonly Color Speed = Color.FromHex("#FFD23F");
     public static readonly Color BombRange = Color.FromHex("#E63946");

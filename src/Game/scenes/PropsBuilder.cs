@@ -47,5 +47,7 @@ public static class PropsBuilder
         fracture.Pieces = (Blocks, Blocks, Blocks);
         fracture.Color = prop.Color;
         fracture.SecondColor = prop.Grain;
+        // Courses read as planks on a crate and as laid stone; a checker read as a missing texture.
+        fracture.SecondColorByLayer = true;
     }
 }

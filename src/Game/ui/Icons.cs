@@ -37,6 +37,13 @@ public static class Icons
     /// <summary>The icon named <paramref name="icon"/> in <paramref name="tint"/>; a name it does not know shows as a plain disc.</summary>
     public static IconArt Art(string icon, Color tint, Color? background = null) => new(background, Shapes(icon, tint));
 
+    /// <summary>
+    /// The icon in <paramref name="color"/> on a round dark plate ringed in the same colour: a
+    /// marker that floats over the bright arena reads as the HUD's own icon, not as a coloured square.
+    /// </summary>
+    public static IconArt Badge(string icon, Color color, Color plate) =>
+        new(null, [Circle(64, 64, 63, color), Circle(64, 64, 55, plate), .. Shapes(icon, color)]);
+
     static FlagLayer[] Shapes(string icon, Color c) => icon switch
     {
         Star => StarShapes(c, filled: true),

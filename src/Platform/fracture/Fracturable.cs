@@ -84,6 +84,9 @@ public sealed class Fracturable : Behaviour
     /// <summary>Every other block, in a checker, takes this colour, so the blocks show as parts of the whole; null: all alike.</summary>
     public Color? SecondColor { get; set; }
 
+    /// <summary>The second colour goes to every other layer instead of in a checker: courses of planks or bricks rather than a board game.</summary>
+    public bool SecondColorByLayer { get; set; }
+
     /// <summary>Mass of one block; light, so debris barely nudges what it lands on.</summary>
     public float PieceMass
     {
@@ -142,7 +145,7 @@ public sealed class Fracturable : Behaviour
         obj.Transform.LocalScale = blockSize;
         var look = obj.AddComponent<Renderer>();
         look.Shape = PrimitiveShape.Cube;
-        look.Color = SecondColor is { } second && (x + y + z) % 2 == 1 ? second : Color;
+        look.Color = SecondColor is { } second && (SecondColorByLayer ? y : x + y + z) % 2 == 1 ? second : Color;
         return new Piece { Transform = obj.Transform, Renderer = look };
     }
 

@@ -29,6 +29,25 @@ public sealed class ArenaPropsTests
     }
 
     [Fact]
+    public void A_shark_swims_in_the_water_its_fin_and_tail_tip_above_its_body_under_but_a_sliver()
+    {
+        using var world = HeadlessHost.CreateTestWorld();
+        var shark = SharkModel.Build(world, world.CreateObject("Props"), "Shark", [new(0f, 0f), new(20f, 0f)]).SceneObject;
+        float Top(string part) => shark.FindDeep(part)!.Transform.Position.Y + shark.FindDeep(part)!.Transform.LossyScale.Y / 2f - ArenaFloor.SeaLevel;
+
+        var back = shark.FindDeep("back")!.Transform;
+        Assert.True(back.Position.Y < ArenaFloor.SeaLevel, "the body's middle lies under the surface");
+        Assert.InRange(Top("back"), 0f, 0.15f);
+        // The side fins are turned on edge, so their length stands up.
+        foreach (var fin in new[] { "leftFin", "rightFin" })
+        {
+            var t = shark.FindDeep(fin)!.Transform;
+            Assert.True(t.Position.Y + MathF.Max(t.LossyScale.X, t.LossyScale.Y) / 2f < ArenaFloor.SeaLevel, $"the {fin} breaks the surface");
+        }
+        Assert.True(Top("dorsalFin") > 0.8f, "the dorsal fin stands out of the water");
+    }
+
+    [Fact]
     public void Sharks_swim_in_at_least_two_arenas_and_every_arena_has_its_lighthouse()
     {
         Assert.True(Layouts.Count(l => l.Props.SharkRoutes.Length > 0) >= 2);

@@ -50,6 +50,6 @@ public sealed class StackedPanelCoverTests : IDisposable
 
         ui.closeGameLoseMenu();
         world.RunFrames(1);
-        Assert.Equal(alone, Dim(ui.RatePanel!));
+        Assert.Equal(HudStyle.Backdrop.A, Dim(ui.RatePanel!));
     }
 }

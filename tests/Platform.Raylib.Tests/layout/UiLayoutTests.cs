@@ -52,6 +52,8 @@ public sealed class UiLayoutTests : IDisposable
         ["menu mode page"] = w => OpenMenu(w, ui => ui.OpenModePanel()),
         ["menu VIP page"] = w => OpenMenu(w, ui => ui.openVipMenu()),
         ["menu About"] = w => OpenMenu(w, ui => ui.openAboutPanel()),
+        ["menu quit question"] = w => OpenMenu(w, _ => w.FindObjectsOfType<QuitPrompt>(includeInactive: true).Single().OpenQuitPanel()),
+        ["menu name keyboard"] = w => OpenMenu(w, _ => w.FindObjectsOfType<NameKeyboard>(includeInactive: true).Single().OpenKeyboard()),
         ["match start panel"] = w => OpenHud(w, classic: true, ui => ui.openMainMenu()),
         ["countdown"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openTimeCounterPanel(); }),
         ["classic play"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openDragToMovePanel(); ui.namePanel!.SetActive(true); }),

@@ -54,6 +54,19 @@ public sealed class FracturableTests : IDisposable
         Assert.Empty(world.Physics.OverlapSphere(new Vector3(0f, 1.5f, 0f), 1f));
     }
 
+    [Fact]
+    public void Colours_by_layer_alternate_with_the_height_alone()
+    {
+        var obj = world.CreateObject("planks");
+        var solid = obj.AddComponent<Fracturable>();
+        solid.Size = new Vector3(3f);
+        (solid.Color, solid.SecondColor, solid.SecondColorByLayer) = (Color.Red, Color.Blue, true);
+        world.RunFrames(1);
+
+        foreach (var (x, y, z) in Cells())
+            Assert.Equal(y % 2 == 0 ? Color.Red : Color.Blue, solid.PieceAt(x, y, z).SceneObject.GetComponent<Renderer>()!.Color);
+    }
+
     public static readonly TheoryData<string, Vector3, float, (int X, int Y, int Z)[]> Spheres = new()
     {
         { "out of reach", new Vector3(6f, 1.5f, 0f), 2f, [] },

@@ -18,6 +18,7 @@ public static class HudStyle
     public static readonly Color HudPlate = Color.FromHex("#14213DE0");
     public static readonly Color HudPlateSoft = Color.FromHex("#14213DCC");
     public static readonly Color Backdrop = Color.FromHex("#050A18B3");
+    public static readonly Color BackdropLight = Color.FromHex("#050A1840");
     public static readonly Color Yellow = Color.FromHex("#FFD166");
     public static readonly Color Orange = Color.FromHex("#F8961E");
     public static readonly Color OrangeDeep = Color.FromHex("#B6563E");

@@ -36,6 +36,10 @@ static class ScorePanelView
     {
         var panel = ModalPanel(world, nameof(UIManager2.ScorePanel), canvas);
         ui.ScorePanel = panel;
+        // The arena stays in view round the card, where the winner stands beside it.
+        var cover = panel.GetComponent<StackedPanelCover>()!;
+        cover.alone = HudStyle.BackdropLight;
+        cover.layer!.Color = HudStyle.BackdropLight;
 
         var card = Card(world, "scoreCard", panel.Transform, CardSize, CardPosition);
 
