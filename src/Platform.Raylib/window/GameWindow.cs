@@ -13,12 +13,15 @@ public sealed class GameWindow : IDisposable
     // host waits in WaitForNextFrame instead, listening about every millisecond.
     const double SampleSeconds = 0.001;
 
-    /// <summary>Frames drawn a second while nobody watches closely: paused, unfocused.</summary>
-    public const int IdleFps = 10;
+    /// <summary>Frames drawn a second while the game is paused in front of the player: the pause menu still answers the pointer.</summary>
+    public const int PausedFps = 10;
+
+    /// <summary>Frames drawn a second while another window has the focus: enough to show the game is alive when uncovered.</summary>
+    public const int BackgroundFps = 4;
 
     readonly int targetFps;
     readonly WindowManagerLink? manager;
-    double frameStart, lastStep, lastDrawn = double.NegativeInfinity;
+    double frameStart, lastStep = double.NaN, lastDrawn = double.NegativeInfinity;
     bool paused, closeRequested, closed;
 
     public GameWindow(WindowSettings settings, EngineLog log, WindowRect? remembered = null)
@@ -40,7 +43,7 @@ public sealed class GameWindow : IDisposable
         Place(WindowPlace.Fit(remembered, settings.Width, settings.Height, WorkArea(), FrameOnceManaged()));
         targetFps = settings.TargetFps;
         SetTargetFPS(0);
-        frameStart = lastStep = GetTime();
+        frameStart = GetTime();
     }
 
     public int Width => GetScreenWidth();
@@ -58,11 +61,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Under the window manager's full screen (or, with no manager, Raylib's borderless one).</summary>
     public bool IsFullScreen => manager?.IsFullScreen ?? IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Seconds since the last frame began; call once, at the start of a frame.</summary>
+    /// <summary>Seconds since the last frame began (the first frame: one frame's worth); call once, at the start of a frame.</summary>
     public float TakeFrameSeconds()
     {
         var now = GetTime();
-        var seconds = now - lastStep;
+        // The first frame would otherwise count the font and scene loads as time played.
+        var seconds = double.IsNaN(lastStep) ? 1.0 / 60 : now - lastStep;
         lastStep = now;
         return (float)seconds;
     }
@@ -78,16 +82,17 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Whether this frame is drawn: not while minimised; a few times a second while the game is
-    /// paused or the window unfocused, so an idle game leaves the machine alone; else always.
-    /// The world still steps every frame, so sound and input stay as quick as in play.
+    /// Whether this frame is drawn: not while minimised; a few times a second in the background
+    /// or while the game's clock is stopped, so an idle game leaves the machine alone (drawing is
+    /// nearly all of a frame's cost on software rendering); else always. The world still steps
+    /// every frame, so sound and input stay as quick as in play.
     /// </summary>
     public bool ShouldDraw(World world)
     {
         if (IsWindowMinimized()) return false;
-        var idle = targetFps > 0 && (paused || world.Time.TimeScale == 0f);
+        var rate = targetFps == 0 ? 0 : paused ? BackgroundFps : world.Time.TimeScale == 0f ? PausedFps : 0;
         var now = GetTime();
-        if (idle && now - lastDrawn < 1.0 / IdleFps && !IsWindowResized()) return false;
+        if (rate > 0 && now - lastDrawn < 1.0 / rate && !IsWindowResized()) return false;
         lastDrawn = now;
         return true;
     }
