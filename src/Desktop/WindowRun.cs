@@ -1,4 +1,5 @@
 using BlastIsles.Desktop.Showcase;
+using BlastIsles.GameUi;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Os;
 using BlastIsles.Platform.Raylib;
@@ -24,7 +25,7 @@ static class WindowRun
         // Only a window has a player at a desktop to show a browser to; headless runs open nothing.
         world.AddService<IUrlOpener>(new SystemUrlOpener(world.Log));
         var bench = options.BenchScene is not null;
-        var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60 };
+        var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60, Icon = GameIcon.Art };
         using var host = WindowGame.Open(world, settings);
         world.Log.Info($"Blast Isles starting in a window in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
         ISceneCatalog scenes = bench ? new ShowcaseScenes() : new GameScenes();

@@ -37,12 +37,13 @@ static class XInput
     /// <summary>"mousedown" or "mouseup" of the left button.</summary>
     public static Task Button(string xdotool, string display, string action) => Run(xdotool, display, action, "1");
 
-    static async Task<string> Run(string xdotool, string display, params string[] args)
+    /// <summary>Runs an X tool on <paramref name="display"/>; its output, or the test fails with its errors.</summary>
+    internal static async Task<string> Run(string xdotool, string display, params string[] args)
     {
         var start = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
-        using var p = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        using var p = Process.Start(start) ?? throw new InvalidOperationException($"{Path.GetFileName(xdotool)} did not start");
         var output = p.StandardOutput.ReadToEndAsync();
         await p.WaitForExitAsync();
         Assert.True(p.ExitCode == 0, await p.StandardError.ReadToEndAsync());

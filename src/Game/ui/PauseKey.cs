@@ -7,7 +7,7 @@ namespace BlastIsles.GameUi;
 
 /// <summary>
 /// The desktop's pause: Esc (or pad B) that no panel took, and the pad's Start, pause and resume
-/// the match; losing the window's focus or the pad that was in use pauses it.
+/// the match; an unfocused or minimised window, or the loss of the pad that was in use, pauses it.
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
@@ -20,6 +20,13 @@ public sealed class PauseKey : Behaviour
     protected override void Update()
     {
         if (GameManager2.Instance is not { } manager) return;
+        // The window's state decides, not its change: focus lost during the countdown, or while
+        // the kill animation held the match, still pauses as soon as the match can be paused.
+        if (World.ApplicationPaused)
+        {
+            if (CanPause(manager)) manager.PauseGame();
+            return;
+        }
         var input = World.Input;
         if (input.GamepadLost && CanPause(manager))
         {

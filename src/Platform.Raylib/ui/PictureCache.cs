@@ -52,7 +52,7 @@ public sealed class PictureCache : IDisposable
     /// <summary>Icons are bold shapes: this side reads sharp on the largest buttons.</summary>
     const int IconSide = 128;
 
-    static unsafe Image Pixels(Color[] pixels, int width, int height)
+    internal static unsafe Image Pixels(Color[] pixels, int width, int height)
     {
         var image = GenImageColor(width, height, new RColor(255, 255, 255, 255));
         var bytes = (RColor*)image.Data;

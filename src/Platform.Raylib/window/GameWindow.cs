@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// The native window: opening, full-screen toggling, and the focus changes the game hears as app
-/// pause and resume. Only the thread that opened it may draw.
+/// The native window: opening it in its place, full screen, the close button, the icon, and the
+/// focus and minimise states the game hears as app pause and resume. Only the thread that opened
+/// it may draw.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -12,21 +13,34 @@ public sealed class GameWindow : IDisposable
     // host waits in WaitForNextFrame instead, listening about every millisecond.
     const double SampleSeconds = 0.001;
 
-    readonly int targetFps;
-    double frameStart;
-    bool paused;
-    bool closed;
+    /// <summary>Frames drawn a second while the game is paused in front of the player: the pause menu still answers the pointer.</summary>
+    public const int PausedFps = 10;
 
-    public GameWindow(WindowSettings settings, EngineLog log)
+    /// <summary>Frames drawn a second while another window has the focus: enough to show the game is alive when uncovered.</summary>
+    public const int BackgroundFps = 4;
+
+    readonly int targetFps;
+    readonly WindowManagerLink? manager;
+    double frameStart, lastStep = double.NaN, lastDrawn = double.NegativeInfinity;
+    bool paused, closeRequested, closed;
+
+    public GameWindow(WindowSettings settings, EngineLog log, WindowRect? remembered = null)
     {
         RaylibLog.Attach(log);
-        var flags = ConfigFlags.ResizableWindow;
+        // The window library names the window's class after this, as the desktop file expects.
+        if (OperatingSystem.IsLinux()) Libc.setenv("RESOURCE_NAME", settings.ClassName, 1);
+        // Always running: minimised, the library would otherwise block in its own wait, where a
+        // close went unseen until the window came back.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
-        SetWindowMinSize(640, 360);
+        SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
         // Esc belongs to the game (it pauses the match); only the window's close button quits.
         SetExitKey(KeyboardKey.Null);
+        manager = WindowManagerLink.TryOpen();
+        if (settings.Icon is { } icon) WindowIcon.Set(icon);
+        Place(WindowPlace.Fit(remembered, settings.Width, settings.Height, WorkArea(), FrameOnceManaged()));
         targetFps = settings.TargetFps;
         SetTargetFPS(0);
         frameStart = GetTime();
@@ -35,16 +49,32 @@ public sealed class GameWindow : IDisposable
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 
-    /// <summary>The player asked the window to close.</summary>
-    public bool CloseRequested => WindowShouldClose();
+    /// <summary>
+    /// The player asked the window to close, at any poll since it opened: the library forgets the
+    /// request at its next poll, and the frame wait polls many times a frame.
+    /// </summary>
+    public bool CloseRequested => closeRequested;
 
-    /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
-    public static float FrameSeconds => GetFrameTime();
+    /// <summary>The X window id under a window manager (0 elsewhere), for the log.</summary>
+    public ulong WindowId => manager?.WindowId ?? 0;
+
+    /// <summary>Under the window manager's full screen (or, with no manager, Raylib's borderless one).</summary>
+    public bool IsFullScreen => manager?.IsFullScreen ?? IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Seconds since the last frame began (the first frame: one frame's worth); call once, at the start of a frame.</summary>
+    public float TakeFrameSeconds()
+    {
+        var now = GetTime();
+        // The first frame would otherwise count the font and scene loads as time played.
+        var seconds = double.IsNaN(lastStep) ? 1.0 / 60 : now - lastStep;
+        lastStep = now;
+        return (float)seconds;
+    }
 
     /// <summary>Handles F11 and focus; call once a frame after the input is fed, before the world steps.</summary>
     public void Poll(World world)
     {
-        if (world.Input.WasKeyPressed(Input.Key.F11)) ToggleBorderlessWindowed();
+        if (world.Input.WasKeyPressed(Input.Key.F11)) ToggleFullScreen();
         var shouldPause = IsWindowMinimized() || !IsWindowFocused();
         if (shouldPause == paused) return;
         paused = shouldPause;
@@ -52,14 +82,43 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// After the frame was drawn: waits until the target frame time is over (not at all when
+    /// Whether this frame is drawn: not while minimised; a few times a second in the background
+    /// or while the game's clock is stopped, so an idle game leaves the machine alone (drawing is
+    /// nearly all of a frame's cost on software rendering); else always. The world still steps
+    /// every frame, so sound and input stay as quick as in play.
+    /// </summary>
+    public bool ShouldDraw(World world)
+    {
+        if (IsWindowMinimized()) return false;
+        var rate = targetFps == 0 ? 0 : paused ? BackgroundFps : world.Time.TimeScale == 0f ? PausedFps : 0;
+        var now = GetTime();
+        if (rate > 0 && now - lastDrawn < 1.0 / rate && !IsWindowResized()) return false;
+        lastDrawn = now;
+        return true;
+    }
+
+    /// <summary>The windowed size and place to remember; null in full screen, maximised or minimised.</summary>
+    public WindowRect? Windowed
+    {
+        get
+        {
+            if (IsWindowMinimized() || IsWindowMaximized() || IsFullScreen) return null;
+            var at = GetWindowPosition();
+            return new WindowRect((int)at.X, (int)at.Y, Width, Height);
+        }
+    }
+
+    /// <summary>
+    /// After the frame (drawn or not): waits until the target frame time is over (not at all when
     /// uncapped), polling the window as it goes and handing each poll to <paramref name="sample"/>.
     /// </summary>
-    public void WaitForNextFrame(Action sample)
+    public void WaitForNextFrame(bool drawn, Action sample)
     {
         // Drawing's end has just polled the window, and the next poll empties Raylib's key and
-        // character queues: what that poll brought is read first, or most typing is lost.
-        sample();
+        // character queues: what that poll brought is read first, or most typing is lost. A frame
+        // not drawn polls here, so even a slow one hears the window.
+        if (!drawn) PollInputEvents();
+        Heard(sample);
         if (targetFps > 0)
         {
             var frameEnd = frameStart + 1.0 / targetFps;
@@ -67,16 +126,58 @@ public sealed class GameWindow : IDisposable
             {
                 WaitTime(Math.Min(left, SampleSeconds));
                 PollInputEvents();
-                sample();
+                Heard(sample);
             }
         }
         frameStart = GetTime();
+    }
+
+    void Heard(Action sample)
+    {
+        closeRequested |= WindowShouldClose();
+        sample();
+    }
+
+    void ToggleFullScreen()
+    {
+        // The manager's own state, so its full screen and F11 are one, and windows raised over
+        // the game show; without a manager there is nobody to ask.
+        if (manager?.ToggleFullScreen() != true) ToggleBorderlessWindowed();
+    }
+
+    WindowRect WorkArea()
+    {
+        if (manager?.WorkArea is { } area) return area;
+        var monitor = GetCurrentMonitor();
+        var at = GetMonitorPosition(monitor);
+        return new WindowRect((int)at.X, (int)at.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+    }
+
+    /// <summary>The frame the manager puts round the window, once it has (it frames a new window within moments).</summary>
+    FrameExtents FrameOnceManaged()
+    {
+        if (manager is null) return FrameExtents.None;
+        var give = GetTime() + 0.5;
+        while (manager.Frame is null && GetTime() < give)
+        {
+            WaitTime(0.01);
+            PollInputEvents();
+            closeRequested |= WindowShouldClose();
+        }
+        return manager.Frame ?? FrameExtents.None;
+    }
+
+    static void Place(WindowRect place)
+    {
+        SetWindowSize(place.Width, place.Height);
+        SetWindowPosition(place.X, place.Y);
     }
 
     public void Dispose()
     {
         if (closed) return;
         closed = true;
+        manager?.Dispose();
         CloseWindow();
     }
 }

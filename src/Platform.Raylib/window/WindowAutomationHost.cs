@@ -32,5 +32,5 @@ public sealed class WindowAutomationHost(WindowHost host) : IAutomationHost
         }
     }
 
-    public void Quit() => host.World.Quit();
+    public void Quit() => host.Leave();
 }

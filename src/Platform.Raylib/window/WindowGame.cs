@@ -14,7 +14,7 @@ public static class WindowGame
     /// </summary>
     public static WindowHost Open(World world, WindowSettings settings)
     {
-        var window = new GameWindow(settings, world.Log);
+        var window = new GameWindow(settings, world.Log, WindowPlace.Remembered(world.Prefs, world.Log));
         IAudioMixer mixer = (settings.Audio ? RaylibMixer.TryOpen(world.Log) : null) as IAudioMixer ?? new SilentMixer(world);
         var host = new WindowHost(world, window);
         var fonts = FontSet.Load(FontLocator.FindSans(), world.Log);

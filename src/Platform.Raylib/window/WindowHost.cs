@@ -15,6 +15,7 @@ public sealed class WindowHost : IDisposable
     readonly List<IDisposable> owned = [];
     string? screenshotPath;
     bool? screenshotSaved;
+    float undrawnSeconds;
 
     public WindowHost(World world, GameWindow window)
     {
@@ -43,20 +44,30 @@ public sealed class WindowHost : IDisposable
     /// <summary>One whole frame.</summary>
     public void RunFrame()
     {
-        var delta = GameWindow.FrameSeconds;
+        var delta = window.TakeFrameSeconds();
         foreach (var a in beforeStep) a();
         window.Poll(world);
         world.Step(delta);
+        undrawnSeconds += delta;
+        var draw = screenshotPath is not null || window.ShouldDraw(world);
+        if (draw) Draw();
+        world.EndFrame();
+        window.WaitForNextFrame(draw, SampleWhileWaiting);
+    }
+
+    void Draw()
+    {
+        // Painters animate by the time since they last drew, so a frame skipped while idle leaves no stutter.
+        var seconds = undrawnSeconds;
+        undrawnSeconds = 0f;
         BeginDrawing();
-        foreach (var p in painters) p.Paint(world, window.Width, window.Height, delta);
+        foreach (var p in painters) p.Paint(world, window.Width, window.Height, seconds);
         if (screenshotPath is not null)
         {
             screenshotSaved = ScreenCapture.SaveBackBuffer(screenshotPath);
             screenshotPath = null;
         }
         EndDrawing();
-        world.EndFrame();
-        window.WaitForNextFrame(SampleWhileWaiting);
     }
 
     void SampleWhileWaiting()
@@ -64,10 +75,17 @@ public sealed class WindowHost : IDisposable
         foreach (var a in whileWaiting) a();
     }
 
-    /// <summary>Runs frames until the window is closed, then quits the world (which saves).</summary>
+    /// <summary>Runs frames until the window is closed, then leaves.</summary>
     public void RunUntilClosed()
     {
         while (!CloseRequested) RunFrame();
+        Leave();
+    }
+
+    /// <summary>Remembers the window's size and place, then quits the world (which saves).</summary>
+    public void Leave()
+    {
+        if (window.Windowed is { } place) WindowPlace.Remember(world.Prefs, place);
         world.Quit();
     }
 

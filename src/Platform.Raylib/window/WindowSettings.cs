@@ -1,3 +1,5 @@
+using BlastIsles.Platform.Render;
+
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>How the game window opens.</summary>
@@ -6,6 +8,12 @@ public sealed record WindowSettings
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Blast Isles";
+
+    /// <summary>The window's class name (WM_CLASS), which a desktop file's StartupWMClass names.</summary>
+    public string ClassName { get; init; } = "blast-isles";
+
+    /// <summary>The window's icon; none leaves the window manager's placeholder.</summary>
+    public IconArt? Icon { get; init; }
 
     /// <summary>4× multisampling; tests turn it off to keep software rendering quick.</summary>
     public bool Msaa { get; init; } = true;

@@ -83,9 +83,13 @@ public sealed partial class World : IDisposable
         Log.Error($"{where} failed: {e}");
     }
 
+    /// <summary>The window is unfocused or minimised now (never headless); set by <see cref="SetApplicationPaused"/>.</summary>
+    public bool ApplicationPaused { get; private set; }
+
     /// <summary>Window focus lost (true) or regained (false): reaches every behaviour on an active object.</summary>
     public void SetApplicationPaused(bool paused)
     {
+        ApplicationPaused = paused;
         foreach (var b in behaviours.ToArray())
             if (b.Awoken && !b.IsRemoved && b.SceneObject.ActiveInHierarchy)
                 Guard(b, paused, static (x, p) => x.OnApplicationPause(p));

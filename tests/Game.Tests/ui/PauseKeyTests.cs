@@ -78,13 +78,29 @@ public class PauseKeyTests
     }
 
     [Fact]
-    public void Losing_the_window_before_play_pauses_nothing()
+    public void A_window_lost_before_play_pauses_the_match_once_play_begins()
     {
         using var scene = Match();
         scene.Manager.playing = false;
 
         scene.World.SetApplicationPaused(true);
-
+        scene.World.RunFrames(3);
         Assert.False(Paused(scene));
+
+        scene.Manager.playing = true;
+        scene.World.RunFrames(1);
+        Assert.True(Paused(scene));
+    }
+
+    [Fact]
+    public void While_the_window_is_away_a_match_resumed_by_other_means_pauses_again()
+    {
+        using var scene = Match();
+        scene.World.SetApplicationPaused(true);
+        scene.Manager.ContinueGame();
+
+        scene.World.RunFrames(1);
+
+        Assert.True(Paused(scene));
     }
 }
