@@ -165,6 +165,8 @@ static class KillRuns
     static int WinsLogged(string dataDir, long from)
     {
         var path = Path.Combine(dataDir, LogName);
+        // Killed before the game opened its log: nothing was reported.
+        if (!File.Exists(path)) return 0;
         var lines = new List<string>();
         if (new FileInfo(path).Length < from)
         {
