@@ -9,24 +9,42 @@ static class GameStart
     /// <summary>Exit code when the data folder (or the preference file in it) cannot be used.</summary>
     public const int DataFolderUnusable = 4;
 
+    /// <summary>Exit code when another copy of the game holds the data folder.</summary>
+    public const int DataFolderInUse = 5;
+
     /// <summary>
-    /// The on-disk world; null (with one line written) when the data folder cannot hold it: a file
-    /// in the folder's place, no permission, or something other than a file where the store goes.
+    /// The on-disk world, holding its data folder for as long as it lives; null (with one line
+    /// written, and the exit code in <paramref name="exitCode"/>) when another copy of the game holds
+    /// the folder, or when the folder cannot hold it: a file in the folder's place, no permission, or
+    /// something other than a file where the store goes.
     /// </summary>
-    public static World? OpenWorld(CommandLine options)
+    public static World? OpenWorld(CommandLine options, out int exitCode)
     {
         var dataDirectory = options.ResolveDataDirectory();
+        exitCode = DataFolderUnusable;
         if (File.Exists(dataDirectory))
         {
             Console.Error.WriteLine($"blast-isles: cannot use the data folder {dataDirectory}: it is a file, not a folder");
             return null;
         }
+        DataFolderLock? held = null;
         try
         {
-            return GameWorlds.OnDisk(dataDirectory, CommandLine.LogFileName, options.Seed);
+            held = DataFolderLock.TryTake(dataDirectory);
+            if (held is null)
+            {
+                Console.Error.WriteLine($"blast-isles: the data folder {dataDirectory} is in use by another copy of the game");
+                exitCode = DataFolderInUse;
+                return null;
+            }
+            var world = GameWorlds.OnDisk(dataDirectory, CommandLine.LogFileName, options.Seed);
+            // A service of the world, so the folder is let go when the world is disposed, after its last save.
+            world.AddService(held);
+            return world;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            held?.Dispose();
             Console.Error.WriteLine($"blast-isles: cannot use the data folder {dataDirectory}: {e.Message}");
             return null;
         }

@@ -9,8 +9,8 @@ static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
-        using var world = GameStart.OpenWorld(options);
-        if (world is null) return GameStart.DataFolderUnusable;
+        using var world = GameStart.OpenWorld(options, out var refused);
+        if (world is null) return refused;
         HeadlessPresentation.AddTo(world);
         world.Log.Info($"Blast Isles starting headless in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
         if (options.Matches is not null)

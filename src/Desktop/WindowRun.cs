@@ -20,8 +20,8 @@ static class WindowRun
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return NoDisplay;
         }
-        using var world = GameStart.OpenWorld(options);
-        if (world is null) return GameStart.DataFolderUnusable;
+        using var world = GameStart.OpenWorld(options, out var refused);
+        if (world is null) return refused;
         // Only a window has a player at a desktop to show a browser to; headless runs open nothing.
         world.AddService<IUrlOpener>(new SystemUrlOpener(world.Log));
         var bench = options.BenchScene is not null;

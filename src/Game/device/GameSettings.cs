@@ -59,7 +59,7 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
             return new GameSettings(
                 Read(root, "supportEmail", Defaults.SupportEmail),
                 Read(root, "storeReviewLink", Defaults.StoreReviewLink),
-                Read(root, "webSiteHost", Defaults.WebSiteHost),
+                WebSite(Read(root, "webSiteHost", Defaults.WebSiteHost), path, log),
                 Read(root, "geolocationUrl", Defaults.GeolocationUrl));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -71,6 +71,14 @@ public sealed record GameSettings(string SupportEmail, string StoreReviewLink, s
 
     static string Read(JsonElement root, string name, string fallback) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s ? s : fallback;
+
+    /// <summary>The site is opened in a browser, so only an http or https address is one; anything else (a mail or file link) gives way to the default.</summary>
+    static string WebSite(string value, string path, EngineLog log)
+    {
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)) return value;
+        log.Warning($"webSiteHost in {path} is not an http or https address ({value}); using {Defaults.WebSiteHost}");
+        return Defaults.WebSiteHost;
+    }
 
     static Dictionary<string, string> ToJson(GameSettings s) => new()
     {

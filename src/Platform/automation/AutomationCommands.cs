@@ -25,10 +25,14 @@ public sealed partial class AutomationDriver
         _ => throw new RefusedException($"unknown command \"{cmd}\""),
     };
 
+    /// <summary>The longest run one command asks for: over four hours of play, far beyond any test.</summary>
+    public const int MaxFrames = 1_000_000;
+
     JsonObject Frames(int n)
     {
         if (n < 0) throw new RefusedException("\"n\" cannot be negative");
-        for (var i = 0; i < n && !host.Closed; i++) host.RunFrame();
+        if (n > MaxFrames) throw new RefusedException($"\"n\" cannot be above {MaxFrames}");
+        for (var i = 0; i < n && MayRunFrames; i++) host.RunFrame();
         return FrameReply();
     }
 
@@ -37,7 +41,7 @@ public sealed partial class AutomationDriver
         if (s < 0) throw new RefusedException("\"s\" cannot be negative");
         // The same rounding allowance as the headless host, so 1 s is exactly 60 frames there.
         var end = world.Time.UnscaledNow + s - 1e-9;
-        while (world.Time.UnscaledNow < end && !host.Closed) host.RunFrame();
+        while (world.Time.UnscaledNow < end && MayRunFrames) host.RunFrame();
         return FrameReply();
     }
 

@@ -20,7 +20,10 @@ public sealed partial class AutomationDriver(World world, IAutomationHost host, 
     /// </summary>
     public int Run()
     {
-        while (!QuitRequested && !host.Closed && input.ReadLine() is { } line)
+        // Not disposed: its reader thread may still be waiting on the input when the driver returns.
+        var lines = new CommandFeed(input);
+        feed = lines;
+        while (!QuitRequested && !host.Closed && lines.Next() is { } line)
         {
             output.WriteLine(Execute(line));
             output.Flush();
@@ -29,20 +32,43 @@ public sealed partial class AutomationDriver(World world, IAutomationHost host, 
         return 0;
     }
 
-    /// <summary>Carries out one command line and returns its reply (one line of JSON).</summary>
-    public string Execute(string line)
+    /// <summary>Where <see cref="Run"/> reads; a run of frames watches it for a "quit".</summary>
+    CommandFeed? feed;
+
+    /// <summary>A run of frames goes on: the window is open and no "quit" waits behind the run.</summary>
+    bool MayRunFrames => !host.Closed && feed?.QuitWaiting != true;
+
+    /// <summary>
+    /// One key twice in a command is refused: which of the two would count is no rule a sender can
+    /// rely on (a "frames" line with a second "cmd" could quit).
+    /// </summary>
+    static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <summary>Whether <paramref name="line"/> is a well-formed "quit" command.</summary>
+    internal static bool IsQuit(string line) => Parse(line, out _) is { } c && c.TryGetProperty("cmd", out var cmd) && cmd.ValueKind == JsonValueKind.String && cmd.ValueEquals("quit");
+
+    /// <summary>The command object of <paramref name="line"/>, or null with the reason.</summary>
+    static JsonElement? Parse(string line, out string? error)
     {
         JsonElement command;
         try
         {
-            using var doc = JsonDocument.Parse(line);
+            using var doc = JsonDocument.Parse(line, Strict);
             command = doc.RootElement.Clone();
         }
         catch (JsonException e)
         {
-            return Error($"bad JSON: {e.Message}");
+            error = $"bad JSON: {e.Message}";
+            return null;
         }
-        if (command.ValueKind != JsonValueKind.Object) return Error("a command is a JSON object");
+        error = command.ValueKind == JsonValueKind.Object ? null : "a command is a JSON object";
+        return error is null ? command : null;
+    }
+
+    /// <summary>Carries out one command line and returns its reply (one line of JSON).</summary>
+    public string Execute(string line)
+    {
+        if (Parse(line, out var error) is not { } command) return Error(error!);
         if (!command.TryGetProperty("cmd", out var cmd) || cmd.ValueKind != JsonValueKind.String) return Error("the command needs a \"cmd\" string");
         try
         {

@@ -130,10 +130,11 @@ public sealed class EngineLog : IDisposable
         // A run of repeats stays open across frames (a line logged every frame would otherwise be
         // followed by a count every frame); only the end of the log closes it.
         if (endRepeats) WriteRepeats();
-        pending = false;
         if (ToConsole) ToStandardError(null);
         file?.Flush();
         warnings?.Flush();
+        // A file that dropped lines owes their count: the next frame's flush tries it again.
+        pending = file?.Owes == true || warnings?.Owes == true;
     }
 
     void CloseFiles()

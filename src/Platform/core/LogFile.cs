@@ -43,12 +43,16 @@ sealed class LogFile(string path, long maxBytes) : IDisposable
         }
     }
 
+    /// <summary>Lines were dropped and not yet told of: the next flush tries the disk again even with nothing new.</summary>
+    public bool Owes => dropped > 0;
+
     public void Flush()
     {
-        if (writer is null) return;
+        // With lines dropped and none new, the count is still owed: once the disk has room, it is told.
+        if (writer is null && (!Owes || !TryOpen())) return;
         try
         {
-            writer.Flush();
+            writer!.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +61,7 @@ sealed class LogFile(string path, long maxBytes) : IDisposable
         }
         unwritten.Clear();
         dropped = 0;
-        confirmedLength = writer.BaseStream.Length;
+        confirmedLength = writer!.BaseStream.Length;
         if (confirmedLength > maxBytes) SetAside();
     }
 
@@ -115,7 +119,7 @@ sealed class LogFile(string path, long maxBytes) : IDisposable
         {
             // The refused write may have stopped inside a line; the note starts on a line of its own.
             var note = (EndsInsideLine() ? Environment.NewLine : "") +
-                       string.Create(CultureInfo.InvariantCulture, $"Warning: {dropped} log lines could not be written to {path} ({droppedWhy}) and were dropped");
+                       string.Create(CultureInfo.InvariantCulture, $"Warning: {dropped} log {(dropped == 1 ? "line" : "lines")} could not be written to {path} ({droppedWhy}) and {(dropped == 1 ? "was" : "were")} dropped");
             writer.WriteLine(note);
             // The note is not one of the counted lines: should it be refused too, it is written again with the next count.
             confirmedLength += Encoding.UTF8.GetByteCount(note) + Environment.NewLine.Length;

@@ -173,7 +173,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IWorldSystem, IDis
                 values[key] = value;
                 continue;
             }
-            var what = length > MaxValueBytes ? $"{length} bytes, beyond the {MaxValueBytes}" : $"{Describe(r.GetValue(1))}, {Describe(r.GetValue(2))}";
+            var what = length > MaxValueBytes ? $"{length} bytes, more than the {MaxValueBytes} a value may hold" : $"{Describe(r.GetValue(1))}, {Describe(r.GetValue(2))}";
             values.Remove(key);
             log.Warning($"Preference \"{key}\" holds no value the game can use ({what}); dropped it");
             // Pending with no value: the next commit deletes the row.

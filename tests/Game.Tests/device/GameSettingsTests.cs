@@ -59,6 +59,21 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(size, new FileInfo(FilePath).Length);
     }
 
+    /// <summary>The site is opened in a browser: only a web address is one, anything else gives way to the default.</summary>
+    [Theory]
+    [InlineData("https://isles.example", true)]
+    [InlineData("http://isles.example/", true)]
+    [InlineData("mailto:someone@isles.example", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("isles.example", false)]
+    public void The_web_site_must_be_an_http_or_https_address(string site, bool kept)
+    {
+        File.WriteAllText(FilePath, $$"""{"webSiteHost":"{{site}}"}""");
+        Assert.Equal(kept ? site : GameSettings.Defaults.WebSiteHost, GameSettings.Load(dir, log).WebSiteHost);
+        Assert.Equal(!kept, log.RecentLines.Any(l => l.Contains("webSiteHost", StringComparison.Ordinal)));
+    }
+
     public enum Special { Fifo, LinkToEndlessDevice }
 
     /// <summary>Only a regular file is opened: a pipe would wait for a writer for ever, a device never end.</summary>

@@ -56,6 +56,79 @@ public class AutomationCloseTests : IDisposable
         using var doc = JsonDocument.Parse(reply);
         Assert.True(doc.RootElement.GetProperty("ok").GetBoolean());
         Assert.Equal(5, doc.RootElement.GetProperty("frame").GetInt32());
-        Assert.Equal("{\"cmd\":\"prefs\"}", input.ReadLine());
+    }
+
+    /// <summary>
+    /// A script that sends a long run and, while its tenth frame runs, "quit"; the frame does not end
+    /// before the driver's reader has taken the line in, so the run can be seen to stop right after it.
+    /// </summary>
+    sealed class QuitDuringRun(World world) : TextReader, IAutomationHost
+    {
+        const int QuitAtFrame = 10;
+        readonly ManualResetEventSlim frameReached = new(), quitTakenIn = new();
+        int line;
+
+        public int Frames { get; private set; }
+        public int Quits { get; private set; }
+
+        public override string? ReadLine()
+        {
+            switch (line++)
+            {
+                case 0:
+                    return $"{{\"cmd\":\"frames\",\"n\":{AutomationDriver.MaxFrames}}}";
+                case 1:
+                    frameReached.Wait();
+                    return "{\"cmd\":\"quit\"}";
+                default:
+                    // Asked for the line after it: the "quit" has been read in.
+                    quitTakenIn.Set();
+                    return null;
+            }
+        }
+
+        public void RunFrame()
+        {
+            world.RunFrame(HeadlessHost.FrameTime);
+            if (++Frames != QuitAtFrame) return;
+            frameReached.Set();
+            quitTakenIn.Wait();
+        }
+
+        public bool Closed => false;
+
+        public string? TakeScreenshot(string path) => null;
+
+        public void Quit()
+        {
+            Quits++;
+            world.Quit();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                frameReached.Dispose();
+                quitTakenIn.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+
+    [Fact]
+    public void A_quit_sent_behind_a_long_run_ends_it_after_the_frame_in_hand()
+    {
+        using var script = new QuitDuringRun(world);
+        var output = new StringWriter();
+
+        var code = new AutomationDriver(world, script, script, output).Run();
+
+        Assert.Equal(0, code);
+        Assert.Equal(1, script.Quits);
+        var replies = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(r => JsonDocument.Parse(r).RootElement).ToList();
+        Assert.Equal(2, replies.Count);
+        Assert.All(replies, r => Assert.True(r.GetProperty("ok").GetBoolean()));
+        Assert.Equal(10, replies[0].GetProperty("frame").GetInt32());
     }
 }

@@ -172,6 +172,10 @@ public class AutomationTests : IDisposable
     [InlineData("""{"cmd":"setpref","key":"","int":1}""")]
     [InlineData("""{"cmd":"setpref","int":1}""")]
     [InlineData("""{"cmd":"frames","n":-1}""")]
+    [InlineData("""{"cmd":"frames","n":1000001}""")]
+    [InlineData("""{"cmd":"frames","n":1,"cmd":"quit"}""")]
+    [InlineData("""{"cmd":"quit","cmd":"frames","n":1}""")]
+    [InlineData("""{"cmd":"setpref","key":"k","int":1,"key":"other","int":2}""")]
     [InlineData("""{"cmd":"frames","n":2.5}""")]
     [InlineData("""{"cmd":"frames"}""")]
     [InlineData("""{"cmd":"stick","h":"left","v":0}""")]
@@ -189,7 +193,9 @@ public class AutomationTests : IDisposable
 
         Assert.Equal(0, world.Time.FrameCount);
         Assert.Equal(9, world.Prefs.GetInt("k"));
+        Assert.False(world.Prefs.HasKey("other"));
         Assert.Equal(Vector2.Zero, world.Joystick.Value);
+        Assert.False(world.FindObjectOfType<QuitProbe>()!.QuitSeen);
     }
 
     [Fact]
@@ -207,13 +213,13 @@ public class AutomationTests : IDisposable
             """{"cmd":"setpref","key":"rate","int":1}""",
             """{"cmd":"quit"}""",
             """{"cmd":"frames","n":100}""");
-        var output = new StringWriter();
-        var session = new AutomationDriver(world, new HeadlessAutomationHost(world), new StringReader(script), output);
+        var client = new PacedClient(script.Split('\n'));
+        var session = new AutomationDriver(world, new HeadlessAutomationHost(world), client, client.Output);
 
         Assert.Equal(0, session.Run());
 
-        var replies = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(4, replies.Length);
+        var replies = client.Replies;
+        Assert.Equal(4, replies.Count);
         Assert.Equal([true, false, true, true], replies.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("ok").GetBoolean()));
         Assert.True(session.QuitRequested);
         Assert.Equal(2, world.Time.FrameCount);

@@ -84,6 +84,9 @@ public sealed class EngineLogTests : IDisposable
         var notes = lines.Where(l => l.Contains("log lines could not be written", StringComparison.Ordinal)).ToList();
         var note = Assert.Single(notes);
         Assert.True(note.StartsWith($"Warning: {3001 - written} log lines could not be written", StringComparison.Ordinal), $"{written} written; {note}");
+        // The warnings file lost its one line too, and says so at the first flush with room, without waiting for another warning.
+        var warningsNote = Assert.Single(Lines(EngineLog.WarningsFileOf(path)));
+        Assert.StartsWith("Warning: 1 log line could not be written", warningsNote, StringComparison.Ordinal);
     }
 
     [Fact]
