@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using BlastIsles.Menu;
+using BlastIsles.Match;
 using BlastIsles.Platform;
 using Microsoft.Data.Sqlite;
 

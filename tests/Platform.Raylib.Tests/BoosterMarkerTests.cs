@@ -17,7 +17,7 @@ public class BoosterMarkerTests
     [Fact]
     public void The_marker_is_round_ringed_and_shows_its_icon_in_colour_with_nothing_white()
     {
-        var pixels = FlagPainter.Paint(Icons.Badge(Icons.Bomb, Red, Navy), Side);
+        var pixels = ShapePainter.Paint(Icons.Badge(Icons.Bomb, Red, Navy), Side);
 
         Assert.Equal(0f, At(pixels, 0.02f, 0.02f).A, 0.05f); // round: the corners are clear
         Assert.True(Near(Red, At(pixels, 0.5f, 0.02f)), $"the rim is {At(pixels, 0.5f, 0.02f)}");

@@ -4,6 +4,7 @@ using BlastIsles.Platform.Raylib;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using BlastIsles.Scenes;
+using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Desktop.Showcase;
 
@@ -27,7 +28,7 @@ static class ArenaShowcase
         var water = world.CreateObject("water");
         water.Transform.Position = new Vector3(0f, -1.2f, 0f);
         water.AddComponent<Renderer>().Shape = PrimitiveShape.Plane;
-        water.AddComponent<Sea>();
+        water.AddComponent<WaterSurfaceMarker>();
 
         Solid(world, "platform", PrimitiveShape.Cube, new Vector3(0f, -0.5f, 2f), new Vector3(18f, 1f, 14f), Sand);
         var labelled = new List<Transform>();

@@ -3,6 +3,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Platform.Render;
 using BlastIsles.Scenes;
+using BlastIsles.Scenes.Hud;
 
 namespace BlastIsles.Desktop.Showcase;
 

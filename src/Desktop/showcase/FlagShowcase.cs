@@ -18,7 +18,7 @@ static class FlagShowcase
         var flags = FlagPictures.InCountryOrder();
         for (var i = 0; i < flags.Length; i++)
         {
-            var aspect = flags[i].Art is FlagArt art ? art.Aspect : 1.5f;
+            var aspect = flags[i].Art is ShapeArt art ? art.Aspect : 1.5f;
             var at = new Vector2(-775f + (i % PerRow) * 310f, 390f - (i / PerRow) * 250f);
             var image = ShowcaseUi.Plate(world, flags[i].Name, canvas, new Vector2(0.5f), new Vector2(FlagHeight * aspect, FlagHeight), at, Color.White);
             image.Picture = flags[i];

@@ -5,6 +5,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using BlastIsles.Scenes;
+using BlastIsles.Scenes.Hud;
 using static BlastIsles.Identity.Name_Gender_Flag_Enums;
 
 namespace BlastIsles.Desktop.Showcase;

@@ -22,7 +22,6 @@ public sealed partial class BomberMovement : Behaviour
     const int LuckDraws = 11;
     const int PlayerLuck = 5;
     const float SpeedBoosterMultiplier = 1.8f;
-    const float BoosterSeconds = 7f;
     const float GivingWaySpeed = 0.1f;
     const float TurnRate = 20f;
 
@@ -133,7 +132,7 @@ public sealed partial class BomberMovement : Behaviour
         speedUpBoosterObject?.SetActive(true);
         speedUpBoosterEffect?.Play();
         boosterMultiplier = SpeedBoosterMultiplier;
-        yield return new WaitForSeconds(BoosterSeconds);
+        yield return new WaitForSeconds(BoosterTime.Seconds);
         boosterMultiplier = 1f;
         speedUpBoosterEffect?.Stop();
         speedUpBoosterObject?.SetActive(false);

@@ -9,7 +9,6 @@ namespace BlastIsles.Bots;
 public sealed partial class BulletSpawner2
 {
     const float BombRangeBoosterMultiplier = 1.4f;
-    const float BoosterSeconds = 7f;
 
     /// <summary>Bots take every water and bomb-range booster they touch, playing or not, switched off or not.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -40,7 +39,7 @@ public sealed partial class BulletSpawner2
         waterRangeObject?.SetActive(true);
         waterBoosterBool = true;
         ArrangeIcons(BoosterRowEvent.WaterStarts);
-        yield return new WaitForSeconds(BoosterSeconds);
+        yield return new WaitForSeconds(BoosterTime.Seconds);
         EndWater();
     }
 
@@ -58,7 +57,7 @@ public sealed partial class BulletSpawner2
         bombRangeBoosterBool = true;
         additionalBombRangeMultiplier = BombRangeBoosterMultiplier;
         ArrangeIcons(BoosterRowEvent.BombRangeStarts);
-        yield return new WaitForSeconds(BoosterSeconds);
+        yield return new WaitForSeconds(BoosterTime.Seconds);
         EndBombRange();
     }
 

@@ -9,7 +9,6 @@ namespace BlastIsles.Bots;
 public sealed partial class RandomMovement2
 {
     const float SpeedBoosterMultiplier = 1.8f;
-    const float BoosterSeconds = 7f;
 
     /// <summary>Explosions and speed boosters; handled playing or not, switched off or not.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -34,7 +33,7 @@ public sealed partial class RandomMovement2
         speedBoosterBool = true;
         boosterMultiplier = SpeedBoosterMultiplier;
         ArrangeIcons(BoosterRowEvent.SpeedStarts);
-        yield return new WaitForSeconds(BoosterSeconds);
+        yield return new WaitForSeconds(BoosterTime.Seconds);
         EndSpeedBoost();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BlastIsles.Match;
 using BlastIsles.Platform;
 
 namespace BlastIsles.Menu;

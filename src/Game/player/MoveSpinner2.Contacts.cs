@@ -9,7 +9,6 @@ namespace BlastIsles.Player;
 public sealed partial class MoveSpinner2
 {
     const float SpeedBoosterMultiplier = 1.8f;
-    const float BoosterSeconds = 7f;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -69,7 +68,7 @@ public sealed partial class MoveSpinner2
         speedUpBoosterObject?.SetActive(true);
         ArrangeIcons(BoosterRowEvent.SpeedStarts);
         speedUpBoosterEffect?.Play();
-        yield return new WaitForSeconds(BoosterSeconds);
+        yield return new WaitForSeconds(BoosterTime.Seconds);
         EndSpeedBoost();
     }
 

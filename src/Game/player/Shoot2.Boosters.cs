@@ -9,7 +9,6 @@ namespace BlastIsles.Player;
 public sealed partial class Shoot2
 {
     const float BombRangeBoosterMultiplier = 1.4f;
-    const float BoosterSeconds = 7f;
     const int BoosterHapticLevel = 2;
 
     protected override void OnTriggerEnter(Collider other)
@@ -33,7 +32,7 @@ public sealed partial class Shoot2
         Haptics.Request(World, BoosterHapticLevel);
         waterRangeObject?.SetActive(true);
         moveScript?.ArrangeIcons(BoosterRowEvent.WaterStarts);
-        yield return new WaitForSeconds(BoosterSeconds);
+        yield return new WaitForSeconds(BoosterTime.Seconds);
         Haptics.Request(World, BoosterHapticLevel);
         EndWater();
     }
@@ -56,7 +55,7 @@ public sealed partial class Shoot2
         additionalBombRangeMultiplier = BombRangeBoosterMultiplier;
         Haptics.Request(World, BoosterHapticLevel);
         moveScript?.ArrangeIcons(BoosterRowEvent.BombRangeStarts);
-        yield return new WaitForSeconds(BoosterSeconds);
+        yield return new WaitForSeconds(BoosterTime.Seconds);
         Haptics.Request(World, BoosterHapticLevel);
         EndBombRange();
     }

@@ -39,7 +39,7 @@ public static class ArenaFloor
         var water = sea.AddComponent<Renderer>();
         water.Shape = PrimitiveShape.Plane;
         water.Color = Color.FromHex("#2E9CCA");
-        sea.AddComponent<Sea>();
+        sea.AddComponent<WaterSurfaceMarker>();
 
         for (var i = 0; i < layout.Islands.Length; i++)
             Slab(world, root, $"Island{i + 1}", layout.Islands[i], layout.Palette.Sand);

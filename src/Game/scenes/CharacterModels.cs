@@ -3,6 +3,7 @@ using BlastIsles.Identity;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
+using BlastIsles.Scenes.Hud;
 using Sex = BlastIsles.Identity.Name_Gender_Flag_Enums.Gender;
 
 namespace BlastIsles.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlastIsles.GameUi;
+using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
@@ -14,13 +15,6 @@ namespace BlastIsles.Scenes;
 /// </summary>
 public static class MedalPanelsBuilder
 {
-    /// <summary>Colours of the medals, lowest first.</summary>
-    public static readonly Color[] MedalColors =
-    [
-        Color.FromHex("#CD7F32"), Color.FromHex("#C0C7D0"), Color.FromHex("#FFD166"), Color.FromHex("#9FE2E8"),
-        Color.FromHex("#2F6FDB"), Color.FromHex("#B9F2FF"), Color.FromHex("#E63946"),
-    ];
-
     static readonly Vector2 CardSize = new(760f, 560f);
 
     public static void Build(World world)
@@ -41,7 +35,7 @@ public static class MedalPanelsBuilder
         var animator = panel.AddComponent<AnimationController>();
         var card = HudKit.Card(world, "card", panel.Transform, CardSize, Vector2.Zero);
         HudKit.Label(world, "heading", card, HudKit.Top, new Vector2(700f, 100f), new Vector2(0f, -80f), "NEW RANK!", HudStyle.Heading, HudStyle.Yellow);
-        var color = MedalColors[medal];
+        var color = MedalColors.ByMedal[medal];
         HudKit.Icon(world, "medal", card, HudKit.Centre, new Vector2(220f), new Vector2(0f, 10f), Icons.Medal, color);
         var caption = HudKit.Label(world, "caption", card, HudKit.Bottom, new Vector2(700f, 100f), new Vector2(0f, 90f), MedalNames.Words[medal], HudStyle.Heading);
         var naming = panel.AddComponent<MedalCaption>();

@@ -12,5 +12,5 @@ public static class GameIcon
 
     /// <summary>The bomb icon's own shapes over a sea disc with a sandy rim, so it reads on light and dark bars alike.</summary>
     public static IconArt Art { get; } = new(null,
-        [new FlagDisc(Island, 0.5f, 0.5f, 0.5f), new FlagDisc(Sea, 0.5f, 0.5f, 0.44f), .. Icons.Art(Icons.Bomb, BombBody).Shapes]);
+        [new ShapeDisc(Island, 0.5f, 0.5f, 0.5f), new ShapeDisc(Sea, 0.5f, 0.5f, 0.44f), .. Icons.Art(Icons.Bomb, BombBody).Shapes]);
 }

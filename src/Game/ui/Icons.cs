@@ -44,7 +44,7 @@ public static class Icons
     public static IconArt Badge(string icon, Color color, Color plate) =>
         new(null, [Circle(64, 64, 63, color), Circle(64, 64, 55, plate), .. Shapes(icon, color)]);
 
-    static FlagLayer[] Shapes(string icon, Color c) => icon switch
+    static ShapeLayer[] Shapes(string icon, Color c) => icon switch
     {
         Star => StarShapes(c, filled: true),
         StarEmpty => StarShapes(c, filled: false),
@@ -70,37 +70,37 @@ public static class Icons
     /// Five points round (64, 68); the empty star keeps only a thin rim of its colour round an inside
     /// dark enough to read as a hole on the navy cards, so a row of them shows at once which are picked.
     /// </summary>
-    static FlagLayer[] StarShapes(Color c, bool filled)
+    static ShapeLayer[] StarShapes(Color c, bool filled)
     {
-        var star = new FlagStar(c, 64 / Grid, 68 / Grid, 58 / Grid, InnerRatio: 24f / 58f);
-        return filled ? [star] : [star, new FlagStar(Hollow(c), 64 / Grid, 68 / Grid, 46 / Grid, InnerRatio: 19f / 46f)];
+        var star = new ShapeStar(c, 64 / Grid, 68 / Grid, 58 / Grid, InnerRatio: 24f / 58f);
+        return filled ? [star] : [star, new ShapeStar(Hollow(c), 64 / Grid, 68 / Grid, 46 / Grid, InnerRatio: 19f / 46f)];
     }
 
     static Color Hollow(Color c) => new(c.R * 0.12f, c.G * 0.12f, c.B * 0.12f, c.A);
 
-    static FlagLayer[] Arrow(Color c, int direction)
+    static ShapeLayer[] Arrow(Color c, int direction)
     {
         var tip = 64 + direction * 44;
         var back = 64 - direction * 4;
         return [Tri(tip, 64, back, 20, back, 108, c), Box(direction > 0 ? 20 : 64, 50, 44, 28, c)];
     }
 
-    static FlagLayer[] Speaker(Color c) => [Box(18, 48, 26, 32, c), Tri(40, 48, 72, 18, 72, 110, c), Box(40, 48, 32, 32, c)];
+    static ShapeLayer[] Speaker(Color c) => [Box(18, 48, 26, 32, c), Tri(40, 48, 72, 18, 72, 110, c), Box(40, 48, 32, 32, c)];
 
-    static FlagLayer[] Phone(Color c) => [Box(44, 18, 40, 92, c), Box(50, 26, 28, 70, Darker(c))];
+    static ShapeLayer[] Phone(Color c) => [Box(44, 18, 40, 92, c), Box(50, 26, 28, 70, Darker(c))];
 
-    static FlagLayer[] Cross(Color c, float x, float y, float r) => [Line(x - r, y - r, x + r, y + r, 8, c), Line(x - r, y + r, x + r, y - r, 8, c)];
+    static ShapeLayer[] Cross(Color c, float x, float y, float r) => [Line(x - r, y - r, x + r, y + r, 8, c), Line(x - r, y + r, x + r, y - r, 8, c)];
 
     static Vector2 At(float x, float y) => new(x / Grid, y / Grid);
 
-    static FlagBox Box(float x, float y, float width, float height, Color c) => new(new FlagRect(x / Grid, y / Grid, width / Grid, height / Grid), c);
+    static ShapeBox Box(float x, float y, float width, float height, Color c) => new(new ShapeRect(x / Grid, y / Grid, width / Grid, height / Grid), c);
 
-    static FlagDisc Circle(float x, float y, float radius, Color c) => new(c, x / Grid, y / Grid, radius / Grid);
+    static ShapeDisc Circle(float x, float y, float radius, Color c) => new(c, x / Grid, y / Grid, radius / Grid);
 
-    static FlagPolygon Tri(float ax, float ay, float bx, float by, float cx, float cy, Color c) => new(c, [At(ax, ay), At(bx, by), At(cx, cy)]);
+    static ShapePolygon Tri(float ax, float ay, float bx, float by, float cx, float cy, Color c) => new(c, [At(ax, ay), At(bx, by), At(cx, cy)]);
 
     /// <summary>A straight stroke with square ends, <paramref name="width"/> across.</summary>
-    static FlagPolygon Line(float ax, float ay, float bx, float by, float width, Color c)
+    static ShapePolygon Line(float ax, float ay, float bx, float by, float width, Color c)
     {
         var a = new Vector2(ax, ay);
         var b = new Vector2(bx, by);

@@ -8,7 +8,7 @@ namespace BlastIsles.Platform.Raylib;
 /// <summary>
 /// Paints the 3D scene through the main camera: sky, sea, every visible renderer, character
 /// figures, blob shadows and particles. A renderer beside a <see cref="Figure"/> is drawn as a
-/// character; one beside a <see cref="Sea"/> marks the sea's height.
+/// character; one beside a <see cref="WaterSurfaceMarker"/> marks the water's height.
 /// </summary>
 public sealed class SceneView : IFramePainter
 {
@@ -110,13 +110,13 @@ public sealed class SceneView : IFramePainter
     static float SeaLevel(IReadOnlyList<Renderer> renderers)
     {
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].GetComponent<Sea>() is not null) return renderers[i].Transform.Position.Y;
+            if (renderers[i].GetComponent<WaterSurfaceMarker>() is not null) return renderers[i].Transform.Position.Y;
         return DefaultSeaLevel;
     }
 
     void Draw(Renderer r)
     {
-        if (r.GetComponent<Sea>() is not null) return;
+        if (r.GetComponent<WaterSurfaceMarker>() is not null) return;
         var matrix = r.Transform.LocalToWorldMatrix;
         if (r.GetComponent<Figure>() is { } figure)
         {

@@ -9,7 +9,7 @@ public readonly record struct PictureTexture(Texture2D Texture, bool FlippedY);
 
 /// <summary>
 /// Turns pictures made in code into textures, once per picture name: flags and plain colours as
-/// images, flags and icons painted by <see cref="FlagPainter"/>, portraits rendered from a character figure.
+/// images, flags and icons painted by <see cref="ShapePainter"/>, portraits rendered from a character figure.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
@@ -41,8 +41,8 @@ public sealed class PictureCache : IDisposable
     static Image Paint(PictureArt art) => art switch
     {
         SolidArt s => GenImageColor(4, 4, Space.ToDraw(s.Color)),
-        FlagArt f => Pixels(FlagPainter.Paint(f, FlagHeight, out var width), width, FlagHeight),
-        IconArt i => Pixels(FlagPainter.Paint(i, IconSide), IconSide, IconSide),
+        ShapeArt f => Pixels(ShapePainter.Paint(f, FlagHeight, out var width), width, FlagHeight),
+        IconArt i => Pixels(ShapePainter.Paint(i, IconSide), IconSide, IconSide),
         _ => GenImageColor(4, 4, new RColor(255, 0, 255, 255)),
     };
 

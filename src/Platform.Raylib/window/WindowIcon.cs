@@ -42,5 +42,5 @@ public static class WindowIcon
         return written;
     }
 
-    static Image Paint(IconArt art, int side) => PictureCache.Pixels(FlagPainter.Paint(art, side), side, side);
+    static Image Paint(IconArt art, int side) => PictureCache.Pixels(ShapePainter.Paint(art, side), side, side);
 }

@@ -10,9 +10,9 @@ public enum LogLevel { Info, Warning, Error }
 /// </summary>
 /// <remarks>
 /// Lines are buffered and written out once a frame (<see cref="Flush"/> at the end of each frame),
-/// at once for warnings and errors, and on exit or an unhandled fault: a crowd of bots logging
+/// at once for warnings and errors, and on exit or an unhandled fault: a crowd of agents logging
 /// what they see would otherwise cost a write to the disk per line. The same line logged again and
-/// again (a bot's sighting, every frame) is written once, and the count of its repeats after it
+/// again (an agent's sighting, every frame) is written once, and the count of its repeats after it
 /// ("… repeated N times") when another line comes or the log closes. The file is kept under
 /// <see cref="MaxFileBytes"/>: when it grows past that it becomes the one older copy ("….1") and a
 /// new file starts; the warnings file has a limit of its own, so a flood of ordinary lines never

@@ -50,7 +50,7 @@ public enum SystemPhase
     Persistence = 1000,
 }
 
-/// <summary>Builds scenes by build index (0 = main menu, 1..5 = arenas).</summary>
+/// <summary>Builds scenes by build index (0 is the first scene the game opens).</summary>
 public interface ISceneCatalog
 {
     int SceneCount { get; }

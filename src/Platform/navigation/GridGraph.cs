@@ -5,7 +5,7 @@ using BlastIsles.Platform.Physics;
 namespace BlastIsles.Platform.Navigation;
 
 /// <summary>
-/// A walkable grid over the arena: <see cref="Width"/> × <see cref="Depth"/> square nodes of
+/// A walkable grid over the level: <see cref="Width"/> × <see cref="Depth"/> square nodes of
 /// <see cref="NodeSize"/> from <see cref="Origin"/> (the corner with the smallest x and z) along +X
 /// and +Z. A node is walkable when a solid collider on a layer of <see cref="WalkableMask"/> lies
 /// under its centre within the height test: from <see cref="RayHeight"/> above the origin down by

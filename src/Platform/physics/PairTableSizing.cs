@@ -7,7 +7,7 @@ namespace BlastIsles.Platform.Physics;
 /// <summary>
 /// The physics library keeps its broadphase's candidate pairs in an open hash table of at least
 /// 16,384 slots and walks all of them every step: a fixed 20–40 µs however few pairs there are.
-/// The busiest arena with 64 characters holds under 500 pairs, so a world's table starts at
+/// The busiest scene with 64 moving bodies holds under 500 pairs, so a world's table starts at
 /// <see cref="StartSlots"/>. The library still grows it when it fills past half (straight to its
 /// usual size), so a bigger crowd costs what it always did, never more; pairs, their order of
 /// contacts and the simulation stay the same.

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
         var sphere = new SphereSupport(radius);
         if (radius >= WideSphereRadius)
         {
-            // A sight range spans most of an arena: every collider is a candidate anyway, and the
+            // A sight range spans most of a level: every collider is a candidate anyway, and the
             // colliders' own list is already in join order, so neither the tree nor a sort is needed.
             foreach (var collider in colliders)
                 if (collider.Shape is { } shape && Accepts(collider) && SphereTouches(shape, c, radius, sphere))

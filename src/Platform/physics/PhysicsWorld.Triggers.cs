@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     int triggerPass;
 
     /// <summary>
-    /// The trigger pairs overlapping now. Most colliders of an arena never move, so a pair is tested
+    /// The trigger pairs overlapping now. Most colliders of a level never move, so a pair is tested
     /// again only when one of its sides moved, turned or was rebuilt since the last step; pairs of two
     /// resting sides carry over. The carried pairs keep the last step's order, so only the pairs found
     /// again are sorted and then merged in. The result is the same as <see cref="FindTriggerPairsByFullSearch"/>.

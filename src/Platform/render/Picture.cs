@@ -18,21 +18,21 @@ public abstract record PictureArt;
 public sealed record SolidArt(Color Color) : PictureArt;
 
 /// <summary>
-/// An icon: shapes on a square, made of the same layers as flags (<see cref="FlagArt"/>), painted
+/// An icon: shapes on a square, made of the same shape layers as <see cref="ShapeArt"/>, painted
 /// bottom first over <see cref="Background"/>, or over nothing where that is null. Places and sizes
 /// are fractions of the side. Bad shapes are refused when the icon is made.
 /// </summary>
 public sealed record IconArt : PictureArt
 {
-    public IconArt(Color? background, params IReadOnlyList<FlagLayer> shapes)
+    public IconArt(Color? background, params IReadOnlyList<ShapeLayer> shapes)
     {
-        FlagLayer.Refuse(shapes, "icon shape", nameof(shapes));
+        ShapeLayer.Refuse(shapes, "icon shape", nameof(shapes));
         Background = background;
         Shapes = shapes;
     }
 
     public Color? Background { get; }
-    public IReadOnlyList<FlagLayer> Shapes { get; }
+    public IReadOnlyList<ShapeLayer> Shapes { get; }
 }
 
 /// <summary>

@@ -17,11 +17,11 @@ public class FlagPicturesTests
         {
             Assert.Equal((int)countries[i], i);
             Assert.Equal($"flag-{countries[i]}", flags[i].Name);
-            Assert.IsType<FlagArt>(flags[i].Art);
+            Assert.IsType<ShapeArt>(flags[i].Art);
         }
         Assert.Equal(flags.Length, flags.Select(f => f.Name).Distinct().Count());
         // Two countries drawn from the same layers would look the same to the player.
-        Assert.Equal(flags.Length, flags.Select(f => Describe((FlagArt)f.Art)).Distinct().Count());
+        Assert.Equal(flags.Length, flags.Select(f => Describe((ShapeArt)f.Art)).Distinct().Count());
     }
 
     [Fact]
@@ -36,12 +36,12 @@ public class FlagPicturesTests
             Assert.Equal($"flag-{names.GetProperty(i).CountryCode}", table.GetFlag(names.GetFlagCode(i)).Name);
     }
 
-    static string Describe(FlagArt art) => $"{art.Aspect}:" + string.Join("|", art.Layers.Select(Describe));
+    static string Describe(ShapeArt art) => $"{art.Aspect}:" + string.Join("|", art.Layers.Select(Describe));
 
-    static string Describe(FlagLayer layer) => layer switch
+    static string Describe(ShapeLayer layer) => layer switch
     {
-        FlagBands b => $"bands {b.Vertical} {string.Join(",", b.Colors)} {string.Join(",", b.Weights ?? [])} {b.Area}",
-        FlagPolygon p => $"polygon {p.Color} {string.Join(",", p.Corners)}",
+        ShapeBands b => $"bands {b.Vertical} {string.Join(",", b.Colors)} {string.Join(",", b.Weights ?? [])} {b.Area}",
+        ShapePolygon p => $"polygon {p.Color} {string.Join(",", p.Corners)}",
         _ => layer.ToString(),
     };
 }

@@ -1,3 +1,4 @@
+using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Prefs;
 using BlastIsles.Platform.Render;

@@ -1,3 +1,4 @@
+using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Render;

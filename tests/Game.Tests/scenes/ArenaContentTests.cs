@@ -135,7 +135,7 @@ public sealed class ArenaContentTests : IDisposable
             Assert.NotNull(platform.GetComponent<WarningTint>());
         }
         // The window draws the sea where its marker lies; without one the water would sit at a default depth.
-        var sea = Assert.Single(world.FindObjectsOfType<Sea>());
+        var sea = Assert.Single(world.FindObjectsOfType<WaterSurfaceMarker>());
         Assert.Equal(ArenaFloor.SeaLevel, sea.Transform.Position.Y);
         Assert.NotNull(sea.GetComponent<Renderer>());
     }

@@ -27,6 +27,6 @@ public class IconsTests
     {
         var shapes = Icons.Art(Icons.Pause, Color.Red).Shapes;
 
-        Assert.All(shapes, s => Assert.Equal(Color.Red, ((FlagBox)s).Color));
+        Assert.All(shapes, s => Assert.Equal(Color.Red, ((ShapeBox)s).Color));
     }
 }

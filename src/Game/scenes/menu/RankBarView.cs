@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlastIsles.GameUi;
+using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
@@ -22,7 +23,7 @@ static class RankBarView
 
     /// <summary>One medal picture per medal, in the medal's own colour.</summary>
     public static Picture[] MedalPictures() =>
-        [.. MedalNames.Words.Select((word, i) => new Picture($"medal-{word}", Icons.Art(Icons.Medal, MedalPanelsBuilder.MedalColors[i])))];
+        [.. MedalNames.Words.Select((word, i) => new Picture($"medal-{word}", Icons.Art(Icons.Medal, MedalColors.ByMedal[i])))];
 
     public static void Build(World world, Transform parent, Vector2 position, float width, MainMenuUI ui)
     {

@@ -1,4 +1,4 @@
-namespace BlastIsles.Menu;
+namespace BlastIsles.Match;
 
 /// <summary>The medal and grade a won medal level leads to: seven medals of four grades each.</summary>
 public static class MedalProgress

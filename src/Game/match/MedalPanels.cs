@@ -1,6 +1,6 @@
 using BlastIsles.Platform;
 
-namespace BlastIsles.Menu;
+namespace BlastIsles.Match;
 
 /// <summary>Holds the seven medal celebration panels for the whole run of the app.</summary>
 public sealed class MedalPanels : Behaviour

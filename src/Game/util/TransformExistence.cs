@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using BlastIsles.Platform;
 
-namespace BlastIsles.Bots;
+namespace BlastIsles.Util;
 
 /// <summary>Point lists and targets hold transforms; an entry may be cleared or its object gone.</summary>
 internal static class TransformExistence

@@ -7,7 +7,7 @@ using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 
-namespace BlastIsles.Scenes.Menu;
+namespace BlastIsles.Scenes;
 
 /// <summary>
 /// The attract demo behind the menu: a few bots in the game's own outfits walk the menu arena,

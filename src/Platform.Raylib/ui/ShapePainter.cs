@@ -4,23 +4,23 @@ using BlastIsles.Platform.Render;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Rasterises a <see cref="FlagArt"/> or an <see cref="IconArt"/> in plain code: every pixel averages a grid of samples, and
+/// Rasterises a <see cref="ShapeArt"/> or an <see cref="IconArt"/> in plain code: every pixel averages a grid of samples, and
 /// each sample takes the colour of the topmost layer that covers it. Doing it by coverage rather
 /// than with Raylib's image shapes gives smooth edges on stars and crescents at flag sizes, and no
 /// layer has to know what lies under it.
 /// </summary>
-public static class FlagPainter
+public static class ShapePainter
 {
     const int Samples = 4;
 
     /// <summary>The flag's pixels, row by row from the top; the width follows from the flag's aspect.</summary>
-    public static Color[] Paint(FlagArt art, int height, out int width) => Paint(art.Layers, art.Aspect, height, Color.White, out width);
+    public static Color[] Paint(ShapeArt art, int height, out int width) => Paint(art.Layers, art.Aspect, height, Color.White, out width);
 
     /// <summary>An icon's pixels on a square of <paramref name="side"/>: clear wherever neither a shape nor the background lies.</summary>
     public static Color[] Paint(IconArt art, int side) => Paint(art.Shapes, 1f, side, art.Background ?? Color.Clear, out _);
 
     /// <summary>Layers over <paramref name="uncovered"/>, row by row from the top.</summary>
-    static Color[] Paint(IReadOnlyList<FlagLayer> layers, float aspect, int height, Color uncovered, out int width)
+    static Color[] Paint(IReadOnlyList<ShapeLayer> layers, float aspect, int height, Color uncovered, out int width)
     {
         width = Math.Max(1, (int)MathF.Round(height * aspect));
         var shapes = layers.Select(l => Compile(l, aspect)).ToArray();
@@ -60,19 +60,19 @@ public static class FlagPainter
         return uncovered;
     }
 
-    static Shape Compile(FlagLayer layer, float aspect)
+    static Shape Compile(ShapeLayer layer, float aspect)
     {
         Vector2 At(float x, float y) => new(x * aspect, y);
-        (Vector2 Min, Vector2 Max) Box(FlagRect? area)
+        (Vector2 Min, Vector2 Max) Box(ShapeRect? area)
         {
-            var r = area ?? FlagRect.Whole;
+            var r = area ?? ShapeRect.Whole;
             return (At(r.X, r.Y), At(r.X + r.Width, r.Y + r.Height));
         }
         Shape Round(Vector2 c, float radius, Func<Vector2, Color?> at) => new(c - new Vector2(radius), c + new Vector2(radius), at);
 
         switch (layer)
         {
-            case FlagBands b:
+            case ShapeBands b:
             {
                 var (min, max) = Box(b.Area);
                 var weights = b.Weights ?? Enumerable.Repeat(1f, b.Colors.Count).ToArray();
@@ -88,19 +88,19 @@ public static class FlagPainter
                     return b.Colors[^1];
                 });
             }
-            case FlagBox box:
+            case ShapeBox box:
             {
                 var (min, max) = Box(box.Area);
                 return new Shape(min, max, _ => box.Color);
             }
-            case FlagCross cross:
+            case ShapeCross cross:
             {
                 var (min, max) = Box(cross.Area);
                 var centre = min + (max - min) * new Vector2(cross.X, cross.Y);
                 var half = cross.Width * (max.Y - min.Y) / 2f;
                 return new Shape(min, max, p => MathF.Abs(p.X - centre.X) <= half || MathF.Abs(p.Y - centre.Y) <= half ? cross.Color : null);
             }
-            case FlagSaltire saltire:
+            case ShapeSaltire saltire:
             {
                 var (min, max) = Box(saltire.Area);
                 var half = saltire.Width * (max.Y - min.Y) / 2f;
@@ -110,13 +110,13 @@ public static class FlagPainter
                 return new Shape(min, max, p =>
                     MathF.Abs(Cross(p - min, down)) <= half || MathF.Abs(Cross(p - corner, up)) <= half ? saltire.Color : null);
             }
-            case FlagDisc disc:
+            case ShapeDisc disc:
             {
                 var c = At(disc.X, disc.Y);
                 var r2 = disc.Radius * disc.Radius;
                 return Round(c, disc.Radius, p => Vector2.DistanceSquared(p, c) <= r2 ? disc.Color : null);
             }
-            case FlagCrescent moon:
+            case ShapeCrescent moon:
             {
                 var c = At(moon.X, moon.Y);
                 var inner = At(moon.InnerX, moon.InnerY);
@@ -124,15 +124,15 @@ public static class FlagPainter
                 var i2 = moon.InnerRadius * moon.InnerRadius;
                 return Round(c, moon.Radius, p => Vector2.DistanceSquared(p, c) <= r2 && Vector2.DistanceSquared(p, inner) > i2 ? moon.Color : null);
             }
-            case FlagStar star:
+            case ShapeStar star:
             {
                 var c = At(star.X, star.Y);
                 var corners = StarCorners(c, star.Radius, star.Points, star.InnerRatio, star.Rotation);
                 return Round(c, star.Radius, p => Inside(corners, p) ? star.Color : null);
             }
-            case FlagWheel wheel:
+            case ShapeWheel wheel:
                 return Wheel(At(wheel.X, wheel.Y), wheel);
-            case FlagPolygon polygon:
+            case ShapePolygon polygon:
             {
                 var corners = polygon.Corners.Select(k => At(k.X, k.Y)).ToArray();
                 var min = corners.Aggregate(Vector2.Min);
@@ -140,12 +140,12 @@ public static class FlagPainter
                 return new Shape(min, max, p => Inside(corners, p) ? polygon.Color : null);
             }
             default:
-                throw new ArgumentException($"no painter for flag layer {layer.GetType().Name}", nameof(layer));
+                throw new ArgumentException($"no painter for shape layer {layer.GetType().Name}", nameof(layer));
         }
     }
 
     /// <summary>A rim, a hub and spokes tapering from the hub to the rim, like a chariot wheel seen flat.</summary>
-    static Shape Wheel(Vector2 c, FlagWheel wheel)
+    static Shape Wheel(Vector2 c, ShapeWheel wheel)
     {
         var r = wheel.Radius;
         var rimInner = r * 0.86f;

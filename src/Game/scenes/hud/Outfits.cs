@@ -1,6 +1,6 @@
 using BlastIsles.Platform;
 
-namespace BlastIsles.Scenes;
+namespace BlastIsles.Scenes.Hud;
 
 /// <summary>Outfit colours by character model number, for portraits and figures that name a model rather than a kind.</summary>
 public static class Outfits

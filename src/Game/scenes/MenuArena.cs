@@ -2,7 +2,7 @@ using System.Numerics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 
-namespace BlastIsles.Scenes.Menu;
+namespace BlastIsles.Scenes;
 
 /// <summary>
 /// The small arena behind the menu's pages: a home island and a smaller one over a bridge, its own

@@ -1,7 +1,0 @@
-namespace BlastIsles.Platform.Render;
-
-/// <summary>
-/// Marks its object's renderer as the sea: the window host draws moving water at the object's
-/// height in place of the renderer's shape.
-/// </summary>
-public sealed class Sea : Component;
