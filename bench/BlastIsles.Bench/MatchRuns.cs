@@ -292,7 +292,7 @@ static class MatchRuns
         {
             var body = manager.bots[i]?.GetComponent<Bots.BulletSpawner2>();
             if (body is not { dead: true }) continue;
-            if (CharacterIds.TryParseBot(world.Prefs.GetString(PrefKeys.BotKillEntry(i)), manager.bots.Length, out _)) kills++;
+            if (KillRegistry.In(world).LastHitBot(i, manager.bots.Length) >= 0) kills++;
         }
         return kills;
     }

@@ -28,7 +28,7 @@ public sealed class ArenaBot : Behaviour
     {
         if (index >= match.bots.Length || match.bots[index]?.GetComponent<ArenaBot>() is not { } placed || !placed.Exists()) return false;
         if (placed.body is { } own) own.BotID = index;
-        match.World.Prefs.SetString(PrefKeys.BotKillEntry(index), "");
+        KillRegistry.In(match.World).Clear(index);
         return true;
     }
 

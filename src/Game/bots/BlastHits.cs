@@ -1,5 +1,5 @@
-using System.Globalization;
 using BlastIsles.Device;
+using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Player;
@@ -29,7 +29,7 @@ internal static class BlastHits
         var id = blast.GetComponentInParent<ExplosionID>();
         var owner = id?.explosionID ?? CharacterIds.Nobody;
         self.exploded = true;
-        world.Prefs.SetString(PrefKeys.BotKillEntry(self.BotID), owner.ToString(CultureInfo.InvariantCulture));
+        KillRegistry.In(world).Record(self.BotID, owner);
         if (owner == CharacterIds.Player) Haptics.Request(world, KillHapticLevel);
         return id?.explosionCount ?? 0;
     }

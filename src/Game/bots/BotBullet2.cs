@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
@@ -73,13 +72,13 @@ public sealed class BotBullet2 : PooledObject
         {
             if (manager.Exists() && manager.playing) Push(other);
             ReturnToPool();
-            World.Prefs.SetString(PrefKeys.PlayerKillEntry, whoFiredMeBulletSpawner.BotID.ToString(CultureInfo.InvariantCulture));
+            KillRegistry.In(World).Record(CharacterIds.Player, whoFiredMeBulletSpawner.BotID);
         }
         else if (other.CompareTag(Tags.Bot) && other.SceneObject.GetComponent<BulletSpawner2>() is { } hit && hit.BotID != bulletID)
         {
             Push(other);
             ReturnToPool();
-            World.Prefs.SetString(PrefKeys.BotKillEntry(hit.BotID), bulletID.ToString(CultureInfo.InvariantCulture));
+            KillRegistry.In(World).Record(hit.BotID, bulletID);
         }
     }
 

@@ -83,7 +83,7 @@ public sealed partial class GameManager2
     /// <summary>The bot named by the player's registry entry, else "Yourself" (own bomb, nobody, never hit).</summary>
     string KillerName()
     {
-        var id = CharacterIds.PlayerKillerBot(World.Prefs, bots.Length);
+        var id = KillRegistry.In(World).LastHitBot(CharacterIds.Player, bots.Length);
         return id >= 0 && bots[id]?.GetComponent<BulletSpawner2>() is { } killer ? killer.botName : Yourself;
     }
 

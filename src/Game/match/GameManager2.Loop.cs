@@ -146,17 +146,14 @@ public sealed partial class GameManager2
         if (victim.NamePanel.Exists()) Destroy(victim.NamePanel);
         StartRoutine(SetFalse(victim.SceneObject));
 
-        var prefs = World.Prefs;
-        var key = PrefKeys.BotKillEntry(victim.BotID);
-        var entry = prefs.GetString(key);
-        if (entry == CharacterIds.PlayerText)
+        var by = KillRegistry.In(World).LastHit(victim.BotID);
+        if (by == CharacterIds.Player)
         {
             CreditPlayer(value);
             CountMadnessKill(victim, value);
             return;
         }
-        if (prefs.HasKey(key) && entry.Length > 0
-            && int.TryParse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        if (by is int id)
         {
             killerID = id;
             if (killerID >= 0 && killerID < bots.Length && bots[killerID].Exists())

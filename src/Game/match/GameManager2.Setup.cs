@@ -93,9 +93,7 @@ public sealed partial class GameManager2
         prefs.SetInt(PrefKeys.Playing, 0);
         if (realPlayer is not null) firstPos = realPlayer.Transform.Position;
         if (mainCamera is not null) cameraTargetPos = mainCamera.offset;
-        for (var key = PrefKeys.ResetEntryFirst; key <= PrefKeys.ResetEntryLast; key++)
-            prefs.SetString(PrefKeys.BotKillEntry(key), CharacterIds.NobodyText);
-        prefs.SetString(PrefKeys.PlayerKillEntry, CharacterIds.NobodyText);
+        KillRegistry.In(World).Reset();
         if (!prefs.HasKey(PrefKeys.Restart)) prefs.SetInt(PrefKeys.Restart, 0);
         if (!prefs.HasKey(PrefKeys.NextLevel)) prefs.SetInt(PrefKeys.NextLevel, 0);
         maxNumbers = enemyPoints.Length;
@@ -129,7 +127,7 @@ public sealed partial class GameManager2
     void StartMatch(Action? beforeStartPanelCloses, Action? afterStartPanelCloses)
     {
         var prefs = World.Prefs;
-        prefs.DeleteKey(PrefKeys.PlayerKillEntry);
+        KillRegistry.In(World).Clear(CharacterIds.Player);
         if (PlayerNameText() is { } nameText) nameText.Value = prefs.GetString(PrefKeys.PlayerName);
         beforeStartPanelCloses?.Invoke();
         var playerKind = PlayerModel?.Tag;
@@ -200,7 +198,7 @@ public sealed partial class GameManager2
         body.killCount = index < botsKillCounts.Length ? botsKillCounts[index] : 0;
         powerUp.initializeSpecs(body.killCount);
         if (movement.botAnimator is not null) movement.botAnimator.Speed = 1f;
-        World.Prefs.SetString(PrefKeys.BotKillEntry(index), "");
+        KillRegistry.In(World).Clear(index);
     }
 
     /// <summary>How long "get ready" counts down before play.</summary>

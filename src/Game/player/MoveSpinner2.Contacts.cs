@@ -1,6 +1,6 @@
 using BlastIsles.Arena;
 using System.Collections;
-using System.Globalization;
+using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 
@@ -34,7 +34,7 @@ public sealed partial class MoveSpinner2
             var id = blast.GetComponentInParent<ExplosionID>();
             exploded = true;
             Explosion = id?.explosionCount ?? 0;
-            prefs.SetString(PrefKeys.PlayerKillEntry, (id?.explosionID ?? CharacterIds.Nobody).ToString(CultureInfo.InvariantCulture));
+            KillRegistry.In(World).Record(CharacterIds.Player, id?.explosionID ?? CharacterIds.Nobody);
             SceneObject.SetActive(false);
         }
     }

@@ -20,22 +20,6 @@ public class SharedKeysTests
         Assert.Equal(counterPanel, GameModes.ExactlyOneModeSelected(world.Prefs));
     }
 
-    [Theory]
-    [InlineData(null, -1)]      // never hit: "Yourself"
-    [InlineData("333", -1)]
-    [InlineData("99", -1)]      // own bomb
-    [InlineData("", -1)]
-    [InlineData("2", 2)]
-    [InlineData("3", -1)]       // no such bot in a match of three
-    [InlineData("-1", -1)]
-    [InlineData("x", -1)]
-    public void The_players_registry_entry_names_the_killer_bot_or_nobody(string? entry, int expectedBot)
-    {
-        using var world = HeadlessHost.CreateTestWorld();
-        if (entry is not null) world.Prefs.SetString(PrefKeys.PlayerKillEntry, entry);
-        Assert.Equal(expectedBot, CharacterIds.PlayerKillerBot(world.Prefs, botCount: 3));
-    }
-
     [Fact]
     public void Levels_past_the_last_arena_draw_one_of_the_first_four()
     {
