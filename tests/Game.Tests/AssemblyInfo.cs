@@ -1,2 +1,3 @@
-// Game behaviours keep class-wide instances and static events, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Game behaviours keep class-wide instances and static events per thread, and every test starts
+// with none of them (GameStatics), so game tests run side by side.
+[assembly: BlastIsles.Game.Tests.FreshGameStatics]

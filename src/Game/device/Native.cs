@@ -10,7 +10,7 @@ public static class Native
     const string VersionClass = "android.os.Build$VERSION";
 
     /// <summary>The amplitude of the last request, on Android's 1..255 scale.</summary>
-    public static int ampl;
+    [ThreadStatic] public static int ampl;
 
     /// <summary>The bridge to Android classes; the desktop has none, so every call raises.</summary>
     public static IAndroidBridge Bridge { get; set; } = new DesktopAndroidBridge();

@@ -12,11 +12,11 @@ public enum MusicState { Playing = 0, Paused = 1, Stopped = 2 }
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager? Instance;
+    [ThreadStatic] public static SoundManager? Instance;
 
     /// <summary>Raised when a stored setting actually changes.</summary>
-    public static event Action<bool>? MusicStatusChanged;
-    public static event Action<bool>? SoundStatusChanged;
+    [field: ThreadStatic] public static event Action<bool>? MusicStatusChanged;
+    [field: ThreadStatic] public static event Action<bool>? SoundStatusChanged;
 
     /// <summary>How long one play of an effect counts against <see cref="maxSimultaneousSounds"/>.</summary>
     const float PlaySlotSeconds = 0.5f;
@@ -34,13 +34,7 @@ public sealed class SoundManager : Behaviour
     protected override void Awake()
     {
         if (!World.Prefs.HasKey(PrefKeys.SoundPreference)) World.Prefs.SetInt(PrefKeys.SoundPreference, 1);
-        if (Instance.Exists() && Instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(SceneObject);
+        if (!SingleInstance.Claim(ref Instance, this, keepAcrossScenes: true)) return;
         if (background?.clip is not null) PlayMusic(background, loop: true);
     }
 

@@ -9,7 +9,7 @@ namespace BlastIsles.Device;
 public static class Vibration
 {
     /// <summary>Raised with the level (1..3) of every request; the camera shakes on it.</summary>
-    public static event Action<int>? HapticRequested;
+    [field: ThreadStatic] public static event Action<int>? HapticRequested;
 
     /// <summary>The iOS haptic-feedback package; absent on the desktop.</summary>
     public static IIosHaptics IosHaptics { get; set; } = new DesktopIosHaptics();

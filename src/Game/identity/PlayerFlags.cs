@@ -13,7 +13,7 @@ namespace BlastIsles.Identity;
 /// </summary>
 public sealed class PlayerFlags : Behaviour
 {
-    public static PlayerFlags? Instance;
+    [ThreadStatic] public static PlayerFlags? Instance;
 
     /// <summary>The fallback country's index: the last <see cref="Name_Gender_Flag_Enums.CountryCode"/>.</summary>
     public const int DefaultFlag = (int)Name_Gender_Flag_Enums.CountryCode.USA;

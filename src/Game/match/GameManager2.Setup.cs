@@ -28,12 +28,7 @@ public sealed partial class GameManager2
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         // Taken here, not when the match begins: a scene left before its match starts still uses it up.
         firstStart = NextMatchStart.Take(World);
         var prefs = World.Prefs;
@@ -56,7 +51,7 @@ public sealed partial class GameManager2
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(ref Instance, this);
     }
 
     protected override void Start()

@@ -17,16 +17,16 @@ namespace BlastIsles.Match;
 public sealed partial class GameManager2 : Behaviour
 {
     /// <summary>The live match manager of the arena scene.</summary>
-    public static GameManager2? Instance;
+    [ThreadStatic] public static GameManager2? Instance;
 
     /// <summary>Raised when the countdown ends and play begins.</summary>
-    public static event Action? NowPlaying;
+    [field: ThreadStatic] public static event Action? NowPlaying;
 
     /// <summary>Raised by the in-place restart.</summary>
-    public static event Action? GameFinished;
+    [field: ThreadStatic] public static event Action? GameFinished;
 
     /// <summary>Set while paused and during the kill animation.</summary>
-    public static bool GameIsPaused;
+    [ThreadStatic] public static bool GameIsPaused;
 
     // ---- from the scene ----
     public bool disappearingAreasBool;

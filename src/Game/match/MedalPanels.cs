@@ -5,7 +5,7 @@ namespace BlastIsles.Match;
 /// <summary>Holds the seven medal celebration panels for the whole run of the app.</summary>
 public sealed class MedalPanels : Behaviour
 {
-    public static MedalPanels? Instance;
+    [ThreadStatic] public static MedalPanels? Instance;
 
     public List<SceneObject> medalPanels = [];
 
@@ -14,14 +14,7 @@ public sealed class MedalPanels : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            WriteInitialKeys();
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(SceneObject);
+        SingleInstance.Claim(ref Instance, this, keepAcrossScenes: true);
         WriteInitialKeys();
     }
 

@@ -13,7 +13,7 @@ namespace BlastIsles.Menu;
 public sealed partial class MainMenuUI : Behaviour
 {
     /// <summary>The live controller of the menu scene.</summary>
-    public static MainMenuUI? Instance;
+    [ThreadStatic] public static MainMenuUI? Instance;
 
     public Text? rankText;
     public Image[] rankImages = [];
@@ -54,17 +54,12 @@ public sealed partial class MainMenuUI : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
+        SingleInstance.Claim(ref Instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(ref Instance, this);
     }
 
     // ---- pages ----

@@ -8,20 +8,14 @@ namespace BlastIsles.Player;
 /// </summary>
 public sealed class CharacterManager : Behaviour
 {
-    public static CharacterManager? Instance;
+    [ThreadStatic] public static CharacterManager? Instance;
 
     /// <summary>Model templates of the characters, in picker order.</summary>
     public List<SceneObject> characters = [];
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(SceneObject);
+        SingleInstance.Claim(ref Instance, this, keepAcrossScenes: true);
     }
 
     /// <summary>The stored choice when it names an entry of <see cref="characters"/>, else the first entry.</summary>

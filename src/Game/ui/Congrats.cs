@@ -5,7 +5,7 @@ namespace BlastIsles.GameUi;
 /// <summary>The praise phrases of the end panel; one holder lives for the whole run of the app.</summary>
 public sealed class Congrats : Behaviour
 {
-    public static Congrats? Instance;
+    [ThreadStatic] public static Congrats? Instance;
 
     public string[] congrats =
     [
@@ -18,17 +18,11 @@ public sealed class Congrats : Behaviour
     /// <summary>Every scene that carries a holder brings a new copy; only the first one stays.</summary>
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(SceneObject);
+        SingleInstance.Claim(ref Instance, this, keepAcrossScenes: true);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(ref Instance, this);
     }
 }

@@ -6,16 +6,11 @@ public sealed partial class UIManager2
 {
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
+        SingleInstance.Claim(ref Instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(ref Instance, this);
     }
 }

@@ -8,7 +8,7 @@ namespace BlastIsles.GameUi;
 /// <summary>The arena's UI manager: every panel, button, text and picture of the match, and their open and close operations.</summary>
 public sealed partial class UIManager2 : Behaviour
 {
-    public static UIManager2? Instance;
+    [ThreadStatic] public static UIManager2? Instance;
 
     public bool waterBoosterSelected, speedBoosterSelected, rangeBoosterSelected;
     public bool rewardedWaterBool, rewardedSpeedBool, rewardedRangeBool;

@@ -6,7 +6,7 @@ namespace BlastIsles.Util;
 public sealed class ObjectPooler : Behaviour
 {
     /// <summary>The last pooler that was set up.</summary>
-    public static ObjectPooler? SharedInstance;
+    [ThreadStatic] public static ObjectPooler? SharedInstance;
 
     public List<ObjectPoolItem> itemsToPool = [];
     public List<List<SceneObject>> pooledObjectsList = [];

@@ -8,7 +8,7 @@ namespace BlastIsles.Util;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    static T? m_instance;
+    [ThreadStatic] static T? m_instance;
 
     /// <summary>The object outlives scene changes.</summary>
     public bool dontDestroy;
@@ -29,12 +29,6 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 
     protected override void Awake()
     {
-        if (m_instance.Exists() && m_instance != this)
-        {
-            World.DestroyImmediate(SceneObject);
-            return;
-        }
-        m_instance = (T)this;
-        if (dontDestroy) World.DontDestroyOnLoad(SceneObject);
+        SingleInstance.Claim(ref m_instance, (T)this, dontDestroy);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BlastIsles.Arena;
 using BlastIsles.Bots;
 using BlastIsles.Match;
@@ -265,10 +264,6 @@ internal sealed class BotFixture : IDisposable
 
     public void Dispose()
     {
-        GameManager2.Instance = null;
-        GameManager2.GameIsPaused = false;
-        // Patrols of a world that is simply dropped are never destroyed, so they never let go of the event.
-        typeof(GameManager2).GetField(nameof(GameManager2.NowPlaying), BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
         World.Dispose();
     }
 }

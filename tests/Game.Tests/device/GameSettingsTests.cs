@@ -2,6 +2,7 @@ using BlastIsles.Device;
 
 namespace BlastIsles.Game.Tests.Device;
 
+[Collection(ProcessMeasures.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("blast-isles-settings-").FullName;

@@ -26,7 +26,6 @@ public sealed class PlayerFlagsTests : IDisposable
 
     public void Dispose()
     {
-        PlayerFlags.Instance = null;
         stop.Cancel();
         listener.Stop();
         world.Dispose();

@@ -96,7 +96,6 @@ sealed class MatchArena : IDisposable
 
     public void Dispose()
     {
-        GameManager2.GameIsPaused = false;
         World.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using BlastIsles.Platform.Headless;
 
 namespace BlastIsles.Game.Tests.Match;
 
+[Collection(ProcessMeasures.Name)]
 public class SteadyPlayAllocationTests
 {
     /// <summary>

@@ -233,10 +233,6 @@ public sealed class PlayerFixture : IDisposable
     public void Dispose()
     {
         Vibration.HapticRequested -= OnHaptic;
-        GameManager2.Instance = null;
-        SoundManager.Instance = null;
-        PlayerFlags.Instance = null;
-        CharacterManager.Instance = null;
         World.Dispose();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BlastIsles.Arena;
 using BlastIsles.Bots;
 using BlastIsles.GameUi;
@@ -30,11 +29,6 @@ public sealed class ArenaContentTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        GameManager2.Instance = null;
-        GameManager2.GameIsPaused = false;
-        UIManager2.Instance = null;
-        Congrats.Instance = null;
-        typeof(GameManager2).GetField(nameof(GameManager2.NowPlaying), BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
     }
 
     /// <summary>Opens the arena and runs one frame, so every start hook has run.</summary>

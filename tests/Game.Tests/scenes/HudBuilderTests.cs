@@ -13,15 +13,12 @@ public sealed class HudBuilderTests : IDisposable
 
     public HudBuilderTests()
     {
-        // A manager left over from another test's world would make the new one remove itself.
-        UIManager2.Instance = null;
         world = HeadlessHost.CreateTestWorld();
         HeadlessPresentation.AddTo(world);
     }
 
     public void Dispose()
     {
-        UIManager2.Instance = null;
         world.Dispose();
     }
 

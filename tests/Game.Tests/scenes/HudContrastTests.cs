@@ -19,14 +19,12 @@ public sealed class HudContrastTests : IDisposable
 
     public HudContrastTests()
     {
-        UIManager2.Instance = null;
         world = HeadlessHost.CreateTestWorld();
         HeadlessPresentation.AddTo(world);
     }
 
     public void Dispose()
     {
-        UIManager2.Instance = null;
         world.Dispose();
     }
 

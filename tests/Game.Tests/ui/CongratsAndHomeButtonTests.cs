@@ -18,18 +18,14 @@ public class CongratsAndHomeButtonTests
     public void Loading_scenes_that_carry_a_phrase_holder_keeps_exactly_the_first_one()
     {
         using var world = HeadlessHost.CreateTestWorld();
-        try
-        {
-            world.Scenes = new MenuAndArena();
-            world.LoadSceneNow(SceneNumbers.MainMenu);
-            var first = Congrats.Instance;
-            world.LoadSceneNow(SceneNumbers.FirstArena);
-            world.LoadSceneNow(SceneNumbers.MainMenu);
+        world.Scenes = new MenuAndArena();
+        world.LoadSceneNow(SceneNumbers.MainMenu);
+        var first = Congrats.Instance;
+        world.LoadSceneNow(SceneNumbers.FirstArena);
+        world.LoadSceneNow(SceneNumbers.MainMenu);
 
-            Assert.Same(first, Assert.Single(world.FindObjectsOfType<Congrats>()));
-            Assert.Equal(20, first!.congrats.Length);
-        }
-        finally { Congrats.Instance = null; }
+        Assert.Same(first, Assert.Single(world.FindObjectsOfType<Congrats>()));
+        Assert.Equal(20, first!.congrats.Length);
     }
 
     [Fact]

@@ -69,9 +69,5 @@ sealed class MatchUiScene : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        UIManager2.Instance = null;
-        GameManager2.Instance = null;
-        GameManager2.GameIsPaused = false;
-        Congrats.Instance = null;
     }
 }
