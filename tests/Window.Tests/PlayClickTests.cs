@@ -8,6 +8,7 @@ public sealed class PlayClickTests(XServerFixture x) : IClassFixture<XServerFixt
     const string Title = "Blast Isles";
 
     [SkippableFact]
+    [Trait("needs", "x-server")]
     public async Task Clicking_play_with_the_mouse_opens_the_arena_and_draws_it_under_the_match_hud()
     {
         var xdotool = x.RequireXdotool();

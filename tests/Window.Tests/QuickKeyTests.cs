@@ -7,6 +7,7 @@ public sealed class QuickKeyTests(XServerFixture x) : IClassFixture<XServerFixtu
     /// only the key queue tells that the key went down at all.
     /// </summary>
     [SkippableFact]
+    [Trait("needs", "x-server")]
     public async Task A_key_tapped_between_two_frames_still_pauses_the_match()
     {
         var xdotool = x.RequireXdotool();

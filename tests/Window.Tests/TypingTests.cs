@@ -9,6 +9,7 @@ public sealed class TypingTests(XServerFixture x) : IClassFixture<XServerFixture
     /// what that poll brings must be read before the next poll empties the character queue.
     /// </summary>
     [SkippableFact]
+    [Trait("needs", "x-server")]
     public async Task A_name_typed_on_the_keyboard_reaches_the_name_field_whole()
     {
         var xdotool = x.RequireXdotool();

@@ -9,6 +9,7 @@ using BlastIsles.Platform.Net;
 namespace BlastIsles.Game.Tests.Identity;
 
 /// <summary>The lookup against a real HTTP server on loopback, its address given through settings.json.</summary>
+[Trait("needs", "loopback")]
 public sealed class PlayerFlagsTests : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);

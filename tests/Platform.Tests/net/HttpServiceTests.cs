@@ -7,6 +7,7 @@ using BlastIsles.Platform.Net;
 
 namespace BlastIsles.Platform.Tests.Net;
 
+[Trait("needs", "loopback")]
 public sealed class HttpServiceTests : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using BlastIsles.Desktop;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Desktop.Tests;
 
 public sealed class MatchCostRunTests
 {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json.Nodes;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Desktop.Tests;
 
 /// <summary>The desktop program as a child process, driven through its automation lines.</summary>
 public sealed class GameProcess : IAsyncDisposable

@@ -1,6 +1,6 @@
 using BlastIsles.Desktop;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Desktop.Tests;
 
 public sealed class CommandLineTests
 {

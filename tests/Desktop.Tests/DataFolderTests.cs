@@ -2,7 +2,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Prefs;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Desktop.Tests;
 
 /// <summary>The headless program against data folders it cannot use, a preference file it cannot write, and a hard kill.</summary>
 public sealed class DataFolderTests
