@@ -15,8 +15,7 @@ public sealed partial class GameManager2
     [NotCopied] Platform.UI.Text? shownKillText;
     [NotCopied] int shownKills = -1;
     [NotCopied] int shownBotCount = -1;
-    [NotCopied] float shownMinutes = -1f;
-    [NotCopied] float shownSeconds = -1f;
+    [NotCopied] readonly SurviveClock surviveClock = new();
     [NotCopied] Platform.UI.Text? shownTimeText;
 
     /// <summary>The per-frame step of the match: timers, deaths, kill credit, the rescan and the win test.</summary>
@@ -83,29 +82,26 @@ public sealed partial class GameManager2
     }
 
     /// <summary>How long a survive match lasts.</summary>
-    public const float SurviveSeconds = 120f;
+    public const float SurviveSeconds = SurviveClock.MatchSeconds;
+
+    /// <summary>Survive-mode seconds left.</summary>
+    public float surviveTime
+    {
+        get => surviveClock.Remaining;
+        set => surviveClock.Remaining = value;
+    }
 
     void SurviveTimer(float dt)
     {
-        if (surviveTime > 0f) surviveTime = MathF.Max(0f, surviveTime - dt);
-        var minutes = MathF.Floor(surviveTime / 60f);
-        var seconds = MathF.Floor(surviveTime % 60f);
-        // The clock shows whole seconds: its text is made again only when one has passed.
-        var changed = minutes != shownMinutes || seconds != shownSeconds || surviveMinutes.Length == 0;
-        if (changed)
-        {
-            (shownMinutes, shownSeconds) = (minutes, seconds);
-            surviveMinutes = minutes.ToString("00", CultureInfo.InvariantCulture);
-            surviveSeconds = seconds.ToString("00", CultureInfo.InvariantCulture);
-        }
+        var changed = surviveClock.Tick(dt);
         if (Ui is { } ui)
         {
             if (ui.timeText is not null && (changed || ui.timeText != shownTimeText))
             {
                 shownTimeText = ui.timeText;
-                ui.timeText.Value = surviveMinutes + ":" + surviveSeconds;
+                ui.timeText.Value = surviveClock.Text;
             }
-            if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = 1f - surviveTime / SurviveSeconds;
+            if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = surviveClock.Spent;
         }
     }
 

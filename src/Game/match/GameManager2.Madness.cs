@@ -42,12 +42,11 @@ public sealed partial class GameManager2
         FreezeBots(storeVelocities: true, alsoDropping: true);
     }
 
-    // The power-up's bombs take the explosion numbers after the one current at the press, up to the
-    // one current when the power-up ends; the blasts hit their victims after that, so their kills
-    // are recognised by number rather than by getMadBool. Empty until the first power-up.
-    [NotCopied] int madnessFirstBlast = 1;
-    [NotCopied] int madnessLastBlast;
-    [NotCopied] bool madnessBlastsOpen;
+    [NotCopied] readonly MadnessKills madness = new();
+    [NotCopied] readonly ArenaPointDraw pointDraw = new();
+
+    /// <summary>Kill value collected while the 15-kill power-up's bombs go off.</summary>
+    public int tempKillCountForMadness => madness.Kills;
 
     /// <summary>Where the camera offset stood when the pull-back was aimed; later power-up kills re-aim from there.</summary>
     [NotCopied] Vector3? pullBackFrom;
@@ -55,11 +54,7 @@ public sealed partial class GameManager2
     /// <summary>The 15-kill power-up: a bomb on a distinct arena point for every bot still in play.</summary>
     public void GetMad()
     {
-        var explosions = World.Prefs.GetInt(PrefKeys.ExplosionCount);
-        madnessFirstBlast = explosions + 1;
-        madnessLastBlast = int.MaxValue;
-        madnessBlastsOpen = true;
-        tempKillCountForMadness = 0;
+        madness.Press(World.Prefs.GetInt(PrefKeys.ExplosionCount));
         pullBackFrom = null;
         if (Ui?.PowerUpFor15KillButton is { } button)
         {
@@ -74,20 +69,7 @@ public sealed partial class GameManager2
     }
 
     /// <summary>Appends one random order of all arena points and reads position <paramref name="index"/> of the orders drawn so far.</summary>
-    public int UniqueRandomInt(int index)
-    {
-        if (maxNumbers > 0)
-        {
-            usedValues = [.. Enumerable.Range(0, maxNumbers)];
-            for (var i = 0; i < maxNumbers; i++)
-            {
-                var pick = Random.Range(0, usedValues.Count);
-                finishedList.Add(usedValues[pick]);
-                usedValues.RemoveAt(pick);
-            }
-        }
-        return finishedList[index];
-    }
+    public int UniqueRandomInt(int index) => pointDraw.Draw(index, Random);
 
     /// <summary>
     /// Pulls the camera up and back by the kill value of the power-up. Its kills are mostly credited
@@ -102,25 +84,22 @@ public sealed partial class GameManager2
 
     void AimPullBack(Vector3 from)
     {
-        var k = tempKillCountForMadness;
+        var k = madness.Kills;
         cameraTargetPos = from + new Vector3(0f, 10f * k, -10f * k);
     }
 
     /// <summary>The power-up has ended: no later explosion is one of its bombs.</summary>
     void CloseMadnessBlasts()
     {
-        if (!madnessBlastsOpen || getMadBool) return;
-        madnessBlastsOpen = false;
-        madnessLastBlast = World.Prefs.GetInt(PrefKeys.ExplosionCount);
+        if (!madness.Open || getMadBool) return;
+        madness.Close(World.Prefs.GetInt(PrefKeys.ExplosionCount));
     }
 
     /// <summary>A kill of the player's counts for the pull-back while the power-up runs or when one of its blasts made it.</summary>
     void CountMadnessKill(BulletSpawner2 victim, int value)
     {
         var blast = victim.GetComponent<RandomMovement2>()?.Explosion ?? 0;
-        if (!getMadBool && (blast < madnessFirstBlast || blast > madnessLastBlast)) return;
-        tempKillCountForMadness += value;
-        if (pullBackFrom is { } from) AimPullBack(from);
+        if (madness.Count(blast, value, getMadBool) && pullBackFrom is { } from) AimPullBack(from);
     }
 
     /// <summary>An area is about to go: its 15 points leave the lists the bots and the booster generator use.</summary>

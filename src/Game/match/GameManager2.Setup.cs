@@ -65,8 +65,8 @@ public sealed partial class GameManager2
                 foreach (var point in area.Children) enemyPoints2.Add(point);
         }
         if (mainCamera is not null) mainCamera.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
-        tempKillCountForMadness = 0;
-        surviveTime = SurviveSeconds;
+        madness.ClearKills();
+        surviveClock.Restart();
         if (Ui is { } ui)
         {
             if (ui.timeText is not null) ui.timeText.Value = "2:00";
@@ -91,7 +91,7 @@ public sealed partial class GameManager2
         KillRegistry.In(World).Reset();
         if (!prefs.HasKey(PrefKeys.Restart)) prefs.SetInt(PrefKeys.Restart, 0);
         if (!prefs.HasKey(PrefKeys.NextLevel)) prefs.SetInt(PrefKeys.NextLevel, 0);
-        maxNumbers = enemyPoints.Length;
+        pointDraw.PointCount = enemyPoints.Length;
         _Bot_Name_Gender_Flag_Data?.RequireGenders(ModelGenders(botModels));
         StartRoutine(PlayGameCo());
     }

@@ -41,7 +41,6 @@ public sealed partial class GameManager2 : Behaviour
     public ParticleEffect? PlayerParticles;
     public Name_Gender_Flag? _Bot_Name_Gender_Flag_Data;
     public Flags? Flags_Data;
-    public Names? BotNamesData;
     public int numberOfSpawners;
     public int viewRange = 35;
     public BulletSpawner2? spawnerPrefab;
@@ -63,39 +62,32 @@ public sealed partial class GameManager2 : Behaviour
     public Vector3 cameraTargetPos;
     public bool dead;
     public bool allbotsAreDead;
-    public int killerID;
     public int progressBarKillCounter;
     public int remainingBot;
     public bool playerFirstKillBool;
     public BoosterGenerator2? booster;
     public int classicOrSurvive = GameModes.Classic;
     public int killCountForLeaderboard;
-    public float surviveTime = SurviveSeconds;
-    public string surviveMinutes = "";
-    public string surviveSeconds = "";
-    public GridGraph? graphToScan;
     public int botKillCount;
     public float timeLeft = CountdownSeconds;
-    public float secondChanceTimer = SecondChanceSeconds;
     public bool secondChanceTimerBool;
     public Vector3 playerTargetScale;
-    public float boosterTargetScaleRate;
-    public List<SceneObject> secondChanceSpawners = [];
     public List<SceneObject> deadWithSameBomb = [];
     public List<SceneObject> models = [];
-    public int Name_Gender_Flag_Index;
     public bool countBool;
     public bool restartGameBool;
     public bool secondChanceBool;
     public bool gameWinBool;
     public int medal;
-    public int degree;
-    public Vector3[] speeds = [];
-    public int tempKillCountForMadness;
-    public List<int> usedValues = [];
-    public List<int> finishedList = [];
-    public int maxNumbers;
     public List<Transform> enemyPoints2 = [];
-    public List<Transform> tempList = [];
 
+    // ---- the hub's own bookkeeping ----
+    int killerID;
+    GridGraph? graphToScan;
+    float secondChanceTimer = SecondChanceSeconds;
+    float boosterTargetScaleRate;
+    List<SceneObject> secondChanceSpawners = [];
+    int Name_Gender_Flag_Index;
+    int degree;
+    Vector3[] speeds = [];
 }
