@@ -170,7 +170,12 @@ public sealed partial class GameManager2
         progressBarKillCounter += 1;
         playerTargetScale = new Vector3(SizeIncreaseRate * value);
         boosterTargetScaleRate = 1f - 0.05f * value;
-        if (playerMOve is not null) playerMOve.speed = KillPenalty.SpeedAfterKill(playerMOve.speed, firstSpeed, value, ref playerFirstKillBool);
+        if (playerMOve is not null)
+        {
+            var firstKillDone = playerFirstKillBool;
+            playerMOve.speed = KillPenalty.SpeedAfterKill(playerMOve.speed, firstSpeed, value, ref firstKillDone);
+            playerFirstKillBool = firstKillDone;
+        }
         if (playerShoot is not null)
         {
             playerShoot.killCount += 1;

@@ -55,28 +55,28 @@ public sealed partial class GameManager2 : Behaviour
     public SceneObject? ExplosionEffectPrefab;
     public bool getMadBool;
 
-    // ---- run-time ----
+    // ---- run-time: the hub's state; others read it, only the hub changes it ----
     public int killCount;
     public bool playing;
-    public Vector3 firstPos;
-    public Vector3 cameraTargetPos;
+    public Vector3 firstPos { get; private set; }
+    public Vector3 cameraTargetPos { get; private set; }
     public bool dead;
-    public bool allbotsAreDead;
-    public int progressBarKillCounter;
+    public bool allbotsAreDead { get; private set; }
+    public int progressBarKillCounter { get; private set; }
     public int remainingBot;
-    public bool playerFirstKillBool;
+    public bool playerFirstKillBool { get; private set; }
     public BoosterGenerator2? booster;
-    public int classicOrSurvive = GameModes.Classic;
-    public int killCountForLeaderboard;
-    public int botKillCount;
-    public float timeLeft = CountdownSeconds;
-    public bool secondChanceTimerBool;
-    public Vector3 playerTargetScale;
-    public List<SceneObject> deadWithSameBomb = [];
-    public List<SceneObject> models = [];
-    public bool countBool;
+    public int classicOrSurvive { get; private set; } = GameModes.Classic;
+    public int killCountForLeaderboard { get; private set; }
+    public int botKillCount { get; private set; }
+    public float timeLeft { get; private set; } = CountdownSeconds;
+    public bool secondChanceTimerBool { get; private set; }
+    public Vector3 playerTargetScale { get; private set; }
+    public List<SceneObject> deadWithSameBomb { get; private set; } = [];
+    public List<SceneObject> models { get; private set; } = [];
+    public bool countBool { get; private set; }
     public bool restartGameBool;
-    public bool secondChanceBool;
+    public bool secondChanceBool { get; private set; }
     public bool gameWinBool;
     public int medal;
     public List<Transform> enemyPoints2 = [];
