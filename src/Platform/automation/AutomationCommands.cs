@@ -13,6 +13,7 @@ public sealed partial class AutomationDriver
         "seconds" => Seconds(a.Number("s")),
         "stick" => Stick((float)a.Number("h"), (float)a.Number("v")),
         "click" => Click(a.String("name")),
+        "buttons" => Buttons(),
         "type" => Type(a.String("name"), a.String("text")),
         "find" => Find(a),
         "count" => Count(a.String("tag")),
