@@ -24,7 +24,7 @@ static class GameStart
         exitCode = DataFolderUnusable;
         if (File.Exists(dataDirectory))
         {
-            Console.Error.WriteLine($"blast-isles: cannot use the data folder {dataDirectory}: it is a file, not a folder");
+            Console.Error.WriteLine($"{ProductNames.Command}: cannot use the data folder {dataDirectory}: it is a file, not a folder");
             return null;
         }
         DataFolderLock? held = null;
@@ -33,7 +33,7 @@ static class GameStart
             held = DataFolderLock.TryTake(dataDirectory);
             if (held is null)
             {
-                Console.Error.WriteLine($"blast-isles: the data folder {dataDirectory} is in use by another copy of the game");
+                Console.Error.WriteLine($"{ProductNames.Command}: the data folder {dataDirectory} is in use by another copy of the game");
                 exitCode = DataFolderInUse;
                 return null;
             }
@@ -45,7 +45,7 @@ static class GameStart
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             held?.Dispose();
-            Console.Error.WriteLine($"blast-isles: cannot use the data folder {dataDirectory}: {e.Message}");
+            Console.Error.WriteLine($"{ProductNames.Command}: cannot use the data folder {dataDirectory}: {e.Message}");
             return null;
         }
     }
@@ -57,7 +57,7 @@ static class GameStart
         if (autopilot) Autopilot.Autopilot.AddTo(world);
         world.LoadSceneNow(index);
         if (world.SceneIndex == index) return true;
-        Console.Error.WriteLine($"blast-isles: there is no scene {index}");
+        Console.Error.WriteLine($"{ProductNames.Command}: there is no scene {index}");
         return false;
     }
 

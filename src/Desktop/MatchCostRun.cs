@@ -42,7 +42,7 @@ static class MatchCostRun
             var loadMs = load.Elapsed.TotalMilliseconds;
             if (world.SceneIndex != options.Scene)
             {
-                Console.Error.WriteLine($"blast-isles: there is no scene {options.Scene}");
+                Console.Error.WriteLine($"{ProductNames.Command}: there is no scene {options.Scene}");
                 return 2;
             }
             var cost = Play(world, pacer, loadMs, costs.Count == 0 && options.MenuFrames == 0 ? output : null);

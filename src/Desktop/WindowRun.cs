@@ -17,7 +17,7 @@ static class WindowRun
     {
         if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage(ProductNames.Command));
             return NoDisplay;
         }
         using var world = GameStart.OpenWorld(options, out var refused);
@@ -25,7 +25,7 @@ static class WindowRun
         // Only a window has a player at a desktop to show a browser to; headless runs open nothing.
         world.AddService<IUrlOpener>(new SystemUrlOpener(world.Log));
         var bench = options.BenchScene is not null;
-        var settings = new WindowSettings { Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60, Icon = GameIcon.Art };
+        var settings = new WindowSettings { Title = ProductNames.WindowTitle, ClassName = ProductNames.Command, Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60, Icon = GameIcon.Art };
         using var host = WindowGame.Open(world, settings);
         world.Log.Info($"Blast Isles starting in a window in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
         ISceneCatalog scenes = bench ? new ShowcaseScenes() : new GameScenes();

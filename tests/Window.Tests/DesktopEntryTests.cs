@@ -32,7 +32,7 @@ public sealed class DesktopEntryTests
         var entry = File.ReadAllLines(Path.Combine(Output, "blast-isles.desktop"));
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Icon=blast-isles", entry);
-        Assert.Contains($"StartupWMClass={new WindowSettings().ClassName}", entry);
-        Assert.Contains($"Name={new WindowSettings().Title}", entry);
+        Assert.Contains($"StartupWMClass={Desktop.ProductNames.Command}", entry);
+        Assert.Contains($"Name={Desktop.ProductNames.WindowTitle}", entry);
     }
 }

@@ -5,7 +5,7 @@ namespace BlastIsles.Window.Tests;
 /// <summary>A player's first minute: a real mouse click on PLAY opens the arena, and both the arena and its HUD reach the screen.</summary>
 public sealed class PlayClickTests(XServerFixture x) : IClassFixture<XServerFixture>
 {
-    const string Title = "Blast Isles";
+    const string Title = Desktop.ProductNames.WindowTitle;
 
     [SkippableFact]
     [Trait("needs", "x-server")]

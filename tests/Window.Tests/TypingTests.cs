@@ -2,7 +2,7 @@ namespace BlastIsles.Window.Tests;
 
 public sealed class TypingTests(XServerFixture x) : IClassFixture<XServerFixture>
 {
-    const string Title = "Blast Isles";
+    const string Title = Desktop.ProductNames.WindowTitle;
 
     /// <summary>
     /// Typing at a quick but human pace while frames run: drawing's end polls the window too, and

@@ -51,7 +51,7 @@ public sealed class WindowRunTests(XServerFixture x) : IClassFixture<XServerFixt
         await using var game = GameProcess.Start([], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(3, await game.WaitForExit());
         var lines = game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal([Platform.Raylib.DisplayCheck.NoDisplayMessage], lines);
+        Assert.Equal([Platform.Raylib.DisplayCheck.NoDisplayMessage(Desktop.ProductNames.Command)], lines);
     }
 }
 

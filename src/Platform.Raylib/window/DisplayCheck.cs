@@ -12,5 +12,7 @@ public static class DisplayCheck
         return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
     }
 
-    public const string NoDisplayMessage = "blast-isles: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless or start an X server";
+    /// <summary>The one line that explains it, led by the program's own name.</summary>
+    public static string NoDisplayMessage(string program) =>
+        $"{program}: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless or start an X server";
 }

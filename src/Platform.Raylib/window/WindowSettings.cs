@@ -7,10 +7,10 @@ public sealed record WindowSettings
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Blast Isles";
+    public required string Title { get; init; }
 
     /// <summary>The window's class name (WM_CLASS), which a desktop file's StartupWMClass names.</summary>
-    public string ClassName { get; init; } = "blast-isles";
+    public required string ClassName { get; init; }
 
     /// <summary>The window's icon; none leaves the window manager's placeholder.</summary>
     public IconArt? Icon { get; init; }
