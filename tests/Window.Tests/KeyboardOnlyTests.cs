@@ -4,6 +4,7 @@ namespace BlastIsles.Window.Tests;
 public sealed class KeyboardOnlyTests(XServerFixture x) : IClassFixture<XServerFixture>
 {
     [SkippableFact]
+    [Trait("needs", "x-server")]
     public async Task Keys_alone_start_a_match_pause_and_resume_it_lose_it_and_come_back_to_the_menu()
     {
         var xdotool = x.RequireXdotool();
@@ -45,6 +46,7 @@ public sealed class KeyboardOnlyTests(XServerFixture x) : IClassFixture<XServerF
     }
 
     [SkippableFact]
+    [Trait("needs", "x-server")]
     public async Task Escape_then_enter_on_the_main_page_saves_the_name_and_exits_with_code_0()
     {
         var xdotool = x.RequireXdotool();

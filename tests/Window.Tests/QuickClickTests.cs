@@ -12,6 +12,7 @@ public sealed class QuickClickTests(XServerFixture x) : IClassFixture<XServerFix
     /// window library's button state never shows it down: each must still open the mode page.
     /// </summary>
     [SkippableFact]
+    [Trait("needs", "x-server")]
     public async Task Every_instant_click_on_mode_opens_the_mode_page()
     {
         var xdotool = x.RequireXdotool();

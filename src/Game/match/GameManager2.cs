@@ -66,7 +66,7 @@ public sealed partial class GameManager2 : Behaviour
     public int remainingBot;
     public bool playerFirstKillBool { get; private set; }
     public BoosterGenerator2? booster;
-    public int classicOrSurvive { get; private set; } = GameModes.Classic;
+    public int classicOrSurvive = GameModes.Classic;
     public int killCountForLeaderboard { get; private set; }
     public int botKillCount { get; private set; }
     public float timeLeft { get; private set; } = CountdownSeconds;

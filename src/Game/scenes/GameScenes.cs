@@ -15,6 +15,6 @@ public sealed class GameScenes : ISceneCatalog
         else if (buildIndex < SceneNumbers.FirstArena || buildIndex >= SceneCount)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "no such scene");
         else ArenaScene.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena]);
-        GameUi.FocusRoles.Apply(world);
+        FocusRoles.Apply(world);
     }
 }

@@ -34,7 +34,7 @@ public sealed class Joystick(World world) : IWorldSystem
 
     /// <summary>
     /// The pad that was steering went away, and the stick has been centred since: that let-go was
-    /// not the player's, so it must not count as a release (which drops a bomb). Clears at the next deflection.
+    /// not the player's, so it must not count as a release (which the game may act on). Clears at the next deflection.
     /// </summary>
     public bool HoldLost { get; private set; }
 

@@ -1,8 +1,9 @@
+using BlastIsles.GameUi;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
 using BlastIsles.Platform.UI;
 
-namespace BlastIsles.GameUi;
+namespace BlastIsles.Scenes;
 
 /// <summary>
 /// What the keyboard and the pad need to know of the game's buttons beyond what the screen shows:
