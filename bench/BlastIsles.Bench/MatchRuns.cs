@@ -13,11 +13,12 @@ namespace BlastIsles.Bench;
 /// went: the share won, the median length, and how many bots fell to other bots' bombs. With
 /// <c>--jobs N</c> the seeds are handed out to N worker processes, one world each, and their
 /// outcomes merged in seed order, so the report is the one a serial run gives.
-/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both] [--jobs N] [--each]
+/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both] [--jobs N] [--each] [--chart PNG]
 /// "all" plays the five arenas in turn and "both" the two modes in turn, so a long run covers every
 /// pairing; a serial such run also reports the peak memory after every thousand matches, a run in
 /// workers the largest worker's after every ten thousand.
-/// (<c>--each</c> also lists every seed's outcome, wall time aside, to compare runs seed by seed).
+/// (<c>--each</c> also lists every seed's outcome, wall time aside, to compare runs seed by seed;
+/// <c>--chart</c> draws the share won per arena and mode and the match lengths into a PNG).
 /// </summary>
 static class MatchRuns
 {
@@ -56,27 +57,31 @@ static class MatchRuns
     {
         var jobs = 1;
         var each = false;
+        string? chart = null;
         var plain = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--jobs") jobs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--each") each = true;
+            else if (args[i] == "--chart") chart = args[++i];
             else plain.Add(args[i]);
         }
         var count = plain.Count > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100;
         var sweep = new Sweep(plain.Count > 1 ? plain[1] : "1", plain.Count > 2 ? plain[2] : "classic");
         var clock = Stopwatch.StartNew();
-        var outcomes = jobs == 1 ? Serial(count, sweep) : InWorkers(jobs, count, sweep);
+        var outcomes = RunProgress.Run("matches", count, played => jobs == 1 ? Serial(count, sweep, played) : InWorkers(jobs, count, sweep, played));
         if (each)
         {
 #pragma warning disable RS0030 // a report tool: its figures are its output
             foreach (var o in outcomes) Console.Out.WriteLine("seed " + (o with { WallMs = 0 }).ToLine());
 #pragma warning restore RS0030
         }
+        if (chart is not null)
+            MatchChart.Write(chart, [.. outcomes.Select(o => new MatchChart.Match(sweep.Scene(o.Seed), sweep.Survive(o.Seed), o.Won, o.PlaySeconds))]);
         return Report(outcomes, count, sweep, jobs, clock.Elapsed.TotalSeconds);
     }
 
-    static List<Outcome> Serial(int count, Sweep sweep)
+    static List<Outcome> Serial(int count, Sweep sweep, Action played)
     {
 #pragma warning disable RS0030 // a report tool: its figures are its output
         var stdout = Console.Out;
@@ -85,6 +90,7 @@ static class MatchRuns
         for (var seed = 1UL; seed <= (ulong)count; seed++)
         {
             outcomes.Add(Play(seed, sweep.Scene(seed), sweep.Survive(seed)));
+            played();
             if (sweep.Sweeps && seed % 1000 == 0)
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"after {seed} matches: peak RSS {PeakRssMiB():0} MiB, faults so far {outcomes.Sum(o => o.Faults)}"));
@@ -116,7 +122,7 @@ static class MatchRuns
     /// differ by a factor of ten, and a fixed share left some workers idle while others still had a
     /// second or more of matches to play. The outcomes are put back in seed order.
     /// </summary>
-    static List<Outcome> InWorkers(int jobs, int count, Sweep sweep)
+    static List<Outcome> InWorkers(int jobs, int count, Sweep sweep, Action step)
     {
         var outcomes = new Outcome?[count];
         var handedOut = 0;
@@ -130,6 +136,7 @@ static class MatchRuns
         void Played()
         {
             var n = Interlocked.Increment(ref played);
+            step();
             if (sweep.Sweeps && n % WorkerMemoryEvery == 0) ReportWorkerMemory(n, processes, outcomes);
         }
         var workers = processes.Select(process => Task.Run(() => Drive(process, NextSeed, outcomes, Played))).ToArray();
