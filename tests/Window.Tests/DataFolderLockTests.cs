@@ -1,6 +1,7 @@
 namespace BlastIsles.Window.Tests;
 
 /// <summary>Two copies of the game on one data folder: the second says so and leaves the first one's progress alone.</summary>
+[Trait("needs", "x-server")]
 public sealed class DataFolderLockTests(XServerFixture x) : IClassFixture<XServerFixture>
 {
     [SkippableTheory]

@@ -7,6 +7,7 @@ using BlastIsles.Platform.Raylib;
 namespace BlastIsles.Window.Tests;
 
 /// <summary>The window under a real window manager: its close button, focus, minimise, full screen, place and icon.</summary>
+[Trait("needs", "x-server")]
 public sealed class WindowManagerTests(DesktopFixture desktop) : IClassFixture<DesktopFixture>, IDisposable
 {
     static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(0.5);

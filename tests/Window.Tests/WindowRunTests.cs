@@ -1,9 +1,9 @@
 namespace BlastIsles.Window.Tests;
 
+[Trait("needs", "x-server")]
 public sealed class WindowRunTests(XServerFixture x) : IClassFixture<XServerFixture>
 {
     [SkippableFact]
-    [Trait("needs", "x-server")]
     public async Task The_game_runs_120_frames_in_a_real_window_and_its_screenshot_is_not_blank()
     {
         Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
@@ -26,7 +26,6 @@ public sealed class WindowRunTests(XServerFixture x) : IClassFixture<XServerFixt
     }
 
     [SkippableFact]
-    [Trait("needs", "x-server")]
     public async Task Holding_escape_never_closes_the_window()
     {
         var xdotool = x.RequireXdotool();
