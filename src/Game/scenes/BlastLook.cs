@@ -13,7 +13,8 @@ namespace BlastIsles.Scenes;
 public sealed class BlastLook : Behaviour
 {
     public const float Seconds = 1.6f;
-    public const float FlashSeconds = 0.16f;
+    // Short: a flash that lingers lies over the fireball and washes it out to a pale bubble.
+    public const float FlashSeconds = 0.1f;
     public const float FireballSeconds = 0.55f;
     public const float RingSeconds = 0.35f;
 
@@ -104,7 +105,8 @@ public sealed class BlastLook : Behaviour
     {
         var k = Math.Clamp(age / FlashSeconds, 0f, 1f);
         t.LocalScale = new Vector3(0.35f + 0.75f * EaseOut(k));
-        r.Color = FlashColor.WithAlpha(0.95f * (1f - k) * (1f - k));
+        // Full at once, then gone: it does not thin slowly over the fireball.
+        r.Color = FlashColor.WithAlpha(k >= 1f ? 0f : 0.95f * (1f - k * k));
     }
 
     /// <summary>
@@ -136,10 +138,14 @@ public sealed class BlastLook : Behaviour
         r.Color = RingColor.WithAlpha(k >= 1f ? 0f : 0.9f * (1f - k * k));
     }
 
-    /// <summary>Puffs start in the fireball, drift up and out, swell and thin away.</summary>
+    /// <summary>
+    /// Puffs rise out of the fireball once it has burned at its brightest (grey smoke over it
+    /// earlier dulls the fire to a brown ball), drift up and out, swell and thin away.
+    /// </summary>
     static void Puff(Renderer r, int index, float age)
     {
-        const float Start = 0.08f;
+        const float Start = 0.22f;
+        const float FadeIn = 0.12f;
         var life = Seconds - Start - 0.1f;
         var k = Math.Clamp((age - Start) / life, 0f, 1f);
         var angle = index * 2.39996f;
@@ -147,7 +153,7 @@ public sealed class BlastLook : Behaviour
         var t = r.Transform;
         t.LocalPosition = new Vector3(MathF.Cos(angle) * spread, 0.05f + 0.3f * EaseOut(k) + 0.03f * (index % 3), MathF.Sin(angle) * spread);
         t.LocalScale = new Vector3(0.18f + 0.22f * EaseOut(k) + 0.02f * (index % 2));
-        r.Color = SmokeColor.WithAlpha(age < Start ? 0f : 0.5f * (1f - k));
+        r.Color = SmokeColor.WithAlpha(age < Start ? 0f : 0.5f * (1f - k) * MathF.Min(1f, (age - Start) / FadeIn));
     }
 
     static float EaseOut(float k) => 1f - (1f - k) * (1f - k) * (1f - k);
