@@ -6,15 +6,16 @@ namespace BlastIsles.Scenes;
 
 /// <summary>
 /// Plays a blast's look, in the units of its object (scaled to the blast's diameter, so 0.5 is the
-/// reach): a white flash that swells and is gone in a blink, a fireball that darkens as it fades,
+/// reach): a white flash that swells and is gone in a blink, a fireball that burns yellow to red and holds before it fades,
 /// a shock ring running along the floor out to exactly the reach, and smoke that rises, spreads
 /// and thins. Debris and sparks are particle bursts under it. The object removes itself at the end.
 /// </summary>
 public sealed class BlastLook : Behaviour
 {
     public const float Seconds = 1.6f;
-    public const float FlashSeconds = 0.16f;
-    public const float FireballSeconds = 0.45f;
+    // Short: a flash that lingers lies over the fireball and washes it out to a pale bubble.
+    public const float FlashSeconds = 0.1f;
+    public const float FireballSeconds = 0.55f;
     public const float RingSeconds = 0.35f;
 
     /// <summary>Height of the floor under the blast's middle, in the look's units: a fresh bomb's middle is its radius up.</summary>
@@ -24,6 +25,7 @@ public sealed class BlastLook : Behaviour
     public const int SmokePuffs = 7;
 
     static readonly Color FlashColor = Color.FromHex("#FFF6D8");
+    static readonly Color FireCore = Color.FromHex("#FFE45C");
     static readonly Color FireHot = Palette.Blast;
     static readonly Color FireCool = Color.FromHex("#B8321E");
     static readonly Color RingColor = Color.FromHex("#FFF1C9");
@@ -103,15 +105,24 @@ public sealed class BlastLook : Behaviour
     {
         var k = Math.Clamp(age / FlashSeconds, 0f, 1f);
         t.LocalScale = new Vector3(0.35f + 0.75f * EaseOut(k));
-        r.Color = FlashColor.WithAlpha(0.95f * (1f - k) * (1f - k));
+        // Full at once, then gone: it does not thin slowly over the fireball.
+        r.Color = FlashColor.WithAlpha(k >= 1f ? 0f : 0.95f * (1f - k * k));
     }
 
+    /// <summary>
+    /// A yellow-hot core that turns orange, then dull red; it holds nearly solid through its first
+    /// third, so the blast reads as fire at a glance rather than as a pale bubble, and thins after.
+    /// </summary>
     static void Fireball(Transform t, Renderer r, float age)
     {
         var k = Math.Clamp(age / FireballSeconds, 0f, 1f);
-        t.LocalScale = new Vector3(0.45f + 0.45f * EaseOut(k));
-        r.Color = Color.Lerp(FireHot, FireCool, k).WithAlpha(0.85f * (1f - k));
+        t.LocalScale = new Vector3(0.5f + 0.45f * EaseOut(k));
+        var hue = k < FireTurn ? Color.Lerp(FireCore, FireHot, k / FireTurn) : Color.Lerp(FireHot, FireCool, (k - FireTurn) / (1f - FireTurn));
+        r.Color = hue.WithAlpha(0.95f * (1f - k * k * k));
     }
+
+    /// <summary>Share of the fireball's life at which its core has cooled to orange.</summary>
+    const float FireTurn = 0.35f;
 
     /// <summary>Pieces laid end to end round a circle on the floor that grows to the blast's reach.</summary>
     static void RingPiece(Renderer r, int index, int count, float age)
@@ -127,10 +138,14 @@ public sealed class BlastLook : Behaviour
         r.Color = RingColor.WithAlpha(k >= 1f ? 0f : 0.9f * (1f - k * k));
     }
 
-    /// <summary>Puffs start in the fireball, drift up and out, swell and thin away.</summary>
+    /// <summary>
+    /// Puffs rise out of the fireball once it has burned at its brightest (grey smoke over it
+    /// earlier dulls the fire to a brown ball), drift up and out, swell and thin away.
+    /// </summary>
     static void Puff(Renderer r, int index, float age)
     {
-        const float Start = 0.08f;
+        const float Start = 0.22f;
+        const float FadeIn = 0.12f;
         var life = Seconds - Start - 0.1f;
         var k = Math.Clamp((age - Start) / life, 0f, 1f);
         var angle = index * 2.39996f;
@@ -138,7 +153,7 @@ public sealed class BlastLook : Behaviour
         var t = r.Transform;
         t.LocalPosition = new Vector3(MathF.Cos(angle) * spread, 0.05f + 0.3f * EaseOut(k) + 0.03f * (index % 3), MathF.Sin(angle) * spread);
         t.LocalScale = new Vector3(0.18f + 0.22f * EaseOut(k) + 0.02f * (index % 2));
-        r.Color = SmokeColor.WithAlpha(age < Start ? 0f : 0.5f * (1f - k));
+        r.Color = SmokeColor.WithAlpha(age < Start ? 0f : 0.5f * (1f - k) * MathF.Min(1f, (age - Start) / FadeIn));
     }
 
     static float EaseOut(float k) => 1f - (1f - k) * (1f - k) * (1f - k);

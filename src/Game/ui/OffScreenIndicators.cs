@@ -19,7 +19,7 @@ public sealed class OffScreenIndicators : Behaviour
     /// <summary>Gap between an arrow's centre and the play area's edge, in canvas units.</summary>
     public float edgeMargin = 70f;
 
-    /// <summary>The band along the top that the top bar's plates cover: arrows stay below it, in the play area.</summary>
+    /// <summary>The band along the top that the top bar's plates cover: while the bar shows, arrows stay below it, in the play area.</summary>
     public float topBarHeight = 200f;
     public float arrowSize = 80f;
     public Color arrowColor = new(1f, 0.35f, 0.25f);
@@ -35,10 +35,11 @@ public sealed class OffScreenIndicators : Behaviour
         var canvas = RectTransform.CanvasOf(SceneObject);
         // Read once for all the bots: the screen keeps its size through a frame.
         var (width, height) = Screen.SizeIn(World);
+        var barShows = UIManager2.Instance?.KillCounterTopPanel is { ActiveInHierarchy: true };
         for (var i = 0; i < Math.Max(bots.Length, arrows.Count); i++)
         {
             var bot = i < bots.Length ? bots[i] : null;
-            if (camera is null || canvas is null || !IsAlive(bot) || !EdgePoint(camera, canvas, width, height, bot!.Transform.Position, out var at, out var direction))
+            if (camera is null || canvas is null || !IsAlive(bot) || !EdgePoint(camera, canvas, width, height, bot!.Transform.Position, barShows, out var at, out var direction))
             {
                 if (i < arrows.Count) arrows[i]?.SceneObject.SetActive(false);
                 continue;
@@ -52,10 +53,10 @@ public sealed class OffScreenIndicators : Behaviour
 
     /// <summary>
     /// False for a point on screen. Otherwise the point on the play area's edge (inset by the
-    /// margin, below the top bar) in the point's direction from the centre, in canvas units; a point behind the camera comes out of the
+    /// margin, below the top bar while it shows) in the point's direction from the centre, in canvas units; a point behind the camera comes out of the
     /// projection mirrored, so its direction is turned round.
     /// </summary>
-    bool EdgePoint(Camera camera, Canvas canvas, float width, float height, Vector3 world, out Vector2 at, out Vector2 direction)
+    bool EdgePoint(Camera camera, Canvas canvas, float width, float height, Vector3 world, bool barShows, out Vector2 at, out Vector2 direction)
     {
         var screen = camera.WorldToScreen(world, width, height);
         var p = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y), width, height);
@@ -68,7 +69,7 @@ public sealed class OffScreenIndicators : Behaviour
         if (direction.LengthSquared() < 1e-6f) direction = -Vector2.UnitY;
         direction = Vector2.Normalize(direction);
         var inner = Vector2.Max(half - new Vector2(edgeMargin), Vector2.Zero);
-        var top = MathF.Max(inner.Y - topBarHeight, 0f);
+        var top = barShows ? MathF.Max(inner.Y - topBarHeight, 0f) : inner.Y;
         var reachX = MathF.Abs(direction.X) > 1e-6f ? inner.X / MathF.Abs(direction.X) : float.PositiveInfinity;
         var reachY = direction.Y > 1e-6f ? top / direction.Y : direction.Y < -1e-6f ? inner.Y / -direction.Y : float.PositiveInfinity;
         at = direction * MathF.Min(reachX, reachY);

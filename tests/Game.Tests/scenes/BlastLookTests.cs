@@ -57,7 +57,12 @@ public class BlastLookTests
         Assert.True(Alpha(look, "fireball") > 0.5f);
         Assert.Equal(0f, Alpha(look, "smoke/puff"));
 
-        world.RunFrames(30);
+        // Past the flash the fireball still burns nearly solid: the blast reads as fire, not a bubble.
+        world.RunFrames(10);
+        Assert.Equal(0f, Alpha(look, "flash"));
+        Assert.True(Alpha(look, "fireball") > 0.8f, $"the fireball is down to {Alpha(look, "fireball")} a sixth of a second in");
+
+        world.RunFrames(20);
         Assert.False(blast.Exists());
         Assert.Equal(0f, Alpha(look, "flash"));
         Assert.True(Alpha(look, "smoke/puff") > 0.2f);

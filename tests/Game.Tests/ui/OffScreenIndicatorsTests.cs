@@ -27,6 +27,7 @@ public class OffScreenIndicatorsTests
         var scene = MatchUiScene.Open(s =>
         {
             s.World.CreateObject("MainCamera").AddComponent<Camera>().IsMain = true;
+            s.Ui.KillCounterTopPanel = s.Panel(nameof(UIManager2.KillCounterTopPanel));
             var panel = s.Panel(nameof(UIManager2.IndicatorPanel));
             panel.GetComponent<RectTransform>()!.Stretch();
             indicators = panel.AddComponent<OffScreenIndicators>();
@@ -76,10 +77,14 @@ public class OffScreenIndicatorsTests
             Assert.Equal(Vector2.Normalize(CentreOf(arrow)), new Vector2(pointing.X, pointing.Y), Vector2Comparer(0.01f));
         }
 
-        // Above the screen the arrow stays in the play area, clear of the top bar.
+        // Above the screen the arrow stays in the play area, clear of the top bar while that shows,
+        // and at the very edge when it does not.
         var up = RectTransform.CanvasRectOf(Arrow(indicators, 6)!)!.Value;
         Assert.Equal(0f, up.Center.X, 0.5f);
         Assert.True(up.Max.Y <= 540f - indicators.topBarHeight, $"the arrow's top {up.Max.Y} reaches into the top bar");
+        scene.Ui.KillCounterTopPanel!.SetActive(false);
+        scene.World.RunFrames(1);
+        Assert.Equal(540f - inset, CentreOf(Arrow(indicators, 6)!).Y, 0.5f);
     }
 
     [Fact]
