@@ -16,14 +16,19 @@ public sealed class WindowManagerTests(DesktopFixture desktop) : IClassFixture<D
 
     public enum Moment { Menu, MenuWithoutAutomation, Play, Paused, FullScreen, Minimised }
 
+    /// <summary>How a desktop closes a window: the close button asks it (WM_DELETE_WINDOW); some tools destroy it outright.</summary>
+    public enum Closer { Button, Destroy }
+
     [SkippableTheory]
-    [InlineData(Moment.Menu)]
-    [InlineData(Moment.MenuWithoutAutomation)]
-    [InlineData(Moment.Play)]
-    [InlineData(Moment.Paused)]
-    [InlineData(Moment.FullScreen)]
-    [InlineData(Moment.Minimised)]
-    public async Task One_close_request_ends_the_game_at_once_with_exit_0_and_progress_kept(Moment moment)
+    [InlineData(Moment.Menu, Closer.Button)]
+    [InlineData(Moment.MenuWithoutAutomation, Closer.Button)]
+    [InlineData(Moment.Play, Closer.Button)]
+    [InlineData(Moment.Paused, Closer.Button)]
+    [InlineData(Moment.FullScreen, Closer.Button)]
+    [InlineData(Moment.Minimised, Closer.Button)]
+    [InlineData(Moment.MenuWithoutAutomation, Closer.Destroy)]
+    [InlineData(Moment.Play, Closer.Destroy)]
+    public async Task One_close_request_ends_the_game_at_once_with_exit_0_and_progress_kept(Moment moment, Closer closer)
     {
         desktop.Require();
         var dataDir = SeededDataDirectory();
@@ -42,7 +47,8 @@ public sealed class WindowManagerTests(DesktopFixture desktop) : IClassFixture<D
         else await UntilMenuRuns(game);
 
         var clock = Stopwatch.StartNew();
-        await desktop.Run("wmctrl", "-i", "-c", window);
+        if (closer == Closer.Button) await desktop.Run("wmctrl", "-i", "-c", window);
+        else await desktop.Run("xdotool", "windowclose", window);
         if (running is not null) await running;
         var code = await game.WaitForExit();
         clock.Stop();
@@ -52,11 +58,12 @@ public sealed class WindowManagerTests(DesktopFixture desktop) : IClassFixture<D
         using var store = OpenStore(dataDir);
         Assert.Equal(SeededLevel, store.GetInt("levelClassic"));
         Assert.Contains("Blast Isles", store.GetString("playername"), StringComparison.Ordinal);
-        // Full screen and minimised are not places to open in next time: the windowed place stays.
+        // Full screen and minimised are not places to open in next time, and a window destroyed has
+        // no place left to read: the windowed place stays.
         using var log = new EngineLog { ToConsole = false };
         var place = WindowPlace.Remembered(store, log);
         Assert.NotNull(place);
-        if (moment is Moment.FullScreen or Moment.Minimised) Assert.Equal(Seeded, place);
+        if (moment is Moment.FullScreen or Moment.Minimised || closer == Closer.Destroy) Assert.Equal(Seeded, place);
     }
 
     [SkippableFact]

@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
         SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
         // Esc belongs to the game (it pauses the match); only the window's close button quits.
         SetExitKey(KeyboardKey.Null);
+        if (OperatingSystem.IsLinux()) WindowLoss.Watch();
         manager = WindowManagerLink.TryOpen();
         if (settings.Icon is { } icon) WindowIcon.Set(icon);
         Place(WindowPlace.Fit(remembered, settings.Width, settings.Height, WorkArea(), FrameOnceManaged()));
@@ -102,7 +103,7 @@ public sealed class GameWindow : IDisposable
     {
         get
         {
-            if (IsWindowMinimized() || IsWindowMaximized() || IsFullScreen) return null;
+            if (WindowLoss.Lost || IsWindowMinimized() || IsWindowMaximized() || IsFullScreen) return null;
             var at = GetWindowPosition();
             return new WindowRect((int)at.X, (int)at.Y, Width, Height);
         }
@@ -134,9 +135,11 @@ public sealed class GameWindow : IDisposable
 
     void Heard(Action sample)
     {
-        closeRequested |= WindowShouldClose();
+        LatchClose();
         sample();
     }
+
+    void LatchClose() => closeRequested |= WindowShouldClose() || WindowLoss.Lost;
 
     void ToggleFullScreen()
     {
@@ -162,7 +165,7 @@ public sealed class GameWindow : IDisposable
         {
             WaitTime(0.01);
             PollInputEvents();
-            closeRequested |= WindowShouldClose();
+            LatchClose();
         }
         return manager.Frame ?? FrameExtents.None;
     }

@@ -39,6 +39,26 @@ static unsafe partial class X11
     [LibraryImport(Lib)]
     public static partial void XFlush(nint display);
 
+    /// <summary>Sets the process-wide handler of protocol errors; returns the one it replaces.</summary>
+    [LibraryImport(Lib)]
+    public static partial nint XSetErrorHandler(nint handler);
+
+    public const byte BadWindow = 3;
+    public const byte BadDrawable = 9;
+
+    /// <summary>Xlib's report of a failed request.</summary>
+    [StructLayout(LayoutKind.Explicit)]
+    public struct ErrorEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(8)] public nint Display;
+        [FieldOffset(16)] public nuint ResourceId;
+        [FieldOffset(24)] public nuint Serial;
+        [FieldOffset(32)] public byte ErrorCode;
+        [FieldOffset(33)] public byte RequestCode;
+        [FieldOffset(34)] public byte MinorCode;
+    }
+
     /// <summary>Xlib's client message, padded to the size of its event union (24 longs).</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     public struct ClientMessageEvent
