@@ -56,9 +56,6 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool CloseRequested => closeRequested;
 
-    /// <summary>The X window id under a window manager (0 elsewhere), for the log.</summary>
-    public ulong WindowId => manager?.WindowId ?? 0;
-
     /// <summary>Under the window manager's full screen (or, with no manager, Raylib's borderless one).</summary>
     public bool IsFullScreen => manager?.IsFullScreen ?? IsWindowState(ConfigFlags.BorderlessWindowMode);
 

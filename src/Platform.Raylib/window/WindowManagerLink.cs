@@ -66,9 +66,6 @@ sealed unsafe class WindowManagerLink : IDisposable
         }
     }
 
-    /// <summary>The X window id, for tests and the log; 0 until managed.</summary>
-    public ulong WindowId => Window;
-
     public bool IsFullScreen => Window != 0 && X11.Longs(display, Window, wmState).Contains((long)fullScreen);
 
     /// <summary>Asks the manager to flip its full-screen state; false when the window is not managed yet or the request could not be sent.</summary>
