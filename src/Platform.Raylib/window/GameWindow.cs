@@ -38,10 +38,10 @@ public sealed class GameWindow : IDisposable
         SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
         // Esc belongs to the game (it pauses the match); only the window's close button quits.
         SetExitKey(KeyboardKey.Null);
-        if (OperatingSystem.IsLinux()) WindowLoss.Watch();
         manager = WindowManagerLink.TryOpen();
         if (settings.Icon is { } icon) WindowIcon.Set(icon);
         Place(WindowPlace.Fit(remembered, settings.Width, settings.Height, WorkArea(), FrameOnceManaged()));
+        manager?.TrackLoss();
         targetFps = settings.TargetFps;
         SetTargetFPS(0);
         frameStart = GetTime();

@@ -39,9 +39,15 @@ sealed unsafe class WindowManagerLink : IDisposable
         catch (DllNotFoundException) { return null; }
         if (display == 0) return null;
         var link = new WindowManagerLink(display);
-        if (link.ManagerRuns()) return link;
-        link.Dispose();
-        return null;
+        if (!link.ManagerRuns())
+        {
+            link.Dispose();
+            return null;
+        }
+        // A client in the manager's list may be gone by the time it is read; without this, Xlib
+        // would end the process for it.
+        WindowLoss.Watch(display);
+        return link;
     }
 
     bool ManagerRuns()
@@ -65,6 +71,9 @@ sealed unsafe class WindowManagerLink : IDisposable
             return 0;
         }
     }
+
+    /// <summary>From now on a destroyed game window counts as closed; call once the window is managed.</summary>
+    public void TrackLoss() => WindowLoss.Track(Window);
 
     public bool IsFullScreen => Window != 0 && X11.Longs(display, Window, wmState).Contains((long)fullScreen);
 
