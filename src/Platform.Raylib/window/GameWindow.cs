@@ -13,6 +13,8 @@ public sealed class GameWindow : IDisposable
     // host waits in WaitForNextFrame instead, listening about every millisecond.
     const double SampleSeconds = 0.001;
 
+    const string ResourceName = "RESOURCE_NAME";
+
     /// <summary>Frames drawn a second while the game is paused in front of the player: the pause menu still answers the pointer.</summary>
     public const int PausedFps = 10;
 
@@ -27,14 +29,17 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowSettings settings, EngineLog log, WindowRect? remembered = null)
     {
         RaylibLog.Attach(log);
-        // The window library names the window's class after this, as the desktop file expects.
-        if (OperatingSystem.IsLinux()) Libc.setenv("RESOURCE_NAME", settings.ClassName, 1);
+        // The window library names the window's class after this, as the desktop file expects;
+        // it is put back once the window is open, so nothing started later inherits it.
+        var resourceName = Environment.GetEnvironmentVariable(ResourceName);
+        if (OperatingSystem.IsLinux()) _ = Libc.setenv(ResourceName, settings.ClassName, 1);
         // Always running: minimised, the library would otherwise block in its own wait, where a
         // close went unseen until the window came back.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
+        if (OperatingSystem.IsLinux()) _ = resourceName is null ? Libc.unsetenv(ResourceName) : Libc.setenv(ResourceName, resourceName, 1);
         SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
         // Esc belongs to the game (it pauses the match); only the window's close button quits.
         SetExitKey(KeyboardKey.Null);
