@@ -187,7 +187,7 @@ public sealed partial class GameManager2
             if (Flags_Data is { } flags) body.flag = flags.GetFlag(names.GetFlagCode(Name_Gender_Flag_Index));
         }
 
-        if (bot.GetComponent<BotFieldOfView2>() is { } eyes) eyes.viewRadius = viewRange;
+        Skill.ApplyTo(bot, viewRange);
         var powerUp = bot.GetComponent<PowerUp2>()!;
         powerUp.firstKillBool = false;
         body.killCount = index < botsKillCounts.Length ? botsKillCounts[index] : 0;

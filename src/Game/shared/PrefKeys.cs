@@ -39,6 +39,9 @@ public static class PrefKeys
     public const string BombRangeBoosterCount = "bombRangeBoosterCount";
     public const string ExplosionCount = "explosionCount";
 
+    /// <summary>The player's chosen difficulty, stored as its number (0 easy, 1 normal, 2 hard); missing means normal.</summary>
+    public const string Difficulty = "settings.difficulty";
+
     /// <summary>The player's entry in the kill registry.</summary>
     public const string PlayerKillEntry = "player";
 
