@@ -103,7 +103,7 @@ public sealed partial class GameManager2
         var playerBlast = playerMOve?.Explosion ?? -1;
         foreach (var bot in bots)
         {
-            if (bot?.GetComponent<RandomMovement2>() is not { } movement || movement.Explosion != playerBlast) continue;
+            if (bot is null || BlastHits.KilledBy(bot) != playerBlast) continue;
             deadWithSameBomb.Add(bot);
             remainingBot += 1;
             progressBarKillCounter -= 1;
