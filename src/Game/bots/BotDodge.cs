@@ -10,7 +10,7 @@ namespace BlastIsles.Bots;
 /// A bot that notices a bomb about to go off within its reach walks, with the chance
 /// <see cref="share"/>, to the arena point nearby that lies farthest from it, and goes back to its
 /// roaming or its hunt once that bomb is gone. Each bomb is judged once, so a bot that missed its
-/// chance does not get another look at the same bomb.
+/// chance does not get another look at the same bomb. The last bot left no longer dodges.
 /// </summary>
 public sealed class BotDodge : Behaviour
 {
@@ -40,7 +40,9 @@ public sealed class BotDodge : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (GameManager2.Instance is not { playing: true } match || agent is null || Dodging) return;
+        // The last bot standing stands its ground: a lone bot that always got away would never let a
+        // classic match end.
+        if (GameManager2.Instance is not { playing: true, remainingBot: > 1 } match || agent is null || Dodging) return;
         if (Threat() is not { } bomb || bomb == judged) return;
         judged = bomb;
         if (Random.Range(0f, 1f) >= share || SafestPoint(match, bomb.Transform.Position) is not { } safe) return;

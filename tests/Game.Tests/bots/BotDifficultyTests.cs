@@ -52,7 +52,7 @@ public class BotDifficultyTests
     }
 
     /// <summary>A bot on open floor with arena points round it, a bomb 2 units away with <paramref name="fuse"/> seconds left.</summary>
-    static (BotFixture f, BulletSpawner2 bot, SceneObject bomb) BesideABomb(float share, float fuse)
+    static (BotFixture f, BulletSpawner2 bot, SceneObject bomb) BesideABomb(float share, float fuse, int botsLeft)
     {
         var f = new BotFixture();
         f.Grid(40);
@@ -68,16 +68,19 @@ public class BotDifficultyTests
         bomb.Transform.Position = new Vector3(-2, 0.5f, 0);
         bomb.GetComponent<DestroyBomb>()!.time = fuse;
         f.Play();
+        f.Manager.remainingBot = botsLeft;
         return (f, bot, bomb);
     }
 
     [Theory]
-    [InlineData(1f, 1.5f, true)]
-    [InlineData(1f, 4f, false)]
-    [InlineData(0f, 1.5f, false)]
-    public void A_bot_that_dodges_walks_away_from_a_bomb_about_to_go_off_and_one_that_does_not_stays(float share, float fuse, bool walksAway)
+    [InlineData(1f, 1.5f, 3, true)]
+    [InlineData(1f, 4f, 3, false)]
+    [InlineData(0f, 1.5f, 3, false)]
+    // The last bot left stands its ground, or a classic match against a bot that always got away would never end.
+    [InlineData(1f, 1.5f, 1, false)]
+    public void A_bot_that_dodges_walks_away_from_a_bomb_about_to_go_off_and_one_that_does_not_stays(float share, float fuse, int botsLeft, bool walksAway)
     {
-        var (f, bot, bomb) = BesideABomb(share, fuse);
+        var (f, bot, bomb) = BesideABomb(share, fuse, botsLeft);
         using var _ = f;
         f.Simulate(1);
         var away = Vector3.Distance(bot.Transform.Position, bomb.Transform.Position);
