@@ -25,7 +25,13 @@ public sealed partial class BomberMovement
         }
         else
         {
-            if (agent is not null) agent.Enabled = true;
+            if (agent is not null)
+            {
+                agent.Enabled = true;
+                // Pressing against the player it gives way for real: walking on at full speed it
+                // shoved whoever it hunted off the island, and nobody could hold their ground.
+                agent.maxSpeed = collisionWithPlayer ? GivingWaySpeed : walkingSpeed;
+            }
             ReplaceLostTargets();
             if (remainingBotCount == LastBot && !LastBotTargetPlayer)
             {
