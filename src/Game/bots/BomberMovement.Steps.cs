@@ -92,4 +92,12 @@ public sealed partial class BomberMovement
     }
 
     void SetSources(bool patrolOn) => BotSteering.SetSources(patrol, setter, patrolOn);
+
+    /// <summary>Stops hunting for good: the bomber roams the arena's points and its rules switch nothing any more.</summary>
+    public void GiveUpTheHunt()
+    {
+        LastBotTargetPlayer = true;
+        AiOptions = RandomMovement2.SourcesLeftAlone;
+        SetSources(patrolOn: true);
+    }
 }

@@ -11,9 +11,11 @@ namespace BlastIsles.Bots;
 
 /// <summary>
 /// Sees that a classic match with an outpost always ends. Once only the arena's own bots are left
-/// and no one has died for <see cref="QuietSeconds"/>, the floor under the turret warns and sinks
-/// as a sinking area does, carrying the turret (and whoever stays on it) into the water. A turret
-/// nobody can get at would otherwise hold the match open for ever.
+/// and no one has died for <see cref="QuietSeconds"/>, the rule steps in: while the turret stands,
+/// the floor under it warns and sinks as a sinking area does, carrying the turret (and whoever
+/// stays on it) into the water; a lone bomber first gives up its hunt and roams, and if another
+/// quiet minute passes, the floor under it goes the same way. A turret nobody can get at, or a
+/// bomber that keeps to the player's heels, would otherwise hold the match open for ever.
 /// </summary>
 public sealed class OutpostStalemate : Behaviour
 {
@@ -24,17 +26,18 @@ public sealed class OutpostStalemate : Behaviour
     const float ProbeLength = 10f;
 
     public SceneObject? turret;
+    public SceneObject? bomber;
     /// <summary>Seconds since the last death while only the arena's bots were left.</summary>
     public float quiet;
-    /// <summary>The floor that goes, once the rule has struck.</summary>
+    /// <summary>The floor going down now, once the rule has struck.</summary>
     [NotCopied] public SceneObject? sinking;
+    [NotCopied] public bool bomberGaveUp;
 
     [NotCopied] int deathsSeen = -1;
 
     protected override void Update()
     {
-        if (sinking is not null || GameManager2.Instance is not { playing: true, classicOrSurvive: GameModes.Classic } match) return;
-        if (!turret.Exists() || !turret.ActiveInHierarchy) return;
+        if (sinking.Exists() || GameManager2.Instance is not { playing: true, classicOrSurvive: GameModes.Classic } match) return;
         var deaths = match.progressBarKillCounter;
         if (deaths != deathsSeen || !OnlyPlacedLeft(match))
         {
@@ -43,7 +46,9 @@ public sealed class OutpostStalemate : Behaviour
             return;
         }
         quiet += Time.DeltaTime;
-        if (quiet >= QuietSeconds) Strike();
+        if (quiet < QuietSeconds) return;
+        quiet = 0f;
+        Strike();
     }
 
     static bool OnlyPlacedLeft(GameManager2 match)
@@ -55,11 +60,24 @@ public sealed class OutpostStalemate : Behaviour
 
     void Strike()
     {
-        var from = turret!.Transform.Position;
-        if (!World.Physics.Raycast(from, -Vector3.UnitY, out var hit, ProbeLength, Layers.FloorMask, hitTriggers: false)) return;
+        if (Standing(turret)) SinkFloorUnder(turret!);
+        else if (Standing(bomber) && !bomberGaveUp)
+        {
+            bomberGaveUp = true;
+            bomber!.GetComponent<BomberMovement>()?.GiveUpTheHunt();
+            Log.Info($"only the bomber is left and nothing happened for {QuietSeconds:0} s: it stops hunting");
+        }
+        else if (Standing(bomber)) SinkFloorUnder(bomber!);
+    }
+
+    static bool Standing(SceneObject? bot) => bot.Exists() && bot.ActiveInHierarchy && bot.GetComponent<BulletSpawner2>() is { dead: false };
+
+    void SinkFloorUnder(SceneObject bot)
+    {
+        if (!World.Physics.Raycast(bot.Transform.Position, -Vector3.UnitY, out var hit, ProbeLength, Layers.FloorMask, hitTriggers: false)) return;
         var floor = hit.Collider.SceneObject;
         sinking = floor;
-        Log.Info($"only the outpost is left and nothing happened for {QuietSeconds:0} s: {floor.Name} sinks");
+        Log.Info($"only the outpost is left and nothing happened for {QuietSeconds:0} s: {floor.Name} sinks under {bot.Name}");
         // Out of the floor layer: the characters' probes and the path grid no longer count it.
         floor.Layer = Layers.Default;
         World.Navigation.ActiveGraph?.Scan();

@@ -56,7 +56,9 @@ public static class ShooterOutpost
         var turret = Turret(world, manager, templates, first);
         var bomber = Bomber(world, manager, templates, first + 1);
         JoinSlots(world, manager, [turret, bomber]);
-        world.CreateObject("outpostRule", arena.Transform).AddComponent<OutpostStalemate>().turret = turret;
+        var rule = world.CreateObject("outpostRule", arena.Transform).AddComponent<OutpostStalemate>();
+        rule.turret = turret;
+        rule.bomber = bomber;
     }
 
     static void AddCrate(World world, SceneObject arena, Vector2 at)

@@ -156,6 +156,26 @@ public class ShooterOutpostTests
     }
 
     [Fact]
+    public void A_lone_bomber_gives_up_its_hunt_after_a_quiet_minute_and_its_floor_sinks_after_another()
+    {
+        using var arena = Ring();
+        var m = arena.Manager;
+        for (var i = 0; i <= TurretSlot; i++) arena.BlowUp(i, CharacterIds.PlayerText);
+        arena.Until(() => m.remainingBot == 1);
+        var bomber = arena.Bot(BomberSlot);
+        var rule = arena.World.FindObjectsOfType<OutpostStalemate>().Single();
+
+        arena.Until(() => rule.bomberGaveUp, seconds: OutpostStalemate.QuietSeconds + 1);
+        Assert.Equal(RandomMovement2.SourcesLeftAlone, bomber.GetComponent<BomberMovement>()!.AiOptions);
+        Assert.True(bomber.GetComponent<Patrol>()!.Enabled, "it roams instead");
+        Assert.Null(rule.sinking);
+
+        arena.Until(() => rule.sinking is not null, seconds: OutpostStalemate.QuietSeconds + 1);
+        arena.Until(() => m.gameWinBool, seconds: 15);
+        Assert.True(bomber.dead);
+    }
+
+    [Fact]
     public void The_second_chance_brings_back_the_outpost_bots_killed_by_the_blast_that_killed_the_player()
     {
         using var arena = Ring();
