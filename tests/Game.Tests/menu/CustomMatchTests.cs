@@ -51,6 +51,11 @@ public class CustomMatchTests
         menu.Click("customDifficultyOption0");
         Assert.Equal(new CustomMatch(3, GameModes.Survive, 7, 90, Boosters: false, Sinking: true, Difficulty.Easy), CustomMatch.FromPrefs(menu.Prefs, menu.World.Log));
 
+        menu.Input.TapKey(BlastIsles.Platform.Input.Key.Escape);
+        menu.World.RunFrames(1);
+        Assert.False(menu.Ui.customPanel!.ActiveSelf, "Esc goes back to the main page");
+        menu.Click("mainMenuCustomButton");
+
         menu.Click("customStartButton");
         Assert.Equal(3, menu.World.SceneIndex);
         Until(menu, () => Manager.countBool, 5);
