@@ -11,7 +11,7 @@ namespace BlastIsles.GameUi;
 /// </summary>
 public sealed class CustomEndPanel : Behaviour
 {
-    public static CustomEndPanel? Instance;
+    [ThreadStatic] public static CustomEndPanel? Instance;
 
     public SceneObject? panel;
     public Text? title;
@@ -19,12 +19,9 @@ public sealed class CustomEndPanel : Behaviour
     public Button? playAgainButton;
     public Button? menuButton;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SingleInstance.Claim(ref Instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref Instance, this);
 
     protected override void Start()
     {
