@@ -13,21 +13,23 @@ namespace BlastIsles.Bench;
 /// went: the share won, the median length, and how many bots fell to other bots' bombs. With
 /// <c>--jobs N</c> the seeds are handed out to N worker processes, one world each, and their
 /// outcomes merged in seed order, so the report is the one a serial run gives.
-/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both] [--jobs N] [--each] [--chart PNG]
+/// Run: dotnet run -c Release --project bench/BlastIsles.Bench -- matches [count] [scene|all] [survive|both] [--jobs N] [--each] [--chart PNG] [--difficulty easy|normal|hard]
 /// "all" plays the five arenas in turn and "both" the two modes in turn, so a long run covers every
-/// pairing; a serial such run also reports the peak memory after every thousand matches, a run in
-/// workers the largest worker's after every ten thousand.
+/// pairing, and then reports each pairing's share won and median length as well; a serial such run
+/// also reports the peak memory after every thousand matches, a run in workers the largest worker's
+/// after every ten thousand. The bots play NORMAL unless told otherwise.
 /// (<c>--each</c> also lists every seed's outcome, wall time aside, to compare runs seed by seed;
 /// <c>--chart</c> draws the share won per arena and mode and the match lengths into a PNG).
 /// </summary>
 static class MatchRuns
 {
-    const double PlayLimitSeconds = 200;
+    /// <summary>Longer than any match should last: one still going then is reported as unfinished.</summary>
+    const double PlayLimitSeconds = 300;
     public const string WorkerCommand = "matches-worker";
     const int ArenaCount = SceneNumbers.LastArena - SceneNumbers.FirstArena + 1;
 
     /// <summary>Which arena and mode each seed plays: one of each, or every arena and both modes in turn.</summary>
-    readonly record struct Sweep(string SceneArg, string ModeArg)
+    readonly record struct Sweep(string SceneArg, string ModeArg, Difficulty Difficulty)
     {
         bool AllScenes => SceneArg == "all";
         bool BothModes => ModeArg == "both";
@@ -35,39 +37,45 @@ static class MatchRuns
 
         public int Scene(ulong seed) => AllScenes ? SceneNumbers.FirstArena + Turn(seed) % ArenaCount : int.Parse(SceneArg, CultureInfo.InvariantCulture);
         public bool Survive(ulong seed) => BothModes ? Turn(seed) / ArenaCount % 2 == 1 : ModeArg == "survive";
-        public string Describe() => $"scene {(AllScenes ? "1-5" : SceneArg)}, {(BothModes ? "classic and survive" : ModeArg == "survive" ? "survive" : "classic")}";
+        public string Describe() => $"scene {(AllScenes ? "1-5" : SceneArg)}, {(BothModes ? "classic and survive" : ModeArg == "survive" ? "survive" : "classic")}, {Difficulties.Name(Difficulty)}";
 
         static int Turn(ulong seed) => (int)(seed - 1);
     }
 
-    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs)
+    /// <summary>One match's result; <c>Killer</c> is the bot the player's registry entry names at the end (a blast or a shove), <see cref="OwnBomb"/> for their own bomb, -1 for nobody (the water unhelped, or a win).</summary>
+    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs, int Killer)
     {
-        public string ToLine() => string.Join(' ', Seed, Won, Ended, PlaySeconds.ToString("R", CultureInfo.InvariantCulture), BotKills, PlayerKills, Boosters, PickedUp, Faults, WallMs.ToString("R", CultureInfo.InvariantCulture));
+        public string ToLine() => string.Join(' ', Seed, Won, Ended, PlaySeconds.ToString("R", CultureInfo.InvariantCulture), BotKills, PlayerKills, Boosters, PickedUp, Faults, WallMs.ToString("R", CultureInfo.InvariantCulture), Killer);
 
         public static Outcome Parse(string line)
         {
             var f = line.Split(' ');
             return new Outcome(ulong.Parse(f[0], CultureInfo.InvariantCulture), bool.Parse(f[1]), bool.Parse(f[2]), double.Parse(f[3], CultureInfo.InvariantCulture),
                 int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture), int.Parse(f[6], CultureInfo.InvariantCulture),
-                int.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture));
+                int.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture),
+                int.Parse(f[10], CultureInfo.InvariantCulture));
         }
     }
+
+    const int OwnBomb = -2;
 
     public static int Run(IReadOnlyList<string> args)
     {
         var jobs = 1;
         var each = false;
         string? chart = null;
+        var difficulty = Difficulty.Normal;
         var plain = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--jobs") jobs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--each") each = true;
             else if (args[i] == "--chart") chart = args[++i];
+            else if (args[i] == "--difficulty") difficulty = Difficulties.Parse(args[++i]) ?? throw new ArgumentException($"difficulty \"{args[i]}\" is none of easy, normal, hard");
             else plain.Add(args[i]);
         }
         var count = plain.Count > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100;
-        var sweep = new Sweep(plain.Count > 1 ? plain[1] : "1", plain.Count > 2 ? plain[2] : "classic");
+        var sweep = new Sweep(plain.Count > 1 ? plain[1] : "1", plain.Count > 2 ? plain[2] : "classic", difficulty);
         var clock = Stopwatch.StartNew();
         var outcomes = RunProgress.Run("matches", count, played => jobs == 1 ? Serial(count, sweep, played) : InWorkers(jobs, count, sweep, played));
         if (each)
@@ -89,7 +97,7 @@ static class MatchRuns
         var outcomes = new List<Outcome>();
         for (var seed = 1UL; seed <= (ulong)count; seed++)
         {
-            outcomes.Add(Play(seed, sweep.Scene(seed), sweep.Survive(seed)));
+            outcomes.Add(Play(seed, sweep));
             played();
             if (sweep.Sweeps && seed % 1000 == 0)
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -98,17 +106,17 @@ static class MatchRuns
         return outcomes;
     }
 
-    /// <summary>A worker process (scene or "all", mode or "both"): plays each seed read from standard input, one a line, and writes one line per outcome, until its input ends.</summary>
+    /// <summary>A worker process (scene or "all", mode or "both", difficulty): plays each seed read from standard input, one a line, and writes one line per outcome, until its input ends.</summary>
     public static int RunWorker(IReadOnlyList<string> args)
     {
-        var sweep = new Sweep(args[0], args[1]);
+        var sweep = new Sweep(args[0], args[1], Difficulties.Parse(args[2]) ?? Difficulty.Normal);
 #pragma warning disable RS0030 // the worker's outcomes are its output
         var stdout = Console.Out;
 #pragma warning restore RS0030
         while (Console.In.ReadLine() is { } line)
         {
             var seed = ulong.Parse(line, CultureInfo.InvariantCulture);
-            stdout.WriteLine(Play(seed, sweep.Scene(seed), sweep.Survive(seed)).ToLine());
+            stdout.WriteLine(Play(seed, sweep).ToLine());
             stdout.Flush();
         }
         return 0;
@@ -174,7 +182,7 @@ static class MatchRuns
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         // Run as "dotnet BlastIsles.Bench.dll", the worker needs the assembly named again.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(MatchRuns).Assembly.Location);
-        foreach (var a in new[] { WorkerCommand, sweep.SceneArg, sweep.ModeArg }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { WorkerCommand, sweep.SceneArg, sweep.ModeArg, Difficulties.Name(sweep.Difficulty) }) start.ArgumentList.Add(a);
         // A worker's code is hot for all its matches, so each method is compiled once, optimised,
         // on first use: tiering would run it unoptimised first and compile it again on a thread of
         // its own, and with every core busy with a worker those threads slow all the others.
@@ -231,9 +239,28 @@ static class MatchRuns
             $"boosters per match: dropped {outcomes.Average(o => o.Boosters):0.0}, picked up {outcomes.Average(o => o.PickedUp):0.0}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults logged: {outcomes.Sum(o => o.Faults)}"));
         if (unfinished > 0) stdout.WriteLine("unfinished seeds: " + string.Join(", ", outcomes.Where(o => !o.Ended).Select(o => o.Seed)));
+        if (sweep.Sweeps) ReportPairings(outcomes, sweep, stdout);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms; all {count} matches: {wallSeconds:0.0} s with {jobs} job{(jobs == 1 ? "" : "s")}"));
         return unfinished == 0 ? 0 : 1;
+    }
+
+    static int PlayerKiller(KillRegistry registry, int bots) =>
+        registry.LastHit(CharacterIds.Player) == CharacterIds.Player ? OwnBomb : registry.LastHitBot(CharacterIds.Player, bots);
+
+    /// <summary>One line per arena and mode played: its matches, the share won, and the median and longest length.</summary>
+    static void ReportPairings(List<Outcome> outcomes, Sweep sweep, TextWriter stdout)
+    {
+        var pairings = outcomes.GroupBy(o => (Scene: sweep.Scene(o.Seed), Survive: sweep.Survive(o.Seed))).OrderBy(g => g.Key.Survive).ThenBy(g => g.Key.Scene);
+        foreach (var g in pairings)
+        {
+            var lengths = g.Select(o => o.PlaySeconds).Order().ToList();
+            var won = g.Count(o => o.Won);
+            var toBots = g.Count(o => !o.Won && o.Killer >= 0);
+            var toOwnBomb = g.Count(o => !o.Won && o.Killer == OwnBomb);
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  arena {g.Key.Scene} {(g.Key.Survive ? "survive" : "classic"),-7} {Difficulties.Name(sweep.Difficulty),-6}: {g.Count()} matches, won {100.0 * won / g.Count(),3:0}%, median {Median(lengths),5:0.0} s, longest {lengths[^1],5:0.0} s; lost to a bot {toBots}, to their own bomb {toOwnBomb}, otherwise {g.Count() - won - toBots - toOwnBomb}"));
+        }
     }
 
     /// <summary>The kernel's high-water mark of resident memory where there is one (Linux), else the runtime's peak working set.</summary>
@@ -251,8 +278,9 @@ static class MatchRuns
     static double Median(List<double> sorted) =>
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
-    static Outcome Play(ulong seed, int scene, bool survive)
+    static Outcome Play(ulong seed, Sweep sweep)
     {
+        var (scene, survive) = (sweep.Scene(seed), sweep.Survive(seed));
         var clock = Stopwatch.StartNew();
         using var world = HeadlessHost.CreateTestWorld(seed);
         world.RethrowFaults = false;
@@ -260,6 +288,7 @@ static class MatchRuns
         world.Scenes = new GameScenes();
         world.Prefs.SetInt(PrefKeys.Mode1Selected, survive ? 0 : 1);
         world.Prefs.SetInt(PrefKeys.Mode2Selected, survive ? 1 : 0);
+        world.Prefs.SetInt(PrefKeys.Difficulty, (int)sweep.Difficulty);
         Autopilot.Autopilot.AddTo(world);
         world.LoadSceneNow(scene);
         var playStart = -1.0;
@@ -274,10 +303,11 @@ static class MatchRuns
             if (ended || played > PlayLimitSeconds)
             {
                 var (dropped, picked) = Boosters(world, manager);
-                return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, dropped, picked, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds);
+                return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, dropped, picked, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds,
+                    PlayerKiller(KillRegistry.In(world), manager.bots.Length));
             }
         }
-        return new Outcome(seed, false, false, 0, 0, 0, 0, 0, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds);
+        return new Outcome(seed, false, false, 0, 0, 0, 0, 0, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds, -1);
     }
 
     /// <summary>

@@ -33,4 +33,8 @@ internal static class BlastHits
         if (owner == CharacterIds.Player) Haptics.Request(world, KillHapticLevel);
         return id?.explosionCount ?? 0;
     }
+
+    /// <summary>The explosion number that last killed <paramref name="bot"/>, spawned or placed by the arena; null for an object that is no bot.</summary>
+    public static int? KilledBy(SceneObject bot) =>
+        bot.GetComponent<RandomMovement2>()?.Explosion ?? bot.GetComponent<ArenaBot>()?.Explosion;
 }

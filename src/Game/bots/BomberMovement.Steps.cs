@@ -25,7 +25,13 @@ public sealed partial class BomberMovement
         }
         else
         {
-            if (agent is not null) agent.Enabled = true;
+            if (agent is not null)
+            {
+                agent.Enabled = true;
+                // Pressing against the player it gives way for real: walking on at full speed it
+                // shoved whoever it hunted off the island, and nobody could hold their ground.
+                agent.maxSpeed = collisionWithPlayer ? GivingWaySpeed : walkingSpeed;
+            }
             ReplaceLostTargets();
             if (remainingBotCount == LastBot && !LastBotTargetPlayer)
             {
@@ -86,4 +92,12 @@ public sealed partial class BomberMovement
     }
 
     void SetSources(bool patrolOn) => BotSteering.SetSources(patrol, setter, patrolOn);
+
+    /// <summary>Stops hunting for good: the bomber roams the arena's points and its rules switch nothing any more.</summary>
+    public void GiveUpTheHunt()
+    {
+        LastBotTargetPlayer = true;
+        AiOptions = RandomMovement2.SourcesLeftAlone;
+        SetSources(patrolOn: true);
+    }
 }

@@ -52,6 +52,8 @@ public sealed partial class BomberMovement : Behaviour
     public Rigidbody? RBody;
 
     [NotCopied] PathAgent? agent;
+    /// <summary>The agent's own speed, which the bomber walks at whenever it is not giving way to the player.</summary>
+    [NotCopied] float walkingSpeed;
     [NotCopied] GameManager2? match;
     [NotCopied] Patrol? patrol;
     [NotCopied] WanderingDestinationSetter? setter;
@@ -62,6 +64,7 @@ public sealed partial class BomberMovement : Behaviour
     protected override void Start()
     {
         agent = GetComponent<PathAgent>();
+        walkingSpeed = agent?.maxSpeed ?? 0f;
         RBody = GetComponent<Rigidbody>();
         patrol = GetComponent<Patrol>();
         setter = GetComponent<WanderingDestinationSetter>();

@@ -9,7 +9,7 @@ namespace BlastIsles.Bots;
 /// <summary>
 /// A turret's bullet: flies straight, drifts a little sideways, and shoves the player or a bot it
 /// meets. It never kills; it marks its firer as the last hitter, so a character shoved off the
-/// arena is credited to the firer.
+/// arena is credited to the firer. It goes back to its pool as soon as play stops.
 /// </summary>
 public sealed class BotBullet2 : PooledObject
 {
@@ -62,7 +62,15 @@ public sealed class BotBullet2 : PooledObject
         CancelInvoke(nameof(ReturnToPool));
     }
 
-    protected override void Update() => Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+    protected override void Update()
+    {
+        if (manager.Exists() && !manager.playing)
+        {
+            ReturnToPool();
+            return;
+        }
+        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -82,7 +90,18 @@ public sealed class BotBullet2 : PooledObject
         }
     }
 
-    void Push(Collider other) => other.AttachedRigidbody?.AddForce(Transform.Forward * bulletForce, ForceMode.Impulse);
+    /// <summary>
+    /// Brings the body's speed along the bullet up to <see cref="bulletForce"/> units a second, never
+    /// past it: shoves that added up left a character walking against the fire carried backwards
+    /// faster with every bullet, so walking could never win; now one walking towards the turret always gains ground.
+    /// </summary>
+    void Push(Collider other)
+    {
+        if (other.AttachedRigidbody is not { } body) return;
+        var along = Mathx.SafeNormalize(Transform.Forward.Flat());
+        var speedAlong = System.Numerics.Vector3.Dot(body.Velocity, along);
+        if (speedAlong < bulletForce) body.Velocity += along * (bulletForce - speedAlong);
+    }
 
     /// <summary>An extra sideways shove shortly after leaving; nothing starts it.</summary>
     public IEnumerator AddForceToBullet()

@@ -6,15 +6,15 @@ using BlastIsles.Platform.Physics;
 namespace BlastIsles.Bots;
 
 /// <summary>
-/// A bot's eyes: every 0.2 s lists the characters within <see cref="viewRadius"/> inside a cone of
+/// A bot's eyes: every <see cref="scanPeriod"/> seconds lists the characters within <see cref="viewRadius"/> inside a cone of
 /// <see cref="viewAngle"/> degrees. The cone opens about the bot's backward axis: it notices who
 /// comes up behind it and loses sight of whoever it walks towards.
 /// </summary>
 public sealed class BotFieldOfView2 : Behaviour
 {
-    const float ScanPeriod = 0.2f;
-
     public float viewRadius = 35f;
+    /// <summary>Seconds between two looks round: how quickly the bot reacts to who comes near.</summary>
+    public float scanPeriod = 0.2f;
     public float viewAngle;
     public int targetMask;
     public List<Transform> visibleTargets = [];
@@ -34,7 +34,7 @@ public sealed class BotFieldOfView2 : Behaviour
         botID = thisBulletSpawner?.BotID ?? 0;
         visibleTargets.Clear();
         visibleTargets.Capacity = Math.Max(visibleTargets.Capacity, CrowdSize);
-        StartRoutine(FindTargetsWithDelay(ScanPeriod));
+        StartRoutine(FindTargetsWithDelay(scanPeriod));
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using BlastIsles.Platform;
+using BlastIsles.Platform.Navigation;
 
 namespace BlastIsles.Bots;
 
@@ -35,4 +37,75 @@ public static class BotTuning
 
     /// <summary>The rule before the target list exists; play never starts that early, so it switches nothing.</summary>
     public const int StartingAiOptions = RandomMovement2.SourcesLeftAlone;
+
+    /// <summary>
+    /// What a difficulty makes of a bot. NORMAL is the game as it always played: every figure is the
+    /// one the bots had before there were difficulties, so away from the outpost its matches come out seed for seed the same.
+    /// </summary>
+    public static BotSkill For(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => Easy,
+        Difficulty.Hard => Hard,
+        _ => BotSkill.Normal,
+    };
+
+    static readonly BotSkill Easy = BotSkill.Normal with
+    {
+        ScanSeconds = 0.6f,
+        RepathSeconds = 1.2f,
+        SightScale = 0.5f,
+        // Drops soon after it re-arms, so its bombs stay small: a bomb grows the longer its holder walks.
+        DropDelayScale = 0.4f,
+        TurretShotSeconds = 0.6f,
+        TurretPush = 1.5f,
+    };
+
+    static readonly BotSkill Hard = BotSkill.Normal with
+    {
+        ScanSeconds = 0.1f,
+        RepathSeconds = 0.3f,
+        SightScale = 1.3f,
+        DropDelayScale = 0.6f,
+        DodgeShare = 0.85f,
+        TurretPush = 4f,
+    };
+
+    /// <summary>The difficulty the player chose; a stored number that is none of the three plays NORMAL, said in the log.</summary>
+    public static Difficulty Chosen(World world)
+    {
+        var stored = world.Prefs.GetInt(PrefKeys.Difficulty, (int)Difficulty.Normal);
+        if (Difficulties.IsKnown(stored)) return (Difficulty)stored;
+        world.Log.Warning($"stored difficulty {stored} is not one of the three; playing NORMAL");
+        return Difficulty.Normal;
+    }
+}
+
+/// <summary>
+/// One row of the difficulty table: how quickly a bot notices and re-plans, how far it sees, how
+/// long it walks before it drops, how often it steps out of a blast, and the outpost turret's fire.
+/// </summary>
+/// <param name="ScanSeconds">Between two looks round: how late a bot reacts to who comes near.</param>
+/// <param name="RepathSeconds">Between two path searches while it walks.</param>
+/// <param name="SightScale">Share of the arena's sight range.</param>
+/// <param name="DropDelayScale">Scales every wait of the drop clock: above 1 a bot drops later and less often.</param>
+/// <param name="DodgeShare">Chance that a bot standing in reach of a bomb about to go off walks out of it.</param>
+/// <param name="TurretShotSeconds">Least time between two turret bullets; 0 fires whenever one is at rest.</param>
+/// <param name="TurretPush">The speed, in units a second, a turret bullet shoves its target to at most.</param>
+public sealed record BotSkill(float ScanSeconds, float RepathSeconds, float SightScale, float DropDelayScale, float DodgeShare, float TurretShotSeconds, float TurretPush)
+{
+    public static readonly BotSkill Normal = new(ScanSeconds: 0.2f, RepathSeconds: 0.5f, SightScale: 1f, DropDelayScale: 1f, DodgeShare: 0f, TurretShotSeconds: 0f, TurretPush: 3f);
+
+    /// <summary>Makes a walking bot of the match this skilled; <paramref name="arenaSight"/> is the arena's sight range.</summary>
+    public void ApplyTo(SceneObject bot, float arenaSight)
+    {
+        if (bot.GetComponent<BotFieldOfView2>() is { } eyes)
+        {
+            eyes.viewRadius = arenaSight * SightScale;
+            eyes.scanPeriod = ScanSeconds;
+        }
+        if (bot.GetComponent<PathAgent>() is { } agent) agent.repathRate = RepathSeconds;
+        if (bot.GetComponent<BulletSpawner2>() is { } body) body.dropDelayScale = DropDelayScale;
+        // Only a bot that dodges carries the behaviour: one that never does would still look for bombs.
+        if (DodgeShare > 0f) (bot.GetComponent<BotDodge>() ?? bot.AddComponent<BotDodge>()).share = DodgeShare;
+    }
 }

@@ -28,7 +28,7 @@ public sealed partial class BulletSpawner2
         timerForBomb -= dt;
         if (timerForBomb > 0f) return;
         if (!bombPlaced && inGameMove) StartRoutine(WaitForDropBomb(moveDurationMultiplierForBomb));
-        else timerForBomb = Random.Range(RetryMin, RetryMax);
+        else timerForBomb = Random.Range(RetryMin, RetryMax) * dropDelayScale;
     }
 
     /// <summary>The drop: halt, drop next frame, walk on a moment later.</summary>
@@ -36,12 +36,12 @@ public sealed partial class BulletSpawner2
     {
         if (botTouchingBomb)
         {
-            timerForBomb = Random.Range(RetryMin, RetryMax);
+            timerForBomb = Random.Range(RetryMin, RetryMax) * dropDelayScale;
             yield break;
         }
         inGameMove = false;
         if (thisAIPath is not null) thisAIPath.canMove = false;
-        timerForBomb = Random.Range(AfterDropMin, AfterDropMax);
+        timerForBomb = Random.Range(AfterDropMin, AfterDropMax) * dropDelayScale;
         movement?.botAnimator?.Play("IdleNew");
         yield return null;
 

@@ -36,6 +36,8 @@ public sealed partial class BulletSpawner2 : Behaviour
     public Vector2 localPos;
     public GameManager2? manager;
     public float timerForBomb = 5f;
+    /// <summary>The difficulty's scale of every wait of the drop clock.</summary>
+    public float dropDelayScale = 1f;
     public bool inGameMove = true;
     public bool bombPlaced;
     public float moveDurationMultiplierForBomb = 1f;
@@ -63,7 +65,7 @@ public sealed partial class BulletSpawner2 : Behaviour
         manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
         NamePanelHeight = BotNameHeight;
         CreateNamePanel();
-        timerForBomb = Random.Range(FirstDecisionMin, FirstDecisionMax);
+        timerForBomb = Random.Range(FirstDecisionMin, FirstDecisionMax) * dropDelayScale;
         bombPlaced = false;
         moveDurationMultiplierForBomb = 1f;
         movement = GetComponent<RandomMovement2>();

@@ -19,6 +19,8 @@ public sealed class Patrol : Behaviour
     public PathAgent? agent;
     public float switchTime = float.PositiveInfinity;
     public bool search;
+    /// <summary>While it walks out of a blast, the patrol leaves the destination alone.</summary>
+    [NotCopied] public BotDodge? dodge;
 
     protected override void Awake()
     {
@@ -31,7 +33,7 @@ public sealed class Patrol : Behaviour
 
     protected override void Update()
     {
-        if (targets.Length == 0 || agent is null) return;
+        if (targets.Length == 0 || agent is null || dodge is { Dodging: true }) return;
         search = false;
         var now = Time.NowF;
         if (agent.reachedEndOfPath && !agent.pathPending && float.IsPositiveInfinity(switchTime))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Util;
 
@@ -6,7 +7,8 @@ namespace BlastIsles.Bots;
 
 /// <summary>
 /// A turret: turns towards the player within <see cref="maximumLookDistance"/> and, within
-/// <see cref="maximumAttackDistance"/>, sends out one of its resting bullets every physics step.
+/// <see cref="maximumAttackDistance"/> and while the match is being played, sends out one of its
+/// resting bullets each physics step, at least <see cref="shotSeconds"/> apart.
 /// </summary>
 public sealed class ShootAI : Behaviour
 {
@@ -15,16 +17,27 @@ public sealed class ShootAI : Behaviour
     public float rotationDamping = 2f;
     public SceneObject? player;
     public List<SceneObject> bullets = [];
+    /// <summary>The difficulty's least time between two bullets; 0 fires whenever one is at rest.</summary>
+    public float shotSeconds;
 
-    protected override void Start() => player = World.FindWithTag(Tags.Player);
+    [NotCopied] GameManager2? match;
+    [NotCopied] float sinceShot = float.PositiveInfinity;
+
+    protected override void Start()
+    {
+        player = World.FindWithTag(Tags.Player);
+        match = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
+    }
 
     protected override void FixedUpdate()
     {
         if (!player.Exists()) return;
+        sinceShot += Time.DeltaTime;
         var d = Vector3.Distance(player.Transform.Position, Transform.Position);
         if (d > maximumLookDistance) return;
         LookAtTarget();
-        if (d <= maximumAttackDistance) Fire();
+        // Nobody is shoved during the countdown, a kill show or once the match is decided.
+        if (d <= maximumAttackDistance && match is { playing: true } && sinceShot >= shotSeconds && Fire()) sinceShot = 0f;
     }
 
     /// <summary>Turns about the vertical only, a share of the way each step, so the turret swings round rather than snapping.</summary>
@@ -39,8 +52,9 @@ public sealed class ShootAI : Behaviour
     /// <summary>
     /// The first resting bullet leaves from the turret along its facing. A bullet that rests in its
     /// pool is taken out of it here, so its pool never lists a bullet twice once it comes back.
+    /// False when every bullet is still in flight.
     /// </summary>
-    public void Fire()
+    public bool Fire()
     {
         foreach (var bullet in bullets)
         {
@@ -49,7 +63,8 @@ public sealed class ShootAI : Behaviour
             bullet.Transform.EulerAngles = Transform.EulerAngles;
             if (bullet.GetComponent<PooledObject>() is { Pool: { } pool } pooled) pool.availableObjects.Remove(pooled);
             bullet.SetActive(true);
-            return;
+            return true;
         }
+        return false;
     }
 }

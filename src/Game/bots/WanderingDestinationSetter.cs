@@ -18,6 +18,8 @@ public sealed class WanderingDestinationSetter : Behaviour
     [NotCopied] public PathAgent? ai;
 
     [NotCopied] PathAgent? registeredWith;
+    /// <summary>While it walks out of a blast, the hunt leaves the destination alone.</summary>
+    [NotCopied] public BotDodge? dodge;
 
     public void ChangeTarget(Transform? t) => target = t;
 
@@ -45,7 +47,7 @@ public sealed class WanderingDestinationSetter : Behaviour
 
     void UpdateDestination()
     {
-        if (target.Exists() && ai is not null) ai.destination = target.Position;
+        if (target.Exists() && ai is not null && dodge is not { Dodging: true }) ai.destination = target.Position;
     }
 
     /// <summary>Moves the target object itself onto a random arena point and returns that point.</summary>

@@ -73,6 +73,7 @@ public sealed partial class GameManager2
 
     void ShowLoss()
     {
+        if (ShowCustomEnd(won: false)) return;
         Ui?.openGameLoseMenu();
         if (Ui is not { } ui) return;
         if (ui.killCountText is not null) ui.killCountText.Value = killCount.ToString(CultureInfo.InvariantCulture);
@@ -103,7 +104,7 @@ public sealed partial class GameManager2
         var playerBlast = playerMOve?.Explosion ?? -1;
         foreach (var bot in bots)
         {
-            if (bot?.GetComponent<RandomMovement2>() is not { } movement || movement.Explosion != playerBlast) continue;
+            if (bot is null || BlastHits.KilledBy(bot) != playerBlast) continue;
             deadWithSameBomb.Add(bot);
             remainingBot += 1;
             progressBarKillCounter -= 1;
@@ -182,7 +183,7 @@ public sealed partial class GameManager2
             levelUp.GetComponentInChildren<AnimationController>()?.Play("Level_Up");
             if (mainCamera?.GetComponent<Camera>() is { } camera) FrameWinner(camera, playerMOve.Transform);
         }
-        StartRoutine(GameWinTimer());
+        StartRoutine(IsCustom ? CustomEndTimer(won: true) : GameWinTimer());
         if (animator is not null) animator.Speed = 0f;
         World.Prefs.Save();
     }

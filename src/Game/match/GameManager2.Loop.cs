@@ -162,8 +162,11 @@ public sealed partial class GameManager2
     void CreditPlayer(int value)
     {
         var prefs = World.Prefs;
-        killCountForLeaderboard = Counter.Next(killCountForLeaderboard);
-        prefs.SetInt(PrefKeys.KillCountForLeaderboard, killCountForLeaderboard);
+        if (!IsCustom)
+        {
+            killCountForLeaderboard = Counter.Next(killCountForLeaderboard);
+            prefs.SetInt(PrefKeys.KillCountForLeaderboard, killCountForLeaderboard);
+        }
         prefs.SetInt(PrefKeys.KillCountFor15KillBooster, Counter.Next(prefs.GetInt(PrefKeys.KillCountFor15KillBooster)));
         killCount += value;
         botKillCount = value;

@@ -45,6 +45,7 @@ public sealed partial class GameManager2
         }
         else classicOrSurvive = GameModes.Classic;
 
+        TakeCustomRules();
         if (!prefs.HasKey(PrefKeys.KillCountForLeaderboard)) prefs.SetInt(PrefKeys.KillCountForLeaderboard, 0);
         killCountForLeaderboard = prefs.GetInt(PrefKeys.KillCountForLeaderboard);
     }
@@ -69,7 +70,7 @@ public sealed partial class GameManager2
         surviveClock.Restart();
         if (Ui is { } ui)
         {
-            if (ui.timeText is not null) ui.timeText.Value = "2:00";
+            if (ui.timeText is not null) ui.timeText.Value = ClockText(SurviveLength);
             if (ui.timeBarImage is not null) ui.timeBarImage.FillAmount = 0f;
             var level = LEVEL.ToString(CultureInfo.InvariantCulture);
             if (ui.gamePlayLevelText is not null) ui.gamePlayLevelText.Value = level;
@@ -187,7 +188,7 @@ public sealed partial class GameManager2
             if (Flags_Data is { } flags) body.flag = flags.GetFlag(names.GetFlagCode(Name_Gender_Flag_Index));
         }
 
-        if (bot.GetComponent<BotFieldOfView2>() is { } eyes) eyes.viewRadius = viewRange;
+        Skill.ApplyTo(bot, viewRange);
         var powerUp = bot.GetComponent<PowerUp2>()!;
         powerUp.firstKillBool = false;
         body.killCount = index < botsKillCounts.Length ? botsKillCounts[index] : 0;

@@ -14,6 +14,9 @@ public sealed class SurviveClock
     float shownMinutes = -1f;
     float shownSeconds = -1f;
 
+    /// <summary>How long this match lasts: two minutes, or what a custom match chose.</summary>
+    public float Length { get; set; } = MatchSeconds;
+
     /// <summary>Seconds left; never below 0 once the clock has run.</summary>
     public float Remaining { get; set; } = MatchSeconds;
 
@@ -24,9 +27,9 @@ public sealed class SurviveClock
     public string Text => Minutes + ":" + Seconds;
 
     /// <summary>The share of the match already gone, for the time bar.</summary>
-    public float Spent => 1f - Remaining / MatchSeconds;
+    public float Spent => 1f - Remaining / Length;
 
-    public void Restart() => Remaining = MatchSeconds;
+    public void Restart() => Remaining = Length;
 
     /// <summary>Runs the clock down by <paramref name="dt"/>; true when the shown text changed.</summary>
     public bool Tick(float dt)

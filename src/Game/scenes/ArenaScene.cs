@@ -26,7 +26,8 @@ public static class ArenaScene
     /// </summary>
     const int BoosterPointStride = 2;
 
-    public static GameManager2 Build(World world, ArenaLayout layout)
+    /// <summary>The arena of <paramref name="layout"/>; without <paramref name="boosters"/> none ever washes up.</summary>
+    public static GameManager2 Build(World world, ArenaLayout layout, bool boosters = true)
     {
         var characters = CharacterModels.PlayerCharacters(world);
         AppServices.Build(world, characters);
@@ -46,16 +47,8 @@ public static class ArenaScene
 
         var ui = HudBuilder.Build(world, new HudOptions { CharacterPictures = CharacterModels.Portraits(world, HudStyle.CharacterCount) });
         ArenaUi.Add(world, ui);
-        var boosters = BoosterTemplates.Build(world);
-        var generator = world.CreateObject("BoosterGenerator");
-        generator.Tag = Tags.BoosterGenerator;
-        var gen = generator.AddComponent<BoosterGenerator2>();
-        gen.waterPowerBoosterPrefab = boosters.Water;
-        gen.speedBoosterPrefab = boosters.Speed;
-        gen.bombRangeBoosterPrefab = boosters.BombRange;
-        gen.BoosterSpawnPoints = [.. points.Where((_, i) => i % BoosterPointStride == 0)];
-        gen.SpeedBoosterSpawnPoints = [.. points.Where((_, i) => i % BoosterPointStride == 1)];
-        gen.BombRangeBoosterSpawnPoints = [.. points];
+        if (CustomMatch.Current(world) is not null) CustomEndPanelView.Build(world, ui.Transform);
+        if (boosters) AddBoosterGenerator(world, points);
 
         var managerObject = world.CreateObject("GameManager");
         managerObject.Tag = Tags.Manager;
@@ -84,6 +77,20 @@ public static class ArenaScene
         ShooterOutpost.Add(world, layout, manager, templates);
         ui.manager = manager;
         return manager;
+    }
+
+    static void AddBoosterGenerator(World world, Transform[] points)
+    {
+        var boosters = BoosterTemplates.Build(world);
+        var generator = world.CreateObject("BoosterGenerator");
+        generator.Tag = Tags.BoosterGenerator;
+        var gen = generator.AddComponent<BoosterGenerator2>();
+        gen.waterPowerBoosterPrefab = boosters.Water;
+        gen.speedBoosterPrefab = boosters.Speed;
+        gen.bombRangeBoosterPrefab = boosters.BombRange;
+        gen.BoosterSpawnPoints = [.. points.Where((_, i) => i % BoosterPointStride == 0)];
+        gen.SpeedBoosterSpawnPoints = [.. points.Where((_, i) => i % BoosterPointStride == 1)];
+        gen.BombRangeBoosterSpawnPoints = [.. points];
     }
 
     static Transform[] PointsOf(World world, SceneObject arena, ArenaLayout layout)

@@ -1,3 +1,4 @@
+using BlastIsles.Match;
 using BlastIsles.Platform;
 
 namespace BlastIsles.Scenes;
@@ -11,9 +12,16 @@ public sealed class GameScenes : ISceneCatalog
 
     public void Build(World world, int buildIndex)
     {
-        if (buildIndex == SceneNumbers.MainMenu) MainMenuScene.Build(world);
+        if (buildIndex == SceneNumbers.MainMenu)
+        {
+            // Whatever way the player came back, the menu's PLAY is their own progression again.
+            CustomMatch.End(world);
+            MainMenuScene.Build(world);
+        }
         else if (buildIndex < SceneNumbers.FirstArena || buildIndex >= SceneCount)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "no such scene");
+        else if (CustomMatch.Current(world) is { } custom)
+            ArenaScene.Build(world, ArenaCrowd.For(Arenas[buildIndex - SceneNumbers.FirstArena], custom), custom.Boosters);
         else ArenaScene.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena]);
         FocusRoles.Apply(world);
     }

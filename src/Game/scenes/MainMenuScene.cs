@@ -33,6 +33,7 @@ public static class MainMenuScene
         AboutPageView.Build(world, canvas, ui);
         QuitPanelView.Build(world, canvas, ui);
         NameKeyboardView.Build(world, canvas, ui);
+        CustomPageView.Build(world, canvas, ui);
         return ui;
     }
 }

@@ -15,7 +15,8 @@ namespace BlastIsles.Scenes;
 /// that no bot spawns on: a turret bot shoots at whoever comes near, behind crates its own orbs
 /// break, and a bomber bot sets out from it to hunt. Both hold slots of the match after the spawned
 /// bots, so the match is won only once they are gone too; the level order and the medals stay as
-/// they are.
+/// they are. A classic match left with only these two and nothing happening sinks the turret's
+/// island (<see cref="OutpostStalemate"/>), so it always ends.
 /// </summary>
 public static class ShooterOutpost
 {
@@ -32,8 +33,6 @@ public static class ShooterOutpost
     const int TurretBullets = 3;
     /// <summary>Fast enough to cross the attack range well within a bullet's 2 seconds.</summary>
     const float BulletSpeed = 14f;
-    /// <summary>A shove of this many units a second: enough to slide someone off a bridge, not across an island.</summary>
-    const float BulletForce = 3f;
     const float OrbRange = 20f;
     const float OrbPeriod = 2.5f;
     /// <summary>The turret also keeps the spawned bots off its island; the crates round it are cover its orbs break.</summary>
@@ -57,6 +56,9 @@ public static class ShooterOutpost
         var turret = Turret(world, manager, templates, first);
         var bomber = Bomber(world, manager, templates, first + 1);
         JoinSlots(world, manager, [turret, bomber]);
+        var rule = world.CreateObject("outpostRule", arena.Transform).AddComponent<OutpostStalemate>();
+        rule.turret = turret;
+        rule.bomber = bomber;
     }
 
     static void AddCrate(World world, SceneObject arena, Vector2 at)
@@ -88,19 +90,23 @@ public static class ShooterOutpost
         volume.Radius = PlayerRig.BodyRadius;
     }
 
-    /// <summary>The turret: a bot that stands its ground, shoving the player with bullets and throwing orbs at the player and the other bots.</summary>
+    /// <summary>
+    /// The turret: a gun that stands its ground, shoving the player with bullets and throwing orbs at
+    /// the player and the other bots, its reach marked on the ground round it.
+    /// </summary>
     static SceneObject Turret(World world, GameManager2 manager, Templates templates, int slot)
     {
         var bot = Character(world, "OutpostTurret", manager, templates, TurretAt, slot, walks: false);
         // It starts looking up the bridge the player comes by.
         bot.Transform.Rotation = Rotation.Euler(0f, -90f, 0f);
         var shooter = bot.AddComponent<ShootAI>();
-        var bullet = BulletTemplate(world, slot);
+        shooter.shotSeconds = manager.Skill.TurretShotSeconds;
+        TurretLook.RangeMarker(world, bot, shooter.maximumAttackDistance);
+        var bullet = BulletTemplate(world, slot, manager.Skill.TurretPush);
         for (var i = 0; i < TurretBullets; i++) shooter.bullets.Add(bullet.GetPooledInstance<BotBullet2>().SceneObject);
         foreach (var b in shooter.bullets) b.GetComponent<BotBullet2>()!.ReturnToPool();
         Launcher(bot, OrbTemplate<BotMagicProjectileScript>(world, "BotOrb"), Tags.MagicTargetPlayer, OrbRange, OrbPeriod);
         Launcher(bot, OrbTemplate<MagicProjectileScript>(world, "GuardOrb"), Tags.MagicTargetBot, GuardRange, GuardPeriod);
-        if (bot.GetComponentInChildren<BombInHands>()?.bombInHands is { } held) held.SetActive(false);
         return bot;
     }
 
@@ -116,11 +122,11 @@ public static class ShooterOutpost
         var eyes = bot.AddComponent<BotFieldOfView2>();
         eyes.viewAngle = BotTuning.viewAngle;
         eyes.targetMask = BotTuning.targetMask;
-        eyes.viewRadius = manager.viewRange;
         bot.AddComponent<WanderingDestinationSetter>().Enabled = false;
         var patrol = bot.AddComponent<Patrol>();
         patrol.delay = BotTuning.patrolDelay;
         patrol.targets = manager.enemyPoints;
+        manager.Skill.ApplyTo(bot, manager.viewRange);
         var steering = bot.AddComponent<BomberMovement>();
         steering.speed = PlayerRig.BaseSpeed;
         steering.points = manager.enemyPoints;
@@ -146,16 +152,23 @@ public static class ShooterOutpost
         body.bombRangeObject = PlayerRig.Icon(world, bot, "bombRangeObject", Palette.BombRange, PrimitiveShape.Sphere);
 
         var (model, named) = Dress(world, manager);
-        var figure = world.Instantiate(model, bot.Transform);
-        figure.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        figure.Transform.LocalScale = Vector3.One;
+        AnimationController? animator = null;
+        // The turret draws its name as any bot does but wears no character: it is a machine.
+        if (walks)
+        {
+            var figure = world.Instantiate(model, bot.Transform);
+            figure.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            figure.Transform.LocalScale = Vector3.One;
+            animator = figure.GetComponentInChildren<AnimationController>();
+        }
+        else TurretLook.Build(world, bot);
         if (named is { } entry && manager._Bot_Name_Gender_Flag_Data is { } names)
         {
             body.botName = names.GetProperty(entry).name;
             body.flag = manager.Flags_Data?.GetFlag(names.GetFlagCode(entry));
         }
         var placed = bot.AddComponent<ArenaBot>();
-        placed.animator = figure.GetComponentInChildren<AnimationController>();
+        placed.animator = animator;
         placed.walks = walks;
         return bot;
     }
@@ -190,7 +203,7 @@ public static class ShooterOutpost
         manager.numberOfSpawners = count;
     }
 
-    static BotBullet2 BulletTemplate(World world, int firer)
+    static BotBullet2 BulletTemplate(World world, int firer, float push)
     {
         var bullet = world.CreateTemplate("BotBullet");
         bullet.Transform.LocalScale = new Vector3(1f);
@@ -203,7 +216,7 @@ public static class ShooterOutpost
         look.Color = BulletColor;
         var script = bullet.AddComponent<BotBullet2>();
         script.bulletID = firer;
-        script.bulletForce = BulletForce;
+        script.bulletForce = push;
         script.speed = BulletSpeed;
         return script;
     }

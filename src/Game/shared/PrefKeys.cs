@@ -39,6 +39,18 @@ public static class PrefKeys
     public const string BombRangeBoosterCount = "bombRangeBoosterCount";
     public const string ExplosionCount = "explosionCount";
 
+    /// <summary>The player's chosen difficulty, stored as its number (0 easy, 1 normal, 2 hard); missing means normal.</summary>
+    public const string Difficulty = "settings.difficulty";
+
+    // The CUSTOM page's last choices (see Match.CustomMatch); none of them is progression.
+    public const string CustomArena = "custom.arena";
+    public const string CustomMode = "custom.mode";
+    public const string CustomBots = "custom.bots";
+    public const string CustomSurviveSeconds = "custom.surviveSeconds";
+    public const string CustomBoosters = "custom.boosters";
+    public const string CustomSinking = "custom.sinking";
+    public const string CustomDifficulty = "custom.difficulty";
+
     /// <summary>The player's entry in the kill registry.</summary>
     public const string PlayerKillEntry = "player";
 

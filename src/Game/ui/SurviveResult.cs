@@ -26,7 +26,7 @@ public sealed class SurviveResult : Behaviour
         stat?.SetActive(survive);
         if (killsStat is not null) killsStat.AnchoredPosition = killsStat.AnchoredPosition with { X = survive ? killsStatSurviveX : 0f };
         if (!survive || timeText is null) return;
-        var lasted = (int)MathF.Floor(GameManager2.SurviveSeconds - manager!.surviveTime);
+        var lasted = (int)MathF.Floor(manager!.SurviveLength - manager.surviveTime);
         if (lasted == shownSeconds) return;
         shownSeconds = lasted;
         timeText.Value = (lasted / 60).ToString(CultureInfo.InvariantCulture) + ":" + (lasted % 60).ToString("00", CultureInfo.InvariantCulture);

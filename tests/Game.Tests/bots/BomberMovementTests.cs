@@ -98,13 +98,15 @@ public class BomberMovementTests
     }
 
     [Fact]
-    public void Pressing_against_the_player_the_bomber_gives_way_faces_them_and_keeps_its_target_until_the_touch_ends()
+    public void Pressing_against_the_player_the_bomber_gives_way_to_a_crawl_faces_them_and_keeps_its_target_until_the_touch_ends()
     {
         var f = new BotFixture();
         using var _ = f;
         f.World.Prefs.SetInt(PrefKeys.Mode2Selected, 1);
         var bomber = Bomber(f, 0, Vector3.Zero);
         bomber.speed = 12f;
+        var agent = bomber.GetComponent<PathAgent>()!;
+        agent.maxSpeed = 9f;
         // Held in place, so the press lasts as long as the test wants it to.
         bomber.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.FreezeAll;
         var player = f.Player(new Vector3(30, 0, 0));
@@ -120,6 +122,7 @@ public class BomberMovementTests
 
         Assert.True(bomber.collisionWithPlayer);
         Assert.Equal(0.1f, bomber.speed);
+        Assert.Equal(0.1f, agent.maxSpeed);
         Assert.True(bomber.Transform.Forward.X > 0.9f, $"faces the player: {bomber.Transform.Forward}");
         Assert.Same(gone.Transform, bomber.targetToTrack);
 
@@ -127,6 +130,7 @@ public class BomberMovementTests
         f.Simulate(0.1);
         Assert.False(bomber.collisionWithPlayer);
         Assert.Equal(12f, bomber.speed);
+        Assert.Equal(9f, agent.maxSpeed);
         Assert.NotSame(gone.Transform, bomber.targetToTrack);
     }
 

@@ -7,10 +7,11 @@ namespace BlastIsles.Game.Tests.Bots;
 
 public class ShootersTests
 {
-    /// <summary>A turret at the origin facing +z with <paramref name="bullets"/> resting bullets, and the player <paramref name="distance"/> away along +x.</summary>
+    /// <summary>A turret at the origin facing +z with <paramref name="bullets"/> resting bullets, the player <paramref name="distance"/> away along +x, and the match in play.</summary>
     static (BotFixture f, ShootAI turret, List<SceneObject> bullets) Turret(float distance, int bullets)
     {
         var f = new BotFixture();
+        f.Play();
         f.Player(new Vector3(distance, 1, 0));
         var turret = f.World.CreateObject("turret").AddComponent<ShootAI>();
         turret.Transform.Position = new Vector3(0, 1, 0);
@@ -45,6 +46,25 @@ public class ShootersTests
             Assert.Equal(turret.Transform.Position, b.Transform.Position);
             Assert.True(Vector3.Dot(b.Transform.Forward, Vector3.UnitX) > 0f, "a bullet leaves along the turret's facing, towards the player");
         }
+    }
+
+    [Fact]
+    public void A_turret_holds_fire_while_play_is_stopped_and_keeps_its_time_between_shots_once_it_runs()
+    {
+        var (f, turret, bullets) = Turret(10f, bullets: 3);
+        using var _ = f;
+        turret.shotSeconds = 0.5f;
+        f.Manager.playing = false;
+        f.Simulate(1);
+        Assert.DoesNotContain(bullets, b => b.ActiveSelf);
+
+        f.Manager.playing = true;
+        f.Step();
+        Assert.Single(bullets, b => b.ActiveSelf);
+        f.Simulate(0.4);
+        Assert.Single(bullets, b => b.ActiveSelf);
+        f.Simulate(0.15);
+        Assert.Equal(2, bullets.Count(b => b.ActiveSelf));
     }
 
     [Fact]
@@ -114,7 +134,7 @@ public class ShootersTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_bullet_shoves_another_bot_whether_play_runs_or_not_but_the_player_only_in_play(bool playing)
+    public void A_bullet_shoves_another_bot_and_the_player_in_play_and_goes_back_untouched_once_play_stops(bool playing)
     {
         var f = new BotFixture();
         using var _ = f;
@@ -130,11 +150,30 @@ public class ShootersTests
         Shoot(template, new Vector3(6, 1, 0));
         f.Simulate(1);
 
-        Assert.Equal("0", f.World.Prefs.GetString(PrefKeys.BotKillEntry(1)));
-        Assert.True(otherBody.Velocity.Z > 1f);
-        Assert.Equal("0", f.World.Prefs.GetString(PrefKeys.PlayerKillEntry));
+        Assert.Equal(playing, f.World.Prefs.GetString(PrefKeys.BotKillEntry(1)) == "0");
+        Assert.Equal(playing, otherBody.Velocity.Z > 1f);
+        Assert.Equal(playing, f.World.Prefs.GetString(PrefKeys.PlayerKillEntry) == "0");
         Assert.Equal(playing, player.Velocity.Z > 1f);
         Assert.Equal(2, template.poolInstanceForPrefab!.availableObjects.Count);
+    }
+
+    [Fact]
+    public void Bullet_after_bullet_shoves_a_character_up_to_the_push_speed_and_never_past_it()
+    {
+        var f = new BotFixture();
+        using var _ = f;
+        f.Bot(0, new Vector3(-20, 1, 0));
+        var player = Loose(f.Player(new Vector3(0, 1, 3)));
+        var template = BulletTemplate(f, firer: 0, force: 3f);
+        f.Play();
+        f.Step();
+
+        for (var i = 0; i < 4; i++)
+        {
+            var bullet = Shoot(template, new Vector3(player.Transform.Position.X, 1, player.Transform.Position.Z - 2f));
+            Assert.True(f.RunUntil(() => !bullet.SceneObject.ActiveSelf, 1), $"bullet {i} met the player");
+            Assert.InRange(player.Velocity.Z, 2.9f, 3.05f);
+        }
     }
 
     [Fact]

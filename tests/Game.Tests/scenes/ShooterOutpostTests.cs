@@ -102,4 +102,100 @@ public class ShooterOutpostTests
         Assert.True(Vector3.Distance(impact, player.Transform.Position) < 2f, $"burst at {impact}, the player is at {player.Transform.Position}");
         Assert.False(arena.Manager.dead);
     }
+
+    [Theory]
+    [InlineData(Difficulty.Easy)]
+    [InlineData(Difficulty.Normal)]
+    [InlineData(Difficulty.Hard)]
+    public void A_player_walking_up_the_bridge_against_the_turrets_fire_gains_ground_within_a_second(Difficulty difficulty)
+    {
+        var arena = MatchArena.Open(p => p.SetInt(PrefKeys.Difficulty, (int)difficulty));
+        using var _ = arena;
+        arena.World.LoadSceneNow(SceneNumbers.FirstArena + ShooterOutpost.Level - 1);
+        arena.ToPlay();
+        var player = arena.Manager.realPlayer!;
+        // On the bridge from the home island, just inside the turret's reach.
+        player.Transform.Position = new Vector3(10f, PlayerRig.StandingHeight, -24f);
+        var stick = arena.World.Service<BlastIsles.Platform.Input.Joystick>();
+        stick.Hold(1f, 0f);
+
+        var samples = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            arena.Frames(15);
+            samples.Add(player.Transform.Position.X);
+        }
+
+        Assert.Equal(TurretSlot.ToString(System.Globalization.CultureInfo.InvariantCulture), arena.Prefs.GetString(PrefKeys.PlayerKillEntry));
+        Assert.False(arena.Manager.dead);
+        Assert.True(samples[^1] > 10f + 3f, $"a second of walking ends at x {samples[^1]} from 10");
+        Assert.True(samples.Zip(samples.Skip(1)).All(p => p.Second > p.First), $"every quarter second gains ground: {string.Join(", ", samples)}");
+    }
+
+    [Fact]
+    public void A_classic_match_left_to_the_outpost_sinks_the_turrets_island_after_a_quiet_minute_and_is_won()
+    {
+        using var arena = Ring();
+        var m = arena.Manager;
+        for (var i = 0; i < Spawned; i++) arena.BlowUp(i, CharacterIds.PlayerText);
+        arena.Until(() => m.remainingBot == 2);
+        var turret = arena.Bot(TurretSlot);
+        var island = arena.World.Find("Island2")!;
+        var islandTop = island.Transform.Position.Y;
+
+        arena.Until(() => arena.Now > 0, seconds: 1);
+        var quietFrom = arena.Now;
+        arena.Until(() => island.Layer != Layers.Floor, seconds: OutpostStalemate.QuietSeconds + 1);
+        Assert.InRange(arena.Now - quietFrom, OutpostStalemate.QuietSeconds - 0.5, OutpostStalemate.QuietSeconds + 0.5);
+        Assert.False(turret.dead, "the island warns before it goes");
+
+        arena.Until(() => turret.dead, seconds: 12);
+        Assert.True(island.Transform.Position.Y < islandTop || !island.Exists(), "the island went down with the turret");
+        arena.BlowUp(BomberSlot, CharacterIds.PlayerText);
+        arena.Until(() => m.gameWinBool, seconds: 5);
+    }
+
+    [Fact]
+    public void A_lone_bomber_gives_up_its_hunt_after_a_quiet_minute_and_its_floor_sinks_after_another()
+    {
+        using var arena = Ring();
+        var m = arena.Manager;
+        for (var i = 0; i <= TurretSlot; i++) arena.BlowUp(i, CharacterIds.PlayerText);
+        arena.Until(() => m.remainingBot == 1);
+        var bomber = arena.Bot(BomberSlot);
+        var rule = arena.World.FindObjectsOfType<OutpostStalemate>().Single();
+
+        arena.Until(() => rule.bomberGaveUp, seconds: OutpostStalemate.QuietSeconds + 1);
+        Assert.Equal(RandomMovement2.SourcesLeftAlone, bomber.GetComponent<BomberMovement>()!.AiOptions);
+        Assert.True(bomber.GetComponent<Patrol>()!.Enabled, "it roams instead");
+        Assert.Null(rule.sinking);
+
+        arena.Until(() => rule.sinking is not null, seconds: OutpostStalemate.QuietSeconds + 1);
+        arena.Until(() => m.gameWinBool, seconds: 15);
+        Assert.True(bomber.dead);
+    }
+
+    [Fact]
+    public void The_second_chance_brings_back_the_outpost_bots_killed_by_the_blast_that_killed_the_player()
+    {
+        using var arena = Ring();
+        var m = arena.Manager;
+        const int Blast = 17;
+        foreach (var bot in arena.Bots)
+        {
+            if (bot.GetComponent<RandomMovement2>() is { } movement) movement.Explosion = Blast;
+            else bot.GetComponent<ArenaBot>()!.Explosion = Blast;
+        }
+        m.playerMOve!.Explosion = Blast;
+        for (var i = 0; i < Spawned + 2; i++) arena.BlowUp(i, CharacterIds.PlayerText);
+        arena.Until(() => m.remainingBot == 0);
+        arena.BlowUpPlayer(CharacterIds.PlayerText);
+        arena.Until(() => arena.Ui.secondChancePanel!.ActiveSelf);
+
+        m.RewardedWatched();
+        arena.Until(() => m.playing);
+        Assert.Equal(Spawned + 2, m.remainingBot);
+        Assert.All(arena.Bots, b => Assert.True(b.SceneObject.ActiveSelf && !b.dead, $"{b.SceneObject.Name} is back"));
+        Assert.False(m.gameWinBool);
+    }
 }

@@ -60,6 +60,8 @@ static class MainPageView
         var about = Button(world, "aboutButton", t, TopRight, new Vector2(220, 90), new Vector2(-HudStyle.EdgeMargin, -HudStyle.EdgeMargin), HudStyle.NavyDeep, "ABOUT", fontSize: HudStyle.Body);
         about.OnClick.Add(ui.openAboutPanel);
         ui.mainMenuVipButton.OnClick.Add(ui.openVipMenu);
+        Button(world, "mainMenuCustomButton", t, BottomRight, SideButton, new Vector2(-HudStyle.EdgeMargin - PlayButton.X - RowGap, HudStyle.EdgeMargin + (PlayButton.Y - SideButton.Y) / 2f),
+            HudStyle.OrangeDeep, "CUSTOM", fontSize: HudStyle.Body + 4f).OnClick.Add(ui.OpenCustomPanel);
     }
 
     const float NameFieldMinFontSize = 20f;

@@ -9,12 +9,14 @@ using static BlastIsles.Scenes.Hud.HudKit;
 
 namespace BlastIsles.Scenes.Menu;
 
-/// <summary>The mode page: classic or survive, each a large tile, the one selected framed and ticked.</summary>
+/// <summary>The mode page: classic or survive, each a large tile, the one selected framed and ticked, and the bots' difficulty under them.</summary>
 static class ModePageView
 {
-    static readonly Vector2 CardSize = new(1200, 720);
+    static readonly Vector2 CardSize = new(1200, 860);
     static readonly Vector2 TileSize = new(500, 400);
-    const float TileY = 10f;
+    const float TileY = 60f;
+    /// <summary>The difficulty row, under the tiles.</summary>
+    const float DifficultyY = -600f;
 
     public static void Build(World world, Transform canvas, MainMenuUI ui)
     {
@@ -24,6 +26,8 @@ static class ModePageView
         Label(world, "modeTitle", card, Top, new Vector2(CardSize.X - 60f, 110), new Vector2(0f, -30f), "<b>CHOOSE A MODE</b>", HudStyle.Title - 8f, HudStyle.Yellow);
         ui.Mode1Button = Tile(world, nameof(MainMenuUI.Mode1Button), card, -TileSize.X / 2f - 30f, Icons.Bomb, HudStyle.Orange, "CLASSIC", "Blast every bot off the islands");
         ui.Mode2Button = Tile(world, nameof(MainMenuUI.Mode2Button), card, TileSize.X / 2f + 30f, Icons.Shield, HudStyle.Water, "SURVIVE", "Stay alive for two minutes");
+        ChoiceRowView.Choices(world, "difficultyRow", card, DifficultyY, TileSize.X * 2f + 60f, "DIFFICULTY", [.. Difficulties.All.Select(Difficulties.Name)],
+            [.. Difficulties.All.Select(d => (int)d)], PrefKeys.Difficulty, (int)Difficulty.Normal);
         ui.CloseButton = Button(world, nameof(MainMenuUI.CloseButton), card, Bottom, HudStyle.WideButton, new Vector2(0f, 40f), HudStyle.Teal, "DONE");
         panel.SetActive(false);
     }

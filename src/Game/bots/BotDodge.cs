@@ -1,0 +1,82 @@
+using System.Numerics;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Navigation;
+using BlastIsles.Player;
+
+namespace BlastIsles.Bots;
+
+/// <summary>
+/// A bot that notices a bomb about to go off within its reach walks, with the chance
+/// <see cref="share"/>, to the arena point nearby that lies farthest from it, and goes back to its
+/// roaming or its hunt once that bomb is gone. Each bomb is judged once, so a bot that missed its
+/// chance does not get another look at the same bomb. The last bot left no longer dodges.
+/// </summary>
+public sealed class BotDodge : Behaviour
+{
+    /// <summary>Fuse left at which a bomb starts to look dangerous.</summary>
+    const float WarningFuse = 2f;
+    /// <summary>Safe distance beyond a bomb's own size.</summary>
+    const float Margin = 8f;
+    /// <summary>Arena points farther than this from the bot are not where it can run in time.</summary>
+    const float Reach = 16f;
+
+    public float share;
+    /// <summary>The bomb the bot is walking away from; null while it is not.</summary>
+    [NotCopied] public SceneObject? fleeing;
+
+    [NotCopied] SceneObject? judged;
+    [NotCopied] PathAgent? agent;
+    [NotCopied] readonly List<SceneObject> bombs = [];
+
+    public bool Dodging => fleeing.Exists();
+
+    protected override void Awake()
+    {
+        agent = GetComponent<PathAgent>();
+        if (GetComponent<Patrol>() is { } patrol) patrol.dodge = this;
+        if (GetComponent<WanderingDestinationSetter>() is { } setter) setter.dodge = this;
+    }
+
+    protected override void FixedUpdate()
+    {
+        // The last bot standing stands its ground: a lone bot that always got away would never let a
+        // classic match end.
+        if (GameManager2.Instance is not { playing: true, remainingBot: > 1 } match || agent is null || Dodging) return;
+        if (Threat() is not { } bomb || bomb == judged) return;
+        judged = bomb;
+        if (Random.Range(0f, 1f) >= share || SafestPoint(match, bomb.Transform.Position) is not { } safe) return;
+        fleeing = bomb;
+        agent.destination = safe;
+        agent.SearchPath();
+    }
+
+    SceneObject? Threat()
+    {
+        var at = Transform.Position;
+        World.FindObjectsWithTag(Tags.Bomb, bombs);
+        foreach (var bomb in bombs)
+        {
+            if (bomb.GetComponent<DestroyBomb>() is not { } fuse || fuse.time > WarningFuse) continue;
+            if (Flat(at - bomb.Transform.Position).Length() < bomb.Transform.LossyScale.X + Margin) return bomb;
+        }
+        return null;
+    }
+
+    Vector3? SafestPoint(GameManager2 match, Vector3 bomb)
+    {
+        Vector3? best = null;
+        var bestDistance = Flat(Transform.Position - bomb).Length();
+        foreach (var point in match.enemyPoints)
+        {
+            if (!point.Exists() || Flat(point.Position - Transform.Position).Length() > Reach) continue;
+            var d = Flat(point.Position - bomb).Length();
+            if (d <= bestDistance) continue;
+            best = point.Position;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
