@@ -4,6 +4,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Os;
 using BlastIsles.Platform.Raylib;
 using BlastIsles.Scenes;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Desktop;
 
@@ -25,7 +26,9 @@ static class WindowRun
         // Only a window has a player at a desktop to show a browser to; headless runs open nothing.
         world.AddService<IUrlOpener>(new SystemUrlOpener(world.Log));
         var bench = options.BenchScene is not null;
-        var settings = new WindowSettings { Title = ProductNames.WindowTitle, ClassName = ProductNames.Command, Msaa = !options.NoMsaa, TargetFps = bench ? 0 : 60, Icon = GameIcon.Art };
+        // The command line wins over the stored choice for this run.
+        var msaa = !options.NoMsaa && PlayerSettings.Of(world).IsOn(PlayerSettings.Msaa);
+        var settings = new WindowSettings { Title = ProductNames.WindowTitle, ClassName = ProductNames.Command, Msaa = msaa, TargetFps = bench ? 0 : 60, Icon = GameIcon.Art };
         using var host = WindowGame.Open(world, settings);
         world.Log.Info($"Blast Isles starting in a window in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
         ISceneCatalog scenes = bench ? new ShowcaseScenes() : new GameScenes();

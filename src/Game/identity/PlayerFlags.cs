@@ -3,6 +3,7 @@ using BlastIsles.Device;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Net;
 using BlastIsles.Platform.Render;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Identity;
 
@@ -55,24 +56,33 @@ public sealed class PlayerFlags : Behaviour
 
     public IEnumerator GetText()
     {
-        var http = World.TryService<HttpService>();
-        if (http is null)
+        if (!PlayerSettings.Of(World).IsOn(PlayerSettings.LookUpCountry))
         {
-            http = new HttpService(RequestTimeout);
-            World.AddService(http);
-        }
-        var request = http.Get(GameSettings.Load(World.DataDirectory, Log).GeolocationUrl);
-        yield return new WaitUntil(() => request.IsDone);
-        if (request.IsNetworkError || request.IsHttpError)
-        {
-            Log.Info(request.Error);
+            // The player said no: nothing is asked, and the flag falls back as it does offline.
+            Log.Info("country lookup is off in the settings; no request is made");
             country = FallbackCountry;
         }
         else
         {
-            if (!JsonFields.TryReadText(request.Body, "country", out var named)) yield break;
-            country = named;
-            Log.Info("ohaaaaaaaaaaaaaaaaaa! : " + country);
+            var http = World.TryService<HttpService>();
+            if (http is null)
+            {
+                http = new HttpService(RequestTimeout);
+                World.AddService(http);
+            }
+            var request = http.Get(GameSettings.Load(World.DataDirectory, Log).GeolocationUrl);
+            yield return new WaitUntil(() => request.IsDone);
+            if (request.IsNetworkError || request.IsHttpError)
+            {
+                Log.Info(request.Error);
+                country = FallbackCountry;
+            }
+            else
+            {
+                if (!JsonFields.TryReadText(request.Body, "country", out var named)) yield break;
+                country = named;
+                Log.Info("ohaaaaaaaaaaaaaaaaaa! : " + country);
+            }
         }
         var index = countryNames.IndexOf(country);
         World.Prefs.SetInt(PrefKeys.PlayerFlag, index >= 0 ? index : DefaultFlag);

@@ -26,7 +26,8 @@ public sealed class QuitPrompt : Behaviour
     /// <summary>Esc that no page took, on the main page: the other pages have their own way back.</summary>
     protected override void Update()
     {
-        if (UiFocus.Of(World) is { BackUnclaimed: true } && OnMainPage()) OpenQuitPanel();
+        // A key being bound on the settings page is the page's, Esc included.
+        if (UiFocus.Of(World) is { BackUnclaimed: true } && OnMainPage() && !Settings.SettingsPanel.IsOpen(World)) OpenQuitPanel();
     }
 
     static bool OnMainPage() => MainMenuUI.Instance?.mainMenuPanel is { ActiveInHierarchy: true };

@@ -55,8 +55,8 @@ public sealed class CameraController : Behaviour
     void OnHapticRequested(int level)
     {
         if (!this.Exists()) return;
-        // The shake follows the phone's vibration strength for the same request.
-        shakeStrength = FullShake * Native.AmplitudeFor(level) / 255f;
+        // The shake follows the phone's vibration strength for the same request, as strong as the player set it.
+        shakeStrength = FullShake * Native.AmplitudeFor(level) / 255f * Settings.PlayerSettings.Of(World).ShakeScale;
         shakeLeft = ShakeSeconds;
         shakeClock = 0f;
     }

@@ -3,6 +3,7 @@ using BlastIsles.Identity;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Player;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -14,6 +15,7 @@ public static class AppServices
 {
     public static void Build(World world, IReadOnlyList<SceneObject> playerCharacters)
     {
+        world.CreateObject(nameof(SettingsKeeper)).AddComponent<SettingsKeeper>();
         var sound = world.CreateObject("SoundManager");
         var bgm = sound.AddComponent<AudioSource>();
         bgm.Loop = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -26,12 +27,17 @@ public sealed class BlastLook : Behaviour
 
     static readonly Color FlashColor = Color.FromHex("#FFF6D8");
     static readonly Color FireCore = Color.FromHex("#FFE45C");
+    /// <summary>With flashes reduced: a warm glow at under half the flash's strength, rising and fading over twice as long.</summary>
+    static readonly Color GlowColor = Color.FromHex("#FFB25C");
+    public const float GlowPeakAlpha = 0.35f;
+    public const float FlashPeakAlpha = 0.95f;
     static readonly Color FireHot = Palette.Blast;
     static readonly Color FireCool = Color.FromHex("#B8321E");
     static readonly Color RingColor = Color.FromHex("#FFF1C9");
     static readonly Color SmokeColor = Color.FromHex("#6E737B");
 
     [NotCopied] float age;
+    [NotCopied] bool soft;
     [NotCopied] Renderer? flash, fireball;
     [NotCopied] readonly List<Renderer> ring = [];
     [NotCopied] readonly List<Renderer> smoke = [];
@@ -72,6 +78,7 @@ public sealed class BlastLook : Behaviour
 
     protected override void Start()
     {
+        soft = PlayerSettings.Of(World).IsOn(PlayerSettings.ReduceFlashes);
         flash = Transform.Find("flash")?.SceneObject.GetComponent<Renderer>();
         fireball = Transform.Find("fireball")?.SceneObject.GetComponent<Renderer>();
         Collect("ring", ring);
@@ -95,7 +102,11 @@ public sealed class BlastLook : Behaviour
 
     void Pose()
     {
-        if (flash is not null) Flash(flash.Transform, flash, age);
+        if (flash is not null)
+        {
+            if (soft) Glow(flash.Transform, flash, age);
+            else Flash(flash.Transform, flash, age);
+        }
         if (fireball is not null) Fireball(fireball.Transform, fireball, age);
         for (var i = 0; i < ring.Count; i++) RingPiece(ring[i], i, ring.Count, age);
         for (var i = 0; i < smoke.Count; i++) Puff(smoke[i], i, age);
@@ -106,7 +117,14 @@ public sealed class BlastLook : Behaviour
         var k = Math.Clamp(age / FlashSeconds, 0f, 1f);
         t.LocalScale = new Vector3(0.35f + 0.75f * EaseOut(k));
         // Full at once, then gone: it does not thin slowly over the fireball.
-        r.Color = FlashColor.WithAlpha(k >= 1f ? 0f : 0.95f * (1f - k * k));
+        r.Color = FlashColor.WithAlpha(k >= 1f ? 0f : FlashPeakAlpha * (1f - k * k));
+    }
+
+    static void Glow(Transform t, Renderer r, float age)
+    {
+        var k = Math.Clamp(age / (2f * FlashSeconds), 0f, 1f);
+        t.LocalScale = new Vector3(0.3f + 0.4f * EaseOut(k));
+        r.Color = GlowColor.WithAlpha(GlowPeakAlpha * MathF.Sin(MathF.PI * k));
     }
 
     /// <summary>

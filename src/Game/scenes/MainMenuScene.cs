@@ -4,6 +4,7 @@ using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using BlastIsles.Scenes.Hud;
 using BlastIsles.Scenes.Menu;
+using BlastIsles.Scenes.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -34,6 +35,7 @@ public static class MainMenuScene
         QuitPanelView.Build(world, canvas, ui);
         NameKeyboardView.Build(world, canvas, ui);
         CustomPageView.Build(world, canvas, ui);
+        MenuSettingsButton.Build(world, ui, SettingsPageView.Build(world, canvas));
         return ui;
     }
 }

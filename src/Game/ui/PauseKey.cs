@@ -2,12 +2,14 @@ using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Input;
 using BlastIsles.Platform.UI;
+using BlastIsles.Settings;
 
 namespace BlastIsles.GameUi;
 
 /// <summary>
-/// The desktop's pause: Esc (or pad B) that no panel took, and the pad's Start, pause and resume
-/// the match; an unfocused or minimised window, or the loss of the pad that was in use, pauses it.
+/// The desktop's pause: Esc (or pad B) that no panel took, the pause key when it is bound apart
+/// from the way back, and the pad's Start, pause and resume the match; an unfocused or minimised
+/// window, or the loss of the pad that was in use, pauses it.
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
@@ -34,7 +36,9 @@ public sealed class PauseKey : Behaviour
             manager.PauseGame();
             return;
         }
-        if (!input.WasPadPressed(PadButton.Start) && UiFocus.Of(World) is not { BackUnclaimed: true }) return;
+        // The settings page over the pause panel takes every key for itself, a key being bound included.
+        if (SettingsPanel.IsOpen(World)) return;
+        if (!input.WasPadPressed(PadButton.Start) && UiFocus.Of(World) is not { BackUnclaimed: true } && !PauseKeyPressed(input)) return;
         if (PausedByMenu()) manager.ContinueGame();
         else if (CanPause(manager)) manager.PauseGame();
     }
@@ -50,6 +54,16 @@ public sealed class PauseKey : Behaviour
     /// </summary>
     static bool CanPause(GameManager2 manager) =>
         manager.playing && !manager.dead && !manager.getMadBool && !GameManager2.GameIsPaused;
+
+    /// <summary>
+    /// The pause key, when it is not also the way back: that one already reaches the pause as Esc
+    /// no panel took, and while paused it presses the panel's CONTINUE.
+    /// </summary>
+    bool PauseKeyPressed(InputState input)
+    {
+        var keys = KeyBindings.In(World);
+        return keys.KeyFor(KeyAction.Pause) != keys.KeyFor(KeyAction.Back) && keys.WasPressed(input, KeyAction.Pause);
+    }
 
     // The kill animation also sets the paused flag but keeps time running; only the pause menu stops the clock.
     bool PausedByMenu() => GameManager2.GameIsPaused && Time.TimeScale == 0f;

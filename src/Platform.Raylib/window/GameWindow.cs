@@ -21,7 +21,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frames drawn a second while another window has the focus: enough to show the game is alive when uncovered.</summary>
     public const int BackgroundFps = 4;
 
-    readonly int targetFps;
+    int targetFps;
     readonly WindowManagerLink? manager;
     double frameStart, lastStep = double.NaN, lastDrawn = double.NegativeInfinity;
     bool paused, closeRequested, closed;
@@ -60,6 +60,13 @@ public sealed class GameWindow : IDisposable
     /// request at its next poll, and the frame wait polls many times a frame.
     /// </summary>
     public bool CloseRequested => closeRequested;
+
+    /// <summary>Frame cap; 0 draws as fast as the machine allows.</summary>
+    public int TargetFps
+    {
+        get => targetFps;
+        set => targetFps = Math.Max(0, value);
+    }
 
     /// <summary>Under the window manager's full screen (or, with no manager, Raylib's borderless one).</summary>
     public bool IsFullScreen => manager?.IsFullScreen ?? IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -143,7 +150,7 @@ public sealed class GameWindow : IDisposable
 
     void LatchClose() => closeRequested |= WindowShouldClose() || WindowLoss.Lost;
 
-    void ToggleFullScreen()
+    public void ToggleFullScreen()
     {
         // The manager's own state, so its full screen and F11 are one, and windows raised over
         // the game show; without a manager there is nobody to ask.

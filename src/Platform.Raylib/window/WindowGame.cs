@@ -35,8 +35,10 @@ public static class WindowGame
         var screen = world.Service<Screen>();
         var input = new RaylibInput(world.Service<InputState>(), world.Log);
         host.Own(input);
+        var display = new DisplaySync(window, frameCapFixed: settings.TargetFps == 0);
         host.BeforeStep(() =>
         {
+            display.Apply(world);
             screen.Resize(window.Width, window.Height);
             input.Feed();
         });

@@ -61,6 +61,9 @@ public sealed class InputState : IWorldSystem
     /// <summary>Any phase: the key went down since the last frame (it may be up again).</summary>
     public bool WasKeyPressed(Key key) => pressedKeys.Contains(key);
 
+    /// <summary>Any phase: every key that went down since the last frame, for a page that waits for "any key".</summary>
+    public IReadOnlyCollection<Key> PressedKeys => pressedKeys;
+
     /// <summary>Any phase: the key came up since the last frame.</summary>
     public bool WasKeyReleased(Key key) => releasedKeys.Contains(key);
 

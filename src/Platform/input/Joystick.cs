@@ -104,14 +104,13 @@ public sealed class Joystick(World world) : IWorldSystem
         return ClampToCircle(new Vector2(offset.X, -offset.Y));
     }
 
-    static Vector2 Keys(InputState input)
+    Vector2 Keys(InputState input)
     {
-        var x = (Held(input, Key.D, Key.Right) ? 1f : 0f) - (Held(input, Key.A, Key.Left) ? 1f : 0f);
-        var y = (Held(input, Key.W, Key.Up) ? 1f : 0f) - (Held(input, Key.S, Key.Down) ? 1f : 0f);
+        var keys = KeyBindings.In(world);
+        var x = (keys.IsDown(input, KeyAction.MoveRight) ? 1f : 0f) - (keys.IsDown(input, KeyAction.MoveLeft) ? 1f : 0f);
+        var y = (keys.IsDown(input, KeyAction.MoveUp) ? 1f : 0f) - (keys.IsDown(input, KeyAction.MoveDown) ? 1f : 0f);
         return ClampToCircle(new Vector2(x, y));
     }
-
-    static bool Held(InputState input, Key a, Key b) => input.IsKeyDown(a) || input.IsKeyDown(b);
 
     static Vector2 Gamepad(Vector2 stick)
     {

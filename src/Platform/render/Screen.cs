@@ -15,6 +15,23 @@ public sealed class Screen
     /// <summary>Pixels down; read in any phase, changed by the host between frames.</summary>
     public int Height { get; private set; } = DefaultHeight;
 
+    public const float MinUiScale = 0.5f, MaxUiScale = 2f;
+
+    float uiScale = 1f;
+
+    /// <summary>
+    /// The player's size for the whole UI, a multiple of what the canvases' own scaling gives
+    /// (1: as laid out); every canvas applies it, so a larger UI also takes the pointer where it is drawn.
+    /// </summary>
+    public float UiScale
+    {
+        get => uiScale;
+        set => uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
+    }
+
+    /// <summary>The world's UI scale, 1 when no screen service is registered.</summary>
+    public static float UiScaleIn(World world) => world.TryService<Screen>()?.UiScale ?? 1f;
+
     /// <summary>Host, between frames: the window now has this client size.</summary>
     public void Resize(int width, int height)
     {

@@ -43,7 +43,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Disable hook: leaves them.</summary>
     protected internal override void OnDisable() => Registry<Canvas>.Leave(this);
 
-    /// <summary>Any phase: screen pixels per canvas unit for the current screen.</summary>
+    /// <summary>Any phase: screen pixels per canvas unit for the current screen, the player's UI scale included.</summary>
     public float Scale
     {
         get
@@ -103,15 +103,16 @@ public sealed class Canvas : Behaviour
 
     // Every floating label converts through the canvas each frame: the logarithms behind the
     // scale are worked out again only when the screen or the canvas's settings change.
-    [NotCopied] float lastWidth = float.NaN, lastHeight, lastMatch, lastScale;
+    [NotCopied] float lastWidth = float.NaN, lastHeight, lastMatch, lastScale, lastUiScale;
     [NotCopied] Vector2 lastReference;
 
     float ScaleAt(float screenWidth, float screenHeight)
     {
-        if (screenWidth != lastWidth || screenHeight != lastHeight || MatchWidthOrHeight != lastMatch || ReferenceResolution != lastReference)
+        var uiScale = Screen.UiScaleIn(World);
+        if (screenWidth != lastWidth || screenHeight != lastHeight || MatchWidthOrHeight != lastMatch || ReferenceResolution != lastReference || uiScale != lastUiScale)
         {
-            lastScale = ScaleFor(screenWidth, screenHeight, ReferenceResolution, MatchWidthOrHeight);
-            (lastWidth, lastHeight, lastMatch, lastReference) = (screenWidth, screenHeight, MatchWidthOrHeight, ReferenceResolution);
+            lastScale = ScaleFor(screenWidth, screenHeight, ReferenceResolution, MatchWidthOrHeight) * uiScale;
+            (lastWidth, lastHeight, lastMatch, lastReference, lastUiScale) = (screenWidth, screenHeight, MatchWidthOrHeight, ReferenceResolution, uiScale);
         }
         return lastScale;
     }

@@ -15,9 +15,9 @@ public enum NavigationMove
     Next,
     /// <summary>Shift+Tab, or the left shoulder.</summary>
     Previous,
-    /// <summary>Enter, Space or pad A.</summary>
+    /// <summary>The confirm key (Enter unless rebound), Space or pad A.</summary>
     Submit,
-    /// <summary>Esc or pad B.</summary>
+    /// <summary>The back key (Esc unless rebound) or pad B.</summary>
     Back,
 }
 
@@ -29,7 +29,7 @@ sealed class NavigationKeys
 {
     NavigationMove stickHeld;
 
-    public (NavigationMove Move, InputDevice Device) Read(InputState input)
+    public (NavigationMove Move, InputDevice Device) Read(InputState input, KeyBindings bindings)
     {
         var stick = StickMove(input.GamepadLeftStick);
         var stickNew = stick != stickHeld ? stick : NavigationMove.None;
@@ -43,9 +43,9 @@ sealed class NavigationKeys
             return (input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? NavigationMove.Previous : NavigationMove.Next, InputDevice.Keyboard);
         if (input.WasPadPressed(PadButton.RightShoulder)) return (NavigationMove.Next, InputDevice.Gamepad);
         if (input.WasPadPressed(PadButton.LeftShoulder)) return (NavigationMove.Previous, InputDevice.Gamepad);
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) return (NavigationMove.Submit, InputDevice.Keyboard);
+        if (bindings.WasPressed(input, KeyAction.Confirm) || input.WasKeyPressed(Key.Space)) return (NavigationMove.Submit, InputDevice.Keyboard);
         if (input.WasPadPressed(PadButton.A)) return (NavigationMove.Submit, InputDevice.Gamepad);
-        if (input.WasKeyPressed(Key.Escape)) return (NavigationMove.Back, InputDevice.Keyboard);
+        if (bindings.WasPressed(input, KeyAction.Back)) return (NavigationMove.Back, InputDevice.Keyboard);
         if (input.WasPadPressed(PadButton.B)) return (NavigationMove.Back, InputDevice.Gamepad);
         return (stickNew, InputDevice.Gamepad);
     }

@@ -15,6 +15,8 @@ public static class PresentationServices
     public static void Add(World world, IAudioMixer mixer, ITextMeasurer? measurer = null)
     {
         world.AddService(new Screen());
+        world.AddService(new DisplayOptions());
+        world.AddService(new KeyBindings());
         var ui = new UiSystem(world);
         world.AddService(ui);
         world.AddService<IPointerHitTest>(ui);

@@ -73,7 +73,7 @@ public sealed class UiFocus(World world)
             firstFocusSeen.Clear();
             if (hoveredNow is not null) Set(hoveredNow);
         }
-        var (move, device) = keys.Read(input);
+        var (move, device) = keys.Read(input, KeyBindings.In(world));
         if (Suspended)
         {
             if (move != NavigationMove.Back) return;
@@ -106,6 +106,10 @@ public sealed class UiFocus(World world)
         {
             case NavigationMove.Submit: Submit(current.Value.Control, device); break;
             case NavigationMove.Next or NavigationMove.Previous: Cycle(current.Value, targets, move == NavigationMove.Next ? 1 : -1); break;
+            // Left and right set a focused slider; up and down leave it.
+            case NavigationMove.Left or NavigationMove.Right when current.Value.Control is Slider slider:
+                slider.Nudge(move == NavigationMove.Right ? 1 : -1);
+                break;
             default:
                 if (FocusGeometry.Nearest(current.Value, FocusGeometry.DirectionOf(move), targets) is { } next) Set(next.Control);
                 break;
@@ -251,6 +255,7 @@ public sealed class UiFocus(World world)
             if (c.IsRemoved) continue;
             if (c is Button { IsClickable: true } button) return button;
             if (c is InputField { IsActiveAndEnabled: true } field) return field;
+            if (c is Slider { Interactable: true, IsActiveAndEnabled: true } slider) return slider;
         }
         return null;
     }

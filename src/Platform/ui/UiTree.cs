@@ -81,8 +81,8 @@ public static class UiTree
     }
 
     /// <summary>
-    /// The control a press on <paramref name="hit"/> goes to: the nearest button, input field or
-    /// click handler on it or its parents up to its canvas, or null for a plain graphic.
+    /// The control a press on <paramref name="hit"/> goes to: the nearest button, input field,
+    /// click or drag handler on it or its parents up to its canvas, or null for a plain graphic.
     /// </summary>
     public static Behaviour? ControlFor(SceneObject hit)
     {
@@ -90,7 +90,7 @@ public static class UiTree
         {
             var components = t.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
-                if (!components[i].IsRemoved && components[i] is Behaviour b && b is Button or InputField or IPointerClickHandler) return b;
+                if (!components[i].IsRemoved && components[i] is Behaviour b && b is Button or InputField or IPointerClickHandler or IPointerDragHandler) return b;
             if (t.SceneObject.GetComponent<Canvas>() is not null) break;
         }
         return null;

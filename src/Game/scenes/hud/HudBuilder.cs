@@ -2,6 +2,7 @@ using BlastIsles.GameUi;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Scenes.Settings;
 using static BlastIsles.Scenes.Hud.HudKit;
 
 namespace BlastIsles.Scenes.Hud;
@@ -60,7 +61,8 @@ public static class HudBuilder
         BoosterPanels.BuildOffer(world, canvas, ui);
         BoosterPanels.BuildAfterAd(world, canvas, ui);
         SmallPanels.BuildRate(world, canvas, ui);
-        PausePanelView.Build(world, canvas, ui);
+        var pauseCard = PausePanelView.Build(world, canvas, ui);
+        PausePanelView.BuildSettingsButton(world, pauseCard, SettingsPageView.Build(world, canvas));
         return ui;
     }
 }

@@ -10,12 +10,14 @@ namespace BlastIsles.Scenes.Hud;
 static class PausePanelView
 {
     public const string HomeButtonName = "pauseHomeButton";
+    public const string SettingsButtonName = "pauseSettingsButton";
 
     static readonly Vector2 CardSize = new(700, 520);
     const float RowGap = 30f;
     const float ContinueY = 0f;
 
-    public static void Build(World world, Transform canvas, UIManager2 ui)
+    /// <summary>Builds the panel, hidden; returns its card.</summary>
+    public static Transform Build(World world, Transform canvas, UIManager2 ui)
     {
         var panel = ModalPanel(world, nameof(UIManager2.pausePanel), canvas);
         ui.pausePanel = panel;
@@ -32,5 +34,13 @@ static class PausePanelView
         HudHints.Pause(world, card, -150f);
 
         panel.SetActive(false);
+        return card;
+    }
+
+    /// <summary>A settings button at the pause card's top right, opening the page over the panel.</summary>
+    public static void BuildSettingsButton(World world, Transform card, BlastIsles.Settings.SettingsPanel settings)
+    {
+        var button = Button(world, SettingsButtonName, card, TopRight, new Vector2(200, 70), new Vector2(-24f, -24f), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Caption);
+        button.OnClick.Add(settings.Open);
     }
 }

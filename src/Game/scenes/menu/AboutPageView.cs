@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlastIsles.Identity;
 using BlastIsles.Links;
 using BlastIsles.Menu;
 using BlastIsles.Platform;
@@ -34,6 +35,8 @@ static class AboutPageView
         // The links take the pointer; a click beside them opens nothing.
         links.RaycastTarget = true;
         links.SceneObject.AddComponent<OpenHyperlinks>();
+        var privacy = Label(world, "aboutPrivacyText", card, Centre, new Vector2(CardSize.X - 120f, 80), new Vector2(0f, -150f), FlagLookup.WhatIsSent(world), HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
+        privacy.WordWrap = true;
         var close = Button(world, "aboutCloseButton", card, Bottom, HudStyle.WideButton, new Vector2(0f, 40f), HudStyle.Teal, "CLOSE");
         close.OnClick.Add(ui.closeAboutPanel);
         panel.SetActive(false);

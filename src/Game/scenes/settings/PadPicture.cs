@@ -1,0 +1,50 @@
+using System.Numerics;
+using BlastIsles.GameUi;
+using BlastIsles.Platform;
+using BlastIsles.Platform.UI;
+using BlastIsles.Scenes.Hud;
+using static BlastIsles.Scenes.Hud.HudKit;
+
+namespace BlastIsles.Scenes.Settings;
+
+/// <summary>
+/// A gamepad drawn from plates and discs, each control named beside it: the pad's buttons are not
+/// rebound, so the page shows what they do.
+/// </summary>
+static class PadPicture
+{
+    static readonly Vector2 BodySize = new(520, 250);
+    static readonly Color Body = Color.FromHex("#2B3B63");
+    static readonly Color Control = Color.FromHex("#0B1530");
+
+    public static void Build(World world, Transform section, Vector2 topCentreOffset)
+    {
+        var pad = Rect(world, "padPicture", section, Top, BodySize, topCentreOffset);
+        Plate(pad, Body);
+        var p = pad.Transform;
+        Disc(world, p, "padLeftStick", new Vector2(-160f, 40f), 70f, "Move");
+        DPad(world, p, new Vector2(-80f, -60f));
+        Disc(world, p, "padA", new Vector2(150f, -50f), 52f, "A  press", HudStyle.Green);
+        Disc(world, p, "padB", new Vector2(205f, 10f), 52f, "B  back", HudStyle.Red);
+        var start = Rect(world, "padStart", p, Centre, new Vector2(60, 26), new Vector2(20f, 60f));
+        Plate(start, Control);
+        Caption(world, p, "padStartName", "Start  pause", new Vector2(20f, 100f));
+        Caption(world, p, "padShouldersName", "Shoulders  next / previous", new Vector2(0f, 150f));
+    }
+
+    static void Disc(World world, Transform pad, string name, Vector2 at, float size, string caption, Color? color = null)
+    {
+        Icon(world, name, pad, Centre, new Vector2(size), at, Icons.Disc, color ?? Control);
+        Caption(world, pad, name + "Name", caption, at + new Vector2(0f, -size * 0.5f - 20f));
+    }
+
+    static void DPad(World world, Transform pad, Vector2 at)
+    {
+        Plate(Rect(world, "padDPadAcross", pad, Centre, new Vector2(66, 22), at), Control);
+        Plate(Rect(world, "padDPadDown", pad, Centre, new Vector2(22, 66), at), Control);
+        Caption(world, pad, "padDPadName", "D-pad  choose", at + new Vector2(0f, -55f));
+    }
+
+    static void Caption(World world, Transform pad, string name, string text, Vector2 at) =>
+        Label(world, name, pad, Centre, new Vector2(300, 34), at, text, HudStyle.Caption - 4f, HudStyle.TextLight, effect: TextEffect.None);
+}
