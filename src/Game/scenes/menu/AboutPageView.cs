@@ -35,8 +35,7 @@ static class AboutPageView
         // The links take the pointer; a click beside them opens nothing.
         links.RaycastTarget = true;
         links.SceneObject.AddComponent<OpenHyperlinks>();
-        var privacy = Label(world, "aboutPrivacyText", card, Centre, new Vector2(CardSize.X - 120f, 80), new Vector2(0f, -150f), FlagLookup.WhatIsSent(world), HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
-        privacy.WordWrap = true;
+        FitsNames(Label(world, "aboutPrivacyText", card, Centre, new Vector2(CardSize.X - 80f, 44), new Vector2(0f, -125f), FlagLookup.OneLine(world), HudStyle.Caption - 4f, HudStyle.TextMuted, effect: TextEffect.None), 16f);
         var close = Button(world, "aboutCloseButton", card, Bottom, HudStyle.WideButton, new Vector2(0f, 40f), HudStyle.Teal, "CLOSE");
         close.OnClick.Add(ui.closeAboutPanel);
         panel.SetActive(false);

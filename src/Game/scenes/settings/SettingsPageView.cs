@@ -69,7 +69,7 @@ public static class SettingsPageView
     }
 
     static void Note(World world, Transform section, string name, string text, float y) =>
-        Label(world, name, section, Top, new Vector2(CardSize.X - 200f, 50f), new Vector2(0f, y), text, HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
+        Label(world, name, section, Top, new Vector2(CardSize.X - 200f, 80f), new Vector2(0f, y), text, HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None).WordWrap = true;
 
     static void SoundSection(World world, SettingsPanel panel, Transform s)
     {
@@ -86,23 +86,23 @@ public static class SettingsPageView
         SettingsRows.Choice(world, panel, s, "vsyncChoice", "Vertical sync", PlayerSettings.Vsync, 2, SettingsRows.OnOff);
         SettingsRows.Choice(world, panel, s, "msaaChoice", "4× multisampling", PlayerSettings.Msaa, 3, SettingsRows.OnOff);
         SettingsRows.Slider(world, panel, s, "uiScaleSlider", "UI scale", PlayerSettings.UiScale, 4, step: 5);
-        Note(world, s, "displayNote", "Multisampling changes at the next start, and --no-msaa turns it off for a run.", SettingsRows.RowY(5) - 20f);
+        Note(world, s, "displayNote", "Multisampling changes at the next start, and --no-msaa turns it off for a run.", SettingsRows.RowY(5) - 8f);
     }
 
     static void ControlsSection(World world, SettingsPanel panel, Transform s, PlayerSettings settings)
     {
         var actions = Enum.GetValues<KeyAction>();
         for (var i = 0; i < actions.Length; i++)
-            SettingsRows.Key(world, panel, s, actions[i], i % 4, i < 4 ? 0f : 640f, i < 4 ? 360f : 1000f);
-        panel.captureText = Label(world, "keyCaptureText", s, TopLeft, new Vector2(600, 50), new Vector2(640f + 40f, SettingsRows.RowY(3) - 15f), "", HudStyle.Caption, HudStyle.Yellow, TextAlignment.MiddleLeft, TextEffect.None);
-        var reset = Button(world, "resetKeysButton", s, TopLeft, new Vector2(420, 76), new Vector2(40f, SettingsRows.RowY(4) - 10f), HudStyle.Orange, "RESET KEYS", fontSize: HudStyle.Body);
+            SettingsRows.Key(world, panel, s, actions[i], i % 4, i < 4 ? 0f : SettingsRows.KeyColumnWidth);
+        panel.captureText = Label(world, "keyCaptureText", s, TopLeft, new Vector2(420, SettingsRows.Height), new Vector2(SettingsRows.KeyColumnWidth + 40f, SettingsRows.RowY(3)), "", HudStyle.Caption, HudStyle.Yellow, TextAlignment.MiddleLeft, TextEffect.None);
+        PadPicture.Build(world, s, new Vector2(-30f, 0f));
+        var reset = Button(world, "resetKeysButton", s, TopRight, new Vector2(420, 76), new Vector2(-60f, SettingsRows.RowY(3) + 10f - 7f - 40f), HudStyle.Orange, "RESET KEYS", fontSize: HudStyle.Body);
         reset.OnClick.Add(() =>
         {
             settings.ResetKeys();
             panel.Refresh();
         });
-        Note(world, s, "controlsNote", "A key taken by another action swaps with it. The arrows always move and choose.", SettingsRows.RowY(5) - 10f);
-        PadPicture.Build(world, s, new Vector2(340f, SettingsRows.RowY(4) - 20f));
+        Note(world, s, "controlsNote", "A key taken by another action swaps with it. The arrows always move and choose.", SettingsRows.RowY(4) - 20f);
     }
 
     static void AccessibilitySection(World world, SettingsPanel panel, Transform s)
@@ -116,6 +116,6 @@ public static class SettingsPageView
     {
         SettingsRows.Choice(world, panel, s, "lookUpCountryChoice", "Look up my country for the flag", PlayerSettings.LookUpCountry, 0, SettingsRows.OnOff);
         Note(world, s, "privacyNote", FlagLookup.WhatIsSent(world), SettingsRows.RowY(1) - 20f);
-        Note(world, s, "privacyNoteOff", "Off: nothing leaves this machine, and the flag falls back to the default one, as without a network.", SettingsRows.RowY(1) - 80f);
+        Note(world, s, "privacyNoteOff", "Off: nothing leaves this machine, and the flag falls back to the default one, as without a network.", SettingsRows.RowY(1) - 100f);
     }
 }

@@ -16,17 +16,20 @@ namespace BlastIsles.Scenes.Settings;
 /// </summary>
 static class SettingsRows
 {
-    public const float Height = 84f;
+    public const float Height = 76f;
     static readonly Vector2 NameSize = new(520, Height);
     static readonly Vector2 ControlSize = new(460, Height - 14f);
     const float NameX = 40f;
     const float ControlX = -150f;
     static readonly Vector2 SliderSize = new(360, 26);
+    static readonly Vector2 KeyNameSize = new(230, Height);
+    static readonly Vector2 KeyButtonSize = new(160, Height - 14f);
+    public const float KeyColumnWidth = 420f;
 
-    public static float RowY(int row) => -row * (Height + 12f);
+    public static float RowY(int row) => -row * (Height + 8f);
 
-    static void Name(World world, Transform section, string name, string text, int row, float columnX) =>
-        Label(world, name + "Name", section, TopLeft, NameSize, new Vector2(columnX + NameX, RowY(row)), text, HudStyle.Body, alignment: TextAlignment.MiddleLeft, effect: TextEffect.None);
+    static void Name(World world, Transform section, string name, string text, int row, float columnX, Vector2? size = null) =>
+        Label(world, name + "Name", section, TopLeft, size ?? NameSize, new Vector2(columnX + NameX, RowY(row)), text, HudStyle.Body, alignment: TextAlignment.MiddleLeft, effect: TextEffect.None);
 
     /// <summary>A 0..max slider, its value in per cent beside it, the setting following the knob as it moves.</summary>
     public static Slider Slider(World world, SettingsPanel panel, Transform section, string name, string text, Setting setting, int row, int step = 1)
@@ -72,11 +75,11 @@ static class SettingsRows
     public static string OnOff(int value) => value != 0 ? "ON" : "OFF";
 
     /// <summary>A key row: pressing it waits for the key to bind; the label shows the bound key, or that it waits.</summary>
-    public static Button Key(World world, SettingsPanel panel, Transform section, KeyAction action, int row, float columnX, float controlX)
+    public static Button Key(World world, SettingsPanel panel, Transform section, KeyAction action, int row, float columnX)
     {
         var name = "key" + action;
-        Name(world, section, name, KeyNames.ActionName(action), row, columnX);
-        var button = Button(world, name, section, TopLeft, new Vector2(220, Height - 14f), new Vector2(controlX, RowY(row) - 7f), HudStyle.NavyDeep, "", fontSize: HudStyle.Body);
+        Name(world, section, name, KeyNames.ActionName(action), row, columnX, KeyNameSize);
+        var button = Button(world, name, section, TopLeft, KeyButtonSize, new Vector2(columnX + NameX + KeyNameSize.X + 10f, RowY(row) - 7f), HudStyle.NavyDeep, "", fontSize: HudStyle.Body);
         var label = button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
         button.OnClick.Add(() => panel.Capture(action));
         panel.AddRefresher(() => label.Value = panel.Capturing == action ? "<b>…</b>" : $"<b>{KeyNames.Bound(world, action)}</b>");
