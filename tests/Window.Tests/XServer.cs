@@ -10,7 +10,8 @@ public sealed class XServer : IDisposable
 {
     readonly Process? xvfb;
 
-    public XServer()
+    /// <param name="screen">The screen's width, height and depth, as Xvfb takes them.</param>
+    public XServer(string screen = "1280x720x24")
     {
         var binary = FindOnPath("Xvfb");
         if (binary is null)
@@ -21,7 +22,7 @@ public sealed class XServer : IDisposable
             return;
         }
         var start = new ProcessStartInfo(binary) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         xvfb.ErrorDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();

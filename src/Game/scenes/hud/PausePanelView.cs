@@ -2,6 +2,8 @@ using System.Numerics;
 using BlastIsles.GameUi;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using BlastIsles.Settings;
 using static BlastIsles.Scenes.Hud.HudKit;
 
 namespace BlastIsles.Scenes.Hud;
@@ -38,9 +40,11 @@ static class PausePanelView
     }
 
     /// <summary>A settings button at the pause card's top right, opening the page over the panel.</summary>
-    public static void BuildSettingsButton(World world, Transform card, BlastIsles.Settings.SettingsPanel settings)
+    public static void BuildSettingsButton(World world, Transform card, SettingsPanel settings)
     {
         var button = Button(world, SettingsButtonName, card, TopRight, new Vector2(200, 70), new Vector2(-24f, -24f), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Caption);
         button.OnClick.Add(settings.Open);
+        var keys = Label(world, "pauseKeysText", card, Bottom, new Vector2(CardSize.X - 60f, 44), new Vector2(0f, 24f), "", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
+        keys.SceneObject.AddComponent<KeyHint>().template = "{Pause} resume · {Move} or arrows move";
     }
 }
