@@ -31,6 +31,6 @@ public static class KeyNames
     public static string MoveKeys(World world)
     {
         var keys = new[] { KeyAction.MoveUp, KeyAction.MoveLeft, KeyAction.MoveDown, KeyAction.MoveRight }.Select(a => Bound(world, a)).ToArray();
-        return keys.All(k => k.Length == 1) ? string.Concat(keys) : string.Join(" ", keys);
+        return keys.All(k => k.Length == 1 && char.IsLetter(k[0])) ? string.Concat(keys) : string.Join(" ", keys);
     }
 }

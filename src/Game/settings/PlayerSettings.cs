@@ -16,9 +16,9 @@ public enum CameraShake
 /// <summary>
 /// The player's settings, each one key of the preference store under "settings.", applied the
 /// moment they change: volumes to the mixer's buses, the display to the window, the UI scale to
-/// every canvas, keys to the bindings. A stored value that is out of range or of the wrong type
-/// reads as the default, with one log line for that key and value; it is left in the store until
-/// the player sets another, so nothing is lost to a misreading.
+/// every canvas, keys to the bindings. A stored value that is out of range reads as the default,
+/// with one log line for that key and value, and stays in the store until the player sets another;
+/// one of the wrong type is refused by the store itself, with its line, as every key's is.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -65,15 +65,11 @@ public sealed class PlayerSettings
 
     public int Get(Setting setting)
     {
-        var prefs = world.Prefs;
-        if (!prefs.HasKey(setting.Key)) return setting.Default;
-        const int NotAnInt = int.MinValue;
-        var stored = prefs.GetInt(setting.Key, NotAnInt);
-        if (stored == NotAnInt && prefs.GetString(setting.Key, "\0") is var text && text != "\0")
-            return Refused(setting.Key, $"the text \"{text}\"", setting.Default, "it takes a number");
-        if (!setting.Allows(stored))
-            return Refused(setting.Key, stored.ToString(System.Globalization.CultureInfo.InvariantCulture), setting.Default, $"it takes {setting.Min} to {setting.Max}");
-        return stored;
+        // Text where the number belongs is the store's to refuse, with its own line, as for every key.
+        var stored = world.Prefs.GetInt(setting.Key, setting.Default);
+        return setting.Allows(stored)
+            ? stored
+            : Refused(setting.Key, stored.ToString(System.Globalization.CultureInfo.InvariantCulture), setting.Default, $"it takes {string.Join(", ", setting.Allowed.Length > 6 ? [setting.Min, setting.Max] : setting.Allowed)}");
     }
 
     /// <summary>Stores and applies <paramref name="value"/>; a value the setting does not take is refused with a log line.</summary>

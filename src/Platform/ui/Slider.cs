@@ -58,13 +58,22 @@ public sealed class Slider : Behaviour, IPointerDragHandler
         if (Interactable && IsActiveAndEnabled) Value = value + steps * Math.Max(1, Step);
     }
 
-    /// <summary>Frame start, from the UI system: the value under the pointer's x across the slider's rectangle.</summary>
-    public void OnPointerDrag(Vector2 screenPosition)
+    // Where the track lay on the screen when the press began: a slider that resizes the UI (its
+    // own scale) would otherwise slide away under a still pointer and keep changing its value.
+    [NotCopied] float trackLeft, trackWidth;
+
+    /// <summary>Frame start, from the UI system: the value under the pointer's x across the track as it lay when the press began.</summary>
+    public void OnPointerDrag(Vector2 screenPosition, bool begins)
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        if (RectTransform.CanvasOf(SceneObject) is not { } canvas || RectTransform.CanvasRectOf(SceneObject) is not { } rect || rect.Size.X <= 0f) return;
-        var x = canvas.ScreenToCanvas(screenPosition).X;
-        var share = Math.Clamp((x - rect.Min.X) / rect.Size.X, 0f, 1f);
+        if (begins || trackWidth <= 0f)
+        {
+            if (RectTransform.CanvasOf(SceneObject) is not { } canvas || RectTransform.CanvasRectOf(SceneObject) is not { } rect) return;
+            var left = canvas.CanvasToScreen(rect.Min).X;
+            (trackLeft, trackWidth) = (left, canvas.CanvasToScreen(rect.Max).X - left);
+            if (trackWidth <= 0f) return;
+        }
+        var share = Math.Clamp((screenPosition.X - trackLeft) / trackWidth, 0f, 1f);
         Value = Min + (int)MathF.Round(share * (Max - Min));
     }
 

@@ -47,7 +47,7 @@ public sealed class UiSystem(World world) : IWorldSystem, IPointerHitTest
         if (input.PointerPressed) PointerDown(under);
         if (pressed is Button held) held.IsPressed = input.PointerHeld && under == held && held.IsClickable;
         // A drag follows the pointer off its control: a knob pulled past the track's end stays at the end.
-        if (pressed is IPointerDragHandler drag && pressed.Exists() && (input.PointerHeld || input.PointerReleased)) drag.OnPointerDrag(input.PointerPosition);
+        if (pressed is IPointerDragHandler drag && pressed.Exists() && (input.PointerHeld || input.PointerReleased)) drag.OnPointerDrag(input.PointerPosition, input.PointerPressed);
         if (input.PointerReleased) PointerUp(under, input.PointerPosition);
 
         var typing = FocusedField;

@@ -109,6 +109,23 @@ public sealed class PlayerFlagsTests : IDisposable
     }
 
     [Fact]
+    public void With_the_lookup_switched_off_no_request_reaches_the_server_and_the_flag_falls_back_as_offline()
+    {
+        world.Prefs.SetInt(SettingKeys.LookUpCountry, 0);
+        world.Prefs.SetInt(PrefKeys.PlayerFlag, 5);
+        var flags = Create();
+        for (var i = 0; i < 30; i++)
+        {
+            world.RunFrames(1);
+            Thread.Sleep(5);
+        }
+        Assert.False(listener.Pending(), "a connection reached the geolocation server");
+        Assert.Null(world.TryService<HttpService>());
+        Assert.Equal("United States", flags.country);
+        Assert.Equal(21, world.Prefs.GetInt(PrefKeys.PlayerFlag));
+    }
+
+    [Fact]
     public async Task A_second_copy_removes_itself_without_asking()
     {
         var served = Serve("""{"country":"Spain"}""");

@@ -2,6 +2,7 @@ using System.Numerics;
 using BlastIsles.Device;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Player;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Game.Tests.Player;
 
@@ -82,6 +83,22 @@ public sealed class CameraAndSkinTests
         Assert.NotEqual(still, cam.Transform.Position);
         f.World.RunFrames(20);
         Assert.Equal(still, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void The_shake_setting_scales_the_shake_and_off_leaves_the_camera_still()
+    {
+        float Strongest(CameraShake shake)
+        {
+            using var f = new PlayerFixture();
+            f.World.Prefs.SetInt(SettingKeys.CameraShake, (int)shake);
+            var (player, cam) = Follow(f);
+            f.World.Prefs.SetInt(PrefKeys.Playing, 1);
+            return Shake(f, cam, player, 3);
+        }
+        var full = Strongest(CameraShake.Full);
+        Assert.Equal(0f, Strongest(CameraShake.Off));
+        Assert.InRange(Strongest(CameraShake.Reduced) / full, 0.3f, 0.5f);
     }
 
     [Fact]
