@@ -27,6 +27,18 @@ public static class KeyNames
     /// <summary>The key bound to <paramref name="action"/> in <paramref name="world"/>, as shown.</summary>
     public static string Bound(World world, KeyAction action) => Of(KeyBindings.In(world).KeyFor(action));
 
+    /// <summary>
+    /// <paramref name="template"/> with each "{Action}" (an action's name, or "{Move}" for the
+    /// four move keys) replaced by the key bound to it now.
+    /// </summary>
+    public static string Fill(World world, string template)
+    {
+        var filled = template.Replace("{Move}", MoveKeys(world), StringComparison.Ordinal);
+        foreach (var action in Enum.GetValues<KeyAction>())
+            filled = filled.Replace("{" + action + "}", Bound(world, action), StringComparison.Ordinal);
+        return filled;
+    }
+
     /// <summary>The four move keys as one word when they are letters ("WASD"), else spaced ("I J K L").</summary>
     public static string MoveKeys(World world)
     {

@@ -36,6 +36,9 @@ public sealed class KeyBindings
     /// <summary>Any phase.</summary>
     public Key KeyFor(KeyAction action) => keys[action];
 
+    /// <summary>Grows at every change, so a hint that names keys is written again only when one changed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Keys an action cannot take: F11 is the window's full screen, None is no key.</summary>
     public static bool CanBind(Key key) => key is not (Key.None or Key.F11) && Enum.IsDefined(key);
 
@@ -55,6 +58,7 @@ public sealed class KeyBindings
             keys[other] = old;
             swapped = other;
         }
+        if (keys[action] != key) Version++;
         keys[action] = key;
         return swapped;
     }
@@ -62,6 +66,7 @@ public sealed class KeyBindings
     public void ResetToDefaults()
     {
         foreach (var (action, key) in Defaults) keys[action] = key;
+        Version++;
     }
 
     static bool ReadTogether(KeyAction a, KeyAction b) => InPlay(a) == InPlay(b);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlastIsles.Game.Tests.Menu;
+using BlastIsles.GameUi;
 using BlastIsles.Match;
 using BlastIsles.Menu;
 using BlastIsles.Platform.Headless;
@@ -113,7 +114,35 @@ public sealed class SettingsPageTests
     }
 
     [Fact]
-    public void Over_the_pause_panel_the_page_closes_on_back_leaving_the_match_paused_and_the_panel_names_the_keys_bound()
+    public void With_keys_alone_tab_and_the_arrows_reach_a_slider_and_set_it_and_a_rebound_back_key_closes_the_page()
+    {
+        using var menu = OpenPage();
+        var focus = UiFocus.Of(menu.World)!;
+        var walk = new List<string?>();
+        foreach (var key in new[] { Key.Down, Key.Tab, Key.Down, Key.Tab })
+        {
+            menu.Tap(key);
+            walk.Add(focus.Focused?.SceneObject.Name);
+        }
+        // Tab goes from a section's tab into its rows; the arrows go from row to row.
+        Assert.Equal(["settingsTabSOUND", "masterVolumeSlider", "musicVolumeSlider", "effectsVolumeSlider"], walk);
+        menu.Input.SetKey(Key.LeftShift, true);
+        menu.Tap(Key.Tab);
+        menu.Input.SetKey(Key.LeftShift, false);
+        menu.Tap(Key.Left);
+        menu.Tap(Key.Left);
+        Assert.Equal(0.98f, menu.World.Service<SilentMixer>().BusVolume(AudioBus.Music), 3);
+        Assert.Equal("98 %", Shown(menu, "musicVolumeSliderValue"));
+
+        PlayerSettings.Of(menu.World).Bind(KeyAction.Back, Key.Backspace);
+        menu.Tap(Key.Escape);
+        Assert.True(menu.IsOn("settingsPanel"));
+        menu.Tap(Key.Backspace);
+        Assert.False(menu.IsOn("settingsPanel"));
+    }
+
+    [Fact]
+    public void Over_the_pause_panel_the_page_closes_on_back_leaving_the_match_paused_and_the_hints_name_the_keys_bound()
     {
         using var menu = MenuScene.Open();
         menu.Click(nameof(MainMenuUI.mainMenuPlayButton));
@@ -122,25 +151,27 @@ public sealed class SettingsPageTests
         Assert.True(manager.playing);
         menu.Tap(Key.Escape);
         Assert.True(GameManager2.GameIsPaused);
-        Assert.Equal("Esc resume · WASD or arrows move", Shown(menu, "pauseKeysText"));
+        Assert.Equal("Esc resume · arrows choose · Enter press", Shown(menu, "pauseHintText"));
 
         menu.Click("pauseSettingsButton");
         Assert.True(menu.IsOn("settingsPanel"));
         menu.Click("settingsTabCONTROLS");
-        menu.Click("keyPause");
-        menu.Tap(Key.P);
-        menu.Click("keyMoveLeft");
-        menu.Tap(Key.Digit1);
+        foreach (var (row, key) in new[] { ("keyPause", Key.P), ("keyMoveLeft", Key.Digit1), ("keyConfirm", Key.K) })
+        {
+            menu.Click(row);
+            menu.Tap(key);
+        }
         menu.Tap(Key.Escape);
         Assert.False(menu.IsOn("settingsPanel"));
         Assert.True(GameManager2.GameIsPaused);
         Assert.Equal(0f, menu.World.Time.TimeScale);
-        Assert.Equal("P resume · W 1 S D or arrows move", Shown(menu, "pauseKeysText"));
+        Assert.Equal("Esc resume · arrows choose · K press", Shown(menu, "pauseHintText"));
+        Assert.StartsWith("W 1 S D or arrows to move", menu.Object("dragHintText").GetComponent<DeviceHint>()!.TextFor(InputDevice.Keyboard), StringComparison.Ordinal);
 
-        // The new pause key resumes; Esc no longer does anything in play.
+        // The new pause key resumes and pauses again.
         menu.Tap(Key.P);
         Assert.False(GameManager2.GameIsPaused);
-        menu.Tap(Key.Escape);
-        Assert.False(GameManager2.GameIsPaused);
+        menu.Tap(Key.P);
+        Assert.True(GameManager2.GameIsPaused);
     }
 }

@@ -16,7 +16,7 @@ static class HudHints
     {
         var hint = label.SceneObject.AddComponent<DeviceHint>();
         hint.pointerText = label.Value;
-        hint.keyboardText = "WASD or arrows to move" + Dash + "stop to drop a bomb";
+        hint.keyboardText = "{Move} or arrows to move" + Dash + "stop to drop a bomb";
         hint.gamepadText = "Left stick to move" + Dash + "let go to drop a bomb";
     }
 
@@ -34,7 +34,7 @@ static class HudHints
     {
         var label = Label(world, "pauseHintText", card, Top, new Vector2(640, 44), new Vector2(0f, y), "", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
         var hint = label.SceneObject.AddComponent<DeviceHint>();
-        hint.keyboardText = "Esc resume · arrows choose · Enter press";
+        hint.keyboardText = "{Back} resume · arrows choose · {Confirm} press";
         hint.gamepadText = "B or Start resume · D-pad choose · A press";
     }
 }

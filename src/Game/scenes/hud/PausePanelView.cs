@@ -44,7 +44,5 @@ static class PausePanelView
     {
         var button = Button(world, SettingsButtonName, card, TopRight, new Vector2(200, 70), new Vector2(-24f, -24f), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Caption);
         button.OnClick.Add(settings.Open);
-        var keys = Label(world, "pauseKeysText", card, Bottom, new Vector2(CardSize.X - 60f, 44), new Vector2(0f, 24f), "", HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None);
-        keys.SceneObject.AddComponent<KeyHint>().template = "{Pause} resume · {Move} or arrows move";
     }
 }

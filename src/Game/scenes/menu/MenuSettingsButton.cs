@@ -7,15 +7,17 @@ using static BlastIsles.Scenes.Hud.HudKit;
 
 namespace BlastIsles.Scenes.Menu;
 
-/// <summary>The main page's way to the settings: a button beside About.</summary>
+/// <summary>The main page's way to the settings: a button in the top right row, beside QUIT and About.</summary>
 static class MenuSettingsButton
 {
     public const string Name = "settingsButton";
+    // About and QUIT each take this much of the row before it.
+    const float CornerButtonWidth = 220f, CornerGap = 16f;
 
     public static void Build(World world, MainMenuUI ui, SettingsPanel settings)
     {
         var page = ui.mainMenuPanel!.Transform;
-        var button = Button(world, Name, page, TopRight, new Vector2(260, 90), new Vector2(-HudStyle.EdgeMargin - 220f - 16f, -HudStyle.EdgeMargin), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Body);
+        var button = Button(world, Name, page, TopRight, new Vector2(260, 90), new Vector2(-HudStyle.EdgeMargin - 2f * (CornerButtonWidth + CornerGap), -HudStyle.EdgeMargin), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Body);
         button.OnClick.Add(settings.Open);
     }
 }
