@@ -3,6 +3,7 @@ using BlastIsles.Settings;
 namespace BlastIsles.Window.Tests;
 
 /// <summary>What the player sets on the settings page is there when the game starts again.</summary>
+[Trait("needs", "x-server")]
 public sealed class SettingsRestartTests
 {
     const string Title = "Blast Isles";

@@ -8,6 +8,7 @@ using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
 using BlastIsles.Scenes.Hud;
+using BlastIsles.Scenes.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -48,6 +49,7 @@ public static class ArenaScene
         var ui = HudBuilder.Build(world, new HudOptions { CharacterPictures = CharacterModels.Portraits(world, HudStyle.CharacterCount) });
         ArenaUi.Add(world, ui);
         if (CustomMatch.Current(world) is not null) CustomEndPanelView.Build(world, ui.Transform);
+        SettingsPageView.BuildOverPause(world, ui);
         if (boosters) AddBoosterGenerator(world, points);
 
         var managerObject = world.CreateObject("GameManager");

@@ -27,12 +27,13 @@ public sealed class SettingsPanel : Behaviour
 
     public int Section { get; private set; }
 
-    /// <summary>Any phase: a settings page is open, or closed this frame (so the key that closed it does nothing else).</summary>
+    /// <summary>
+    /// Any phase: the scene's settings page (the service its builder registers) is open, or closed
+    /// this frame (so the key that closed it does nothing else).
+    /// </summary>
     public static bool IsOpen(World world) =>
         world.TryService<SettingsPanel>() is { } panel && panel.Exists()
         && (panel.SceneObject.ActiveInHierarchy || panel.closedOnFrame == world.Time.FrameCount);
-
-    protected override void Awake() => World.AddService(this);
 
     public void AddRefresher(Action refresh) => refreshers.Add(refresh);
 

@@ -10,6 +10,7 @@ using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using BlastIsles.Scenes;
 using BlastIsles.Scenes.Hud;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Platform.Raylib.Tests.Layout;
 
@@ -54,6 +55,11 @@ public sealed class UiLayoutTests : IDisposable
         ["menu About"] = w => OpenMenu(w, ui => ui.openAboutPanel()),
         ["menu quit question"] = w => OpenMenu(w, _ => w.FindObjectsOfType<QuitPrompt>(includeInactive: true).Single().OpenQuitPanel()),
         ["menu name keyboard"] = w => OpenMenu(w, _ => w.FindObjectsOfType<NameKeyboard>(includeInactive: true).Single().OpenKeyboard()),
+        ["settings sound"] = w => OpenMenu(w, _ => OpenSettings(w, 0)),
+        ["settings display"] = w => OpenMenu(w, _ => OpenSettings(w, 1)),
+        ["settings controls, a key waiting"] = w => OpenMenu(w, _ => { OpenSettings(w, 2); w.Service<SettingsPanel>().Capture(Platform.Input.KeyAction.MoveRight); }),
+        ["settings accessibility"] = w => OpenMenu(w, _ => OpenSettings(w, 3)),
+        ["settings privacy"] = w => OpenMenu(w, _ => OpenSettings(w, 4)),
         ["match start panel"] = w => OpenHud(w, classic: true, ui => ui.openMainMenu()),
         ["countdown"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openTimeCounterPanel(); }),
         ["classic play"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openDragToMovePanel(); ui.namePanel!.SetActive(true); }),
@@ -121,6 +127,13 @@ public sealed class UiLayoutTests : IDisposable
                     failures.Add($"\"{label.PlainText}\" ({label.SceneObject.Name}) lies under the icon {sibling.Name}");
         }
         Assert.True(failures.Count == 0, $"{state} at {width}×{height}:\n" + string.Join("\n", failures));
+    }
+
+    static void OpenSettings(World world, int section)
+    {
+        var page = world.Service<SettingsPanel>();
+        page.Open();
+        page.ShowSection(section);
     }
 
     static void OpenMenu(World world, Action<MainMenuUI> open)

@@ -2,7 +2,6 @@ using BlastIsles.GameUi;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
-using BlastIsles.Scenes.Settings;
 using static BlastIsles.Scenes.Hud.HudKit;
 
 namespace BlastIsles.Scenes.Hud;
@@ -61,8 +60,7 @@ public static class HudBuilder
         BoosterPanels.BuildOffer(world, canvas, ui);
         BoosterPanels.BuildAfterAd(world, canvas, ui);
         SmallPanels.BuildRate(world, canvas, ui);
-        var pauseCard = PausePanelView.Build(world, canvas, ui);
-        PausePanelView.BuildSettingsButton(world, pauseCard, SettingsPageView.Build(world, canvas));
+        PausePanelView.Build(world, canvas, ui);
         return ui;
     }
 }

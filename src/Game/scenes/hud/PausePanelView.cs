@@ -18,12 +18,13 @@ static class PausePanelView
     const float RowGap = 30f;
     const float ContinueY = 0f;
 
-    /// <summary>Builds the panel, hidden; returns its card.</summary>
-    public static Transform Build(World world, Transform canvas, UIManager2 ui)
+    public const string CardName = "pauseCard";
+
+    public static void Build(World world, Transform canvas, UIManager2 ui)
     {
         var panel = ModalPanel(world, nameof(UIManager2.pausePanel), canvas);
         ui.pausePanel = panel;
-        var card = Card(world, "pauseCard", panel.Transform, CardSize, Vector2.Zero);
+        var card = Card(world, CardName, panel.Transform, CardSize, Vector2.Zero);
         Icon(world, "pauseTitleIcon", card, Top, new Vector2(70), new Vector2(-205f, -55f), Icons.Pause, HudStyle.Yellow);
         Label(world, "pauseTitle", card, Top, new Vector2(400, 110), new Vector2(40f, -36f), "<b>PAUSED</b>", HudStyle.Title, HudStyle.Yellow);
 
@@ -36,12 +37,12 @@ static class PausePanelView
         HudHints.Pause(world, card, -150f);
 
         panel.SetActive(false);
-        return card;
     }
 
     /// <summary>A settings button at the pause card's top right, opening the page over the panel.</summary>
-    public static void BuildSettingsButton(World world, Transform card, SettingsPanel settings)
+    public static void BuildSettingsButton(World world, UIManager2 ui, SettingsPanel settings)
     {
+        var card = ui.pausePanel!.Transform.Find(CardName)!;
         var button = Button(world, SettingsButtonName, card, TopRight, new Vector2(200, 70), new Vector2(-24f, -24f), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Caption);
         button.OnClick.Add(settings.Open);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlastIsles.GameUi;
 using BlastIsles.Identity;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Input;
@@ -28,6 +29,7 @@ public static class SettingsPageView
     {
         var panelObject = ModalPanel(world, PanelName, canvas);
         var panel = panelObject.AddComponent<SettingsPanel>();
+        world.AddService(panel);
         var card = Card(world, "settingsCard", panelObject.Transform, CardSize, Vector2.Zero);
         card.SceneObject.AddComponent<ShrinkToCanvas>();
         Label(world, "settingsTitle", card, Top, new Vector2(800, 110), new Vector2(0f, -20f), "<b>SETTINGS</b>", HudStyle.Title, HudStyle.Yellow);
@@ -67,6 +69,10 @@ public static class SettingsPageView
         panelObject.SetActive(false);
         return panel;
     }
+
+    /// <summary>The page over an arena's match UI, opened from the pause panel; built after every other panel, so it lies over them.</summary>
+    public static void BuildOverPause(World world, UIManager2 ui) =>
+        PausePanelView.BuildSettingsButton(world, ui, Build(world, ui.Transform));
 
     static void Note(World world, Transform section, string name, string text, float y) =>
         Label(world, name, section, Top, new Vector2(CardSize.X - 200f, 80f), new Vector2(0f, y), text, HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None).WordWrap = true;
