@@ -65,6 +65,7 @@ public sealed class UiLayoutTests : IDisposable
         ["classic play"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openDragToMovePanel(); ui.namePanel!.SetActive(true); }),
         ["survive play"] = w => OpenHud(w, classic: false, ui => { ui.openKillCounterPanel(); ui.namePanel!.SetActive(true); }),
         ["pause"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openPauseMenu(); }),
+        ["settings over the pause panel"] = w => OpenHud(w, classic: true, ui => { ui.openPauseMenu(); OpenSettings(w, 0); }),
         ["win"] = w => OpenHud(w, classic: true, ui => ui.openGameWinMenu()),
         ["loss"] = w => OpenHud(w, classic: true, ui => ui.openGameLoseMenu()),
         ["survive loss"] = w => OpenHud(w, classic: false, ui => ui.openGameLoseMenu()),
@@ -158,6 +159,7 @@ public sealed class UiLayoutTests : IDisposable
             manager.classicOrSurvive = classic ? GameModes.Classic : GameModes.Survive;
             manager.surviveTime = 1f;
             ArenaUi.Add(w, ui = HudBuilder.Build(w, new HudOptions()));
+            Scenes.Settings.SettingsPageView.BuildOverPause(w, ui);
         });
         world.RunFrames(1);
         ui!.nameText!.Value = $"3/4 <color=yellow>{WideName}</color>  joined!";

@@ -39,11 +39,11 @@ static class PausePanelView
         panel.SetActive(false);
     }
 
-    /// <summary>A settings button at the pause card's top right, opening the page over the panel.</summary>
+    /// <summary>A settings button just under the pause card, opening the page over the panel; the card itself is full.</summary>
     public static void BuildSettingsButton(World world, UIManager2 ui, SettingsPanel settings)
     {
         var card = ui.pausePanel!.Transform.Find(CardName)!;
-        var button = Button(world, SettingsButtonName, card, TopRight, new Vector2(200, 70), new Vector2(-24f, -24f), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Caption);
+        var button = Button(world, SettingsButtonName, card, Bottom, new Vector2(320, 84), new Vector2(0f, -84f - 24f), HudStyle.NavyDeep, "SETTINGS", fontSize: HudStyle.Body);
         button.OnClick.Add(settings.Open);
     }
 }

@@ -22,7 +22,7 @@ static class PadPicture
         var pad = Rect(world, "padPicture", section, TopRight, BodySize, topRightOffset);
         Plate(pad, Body);
         var p = pad.Transform;
-        Caption(world, p, "padShouldersName", "Shoulders: next / previous", new Vector2(0f, 100f));
+        Caption(world, p, "padShouldersName", "Shoulders: next / previous", new Vector2(0f, 100f), width: 420f);
         Plate(Rect(world, "padStart", p, Centre, new Vector2(56, 24), new Vector2(0f, 62f)), Control);
         Caption(world, p, "padStartName", "Start: pause", new Vector2(0f, 30f));
         Disc(world, p, "padLeftStick", new Vector2(-165f, 20f), 64f, "Stick: move");
@@ -44,6 +44,6 @@ static class PadPicture
         Caption(world, pad, "padDPadName", "D-pad: choose", at + new Vector2(0f, -52f));
     }
 
-    static void Caption(World world, Transform pad, string name, string text, Vector2 at) =>
-        Label(world, name, pad, Centre, new Vector2(220, 32), at, text, HudStyle.Caption - 6f, HudStyle.TextLight, effect: TextEffect.None);
+    static void Caption(World world, Transform pad, string name, string text, Vector2 at, float width = 220f) =>
+        Label(world, name, pad, Centre, new Vector2(width, 32), at, text, HudStyle.Caption - 6f, HudStyle.TextLight, effect: TextEffect.None);
 }
