@@ -34,11 +34,13 @@ public sealed class PlayerSettings
     public static readonly Setting UiScale = new(SettingKeys.UiScale, 100, [.. Enumerable.Range(15, 16).Select(i => i * 5)]);
     public static readonly Setting Shake = new(SettingKeys.CameraShake, (int)CameraShake.Full, [0, 1, 2]);
     public static readonly Setting ReduceFlashes = Setting.OnOff(SettingKeys.ReduceFlashes, false);
+    /// <summary>Per cent of every text's own size.</summary>
+    public static readonly Setting TextSize = new(SettingKeys.TextSize, 100, [100, 115, 130]);
     /// <summary>On by default: the flag is chosen for the player unless they say no.</summary>
     public static readonly Setting LookUpCountry = Setting.OnOff(SettingKeys.LookUpCountry, true);
 
     public static IReadOnlyList<Setting> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, FullScreen, FrameCap, Vsync, Msaa, UiScale, Shake, ReduceFlashes, LookUpCountry];
+        [MasterVolume, MusicVolume, EffectsVolume, FullScreen, FrameCap, Vsync, Msaa, UiScale, Shake, ReduceFlashes, TextSize, LookUpCountry];
 
     /// <summary>The share of the full shake each choice gives.</summary>
     public static float ShakeScaleOf(CameraShake shake) => shake switch
@@ -162,6 +164,7 @@ public sealed class PlayerSettings
         else if (setting == FrameCap && world.TryService<DisplayOptions>() is { } cap) cap.FrameCap = value;
         else if (setting == Vsync && world.TryService<DisplayOptions>() is { } sync) sync.Vsync = value != 0;
         else if (setting == UiScale && world.TryService<Screen>() is { } screen) screen.UiScale = value / 100f;
+        else if (setting == TextSize && world.TryService<Screen>() is { } texts) texts.TextScale = value / 100f;
     }
 
     void Bus(AudioBus bus, int percent) => world.TryService<IAudioMixer>()?.SetBusVolume(bus, percent / 100f);

@@ -15,6 +15,7 @@ public static class SettingKeys
     public const string UiScale = Prefix + "uiScale";
     public const string CameraShake = Prefix + "cameraShake";
     public const string ReduceFlashes = Prefix + "reduceFlashes";
+    public const string TextSize = Prefix + "textSize";
     public const string LookUpCountry = Prefix + "lookUpCountry";
 
     /// <summary>The key an action is bound to, stored by the key's name ("W", "Escape").</summary>

@@ -29,6 +29,18 @@ public sealed class Screen
         set => uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
     }
 
+    float textScale = 1f;
+
+    /// <summary>The player's text size, a multiple of every text's own font size (1: as laid out).</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
+    }
+
+    /// <summary>The world's text size, 1 when no screen service is registered.</summary>
+    public static float TextScaleIn(World world) => world.TryService<Screen>()?.TextScale ?? 1f;
+
     /// <summary>The world's UI scale, 1 when no screen service is registered.</summary>
     public static float UiScaleIn(World world) => world.TryService<Screen>()?.UiScale ?? 1f;
 

@@ -48,8 +48,18 @@ public sealed class Text : Graphic
         return WholeNumbers[n];
     }
 
-    /// <summary>Font size in canvas units (reference pixels).</summary>
-    public float FontSize { get; set; } = 36f;
+    float fontSize = 36f;
+
+    /// <summary>
+    /// Font size in canvas units (reference pixels), as set times the player's text size
+    /// (<see cref="Render.Screen.TextScale"/>), so every text follows that choice at once; a text
+    /// that must fit its rectangle still shrinks to fit.
+    /// </summary>
+    public float FontSize
+    {
+        get => fontSize * Render.Screen.TextScaleIn(World);
+        set => fontSize = value;
+    }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
     public bool RichText { get; set; } = true;

@@ -48,7 +48,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((0f, 0f, 0f), (mixer.BusVolume(AudioBus.Master), mixer.BusVolume(AudioBus.Music), mixer.BusVolume(AudioBus.Effects)));
         var display = next.Service<DisplayOptions>();
         Assert.Equal((true, 30, true), (display.FullScreen, display.FrameCap, display.Vsync));
-        Assert.Equal(0.75f, next.Service<Screen>().UiScale);
+        Assert.Equal((0.75f, 1.15f), (next.Service<Screen>().UiScale, next.Service<Screen>().TextScale));
     }
 
     [Theory]

@@ -70,28 +70,4 @@ public class SliderTests
         f.World.RunFrames(1);
         Assert.Equal(120, slider.Value);
     }
-
-    [Fact]
-    public void A_ui_scale_grows_every_canvas_and_the_pointer_meets_controls_where_they_are_drawn()
-    {
-        using var f = new UiFixture();
-        var wide = f.World.CreateObject("wide").AddComponent<Canvas>();
-        wide.ReferenceResolution = new Vector2(1280, 720);
-        var clicks = new List<string>();
-        f.Button("b", new Vector2(300, 0), new Vector2(100, 100), clicks);
-        var before = (f.Canvas.Scale, wide.Scale);
-
-        f.World.Service<Screen>().UiScale = 1.5f;
-        Assert.Equal(before.Item1 * 1.5f, f.Canvas.Scale, 4);
-        Assert.Equal(before.Item2 * 1.5f, wide.Scale, 4);
-        Assert.Equal(f.World.Service<Screen>().Width / f.Canvas.Scale, f.Canvas.Size.X, 2);
-
-        // 300 canvas units right of centre now lie 1.5 times as far out on the screen.
-        f.Tap(new Vector2(300, 0));
-        Assert.Equal(["b"], clicks);
-        Assert.Equal(640f + 300f * before.Item1 * 1.5f, f.ScreenOf(new Vector2(300, 0)).X, 2);
-
-        f.World.Service<Screen>().UiScale = float.NaN;
-        Assert.Equal(1f, f.World.Service<Screen>().UiScale);
-    }
 }

@@ -115,7 +115,8 @@ public static class SettingsPageView
     {
         SettingsRows.Choice(world, panel, s, "cameraShakeChoice", "Camera shake", PlayerSettings.Shake, 0, v => ((CameraShake)v).ToString().ToUpperInvariant());
         SettingsRows.Choice(world, panel, s, "reduceFlashesChoice", "Reduce flashes", PlayerSettings.ReduceFlashes, 1, SettingsRows.OnOff);
-        Note(world, s, "accessibilityNote", "The vibration button in play turns the shake on and off; this sets how strong it is.", SettingsRows.RowY(2) - 20f);
+        SettingsRows.Choice(world, panel, s, "textSizeChoice", "Text size", PlayerSettings.TextSize, 2, v => $"{v} %");
+        Note(world, s, "accessibilityNote", "The vibration button in play turns the shake on and off; this sets how strong it is. Text larger than its place is drawn as large as fits.", SettingsRows.RowY(3) - 20f);
     }
 
     static void PrivacySection(World world, SettingsPanel panel, Transform s)
