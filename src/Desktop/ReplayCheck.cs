@@ -5,7 +5,7 @@ using BlastIsles.Replay;
 namespace BlastIsles.Desktop;
 
 /// <summary><c>--replay FILE --headless</c>: re-simulates a replay and says, in one line, how it ended and whether that is the match that was played.</summary>
-static class ReplayCheck
+public static class ReplayCheck
 {
     public const int DoesNotReproduce = 6;
     public const int CannotBePlayed = 7;
@@ -24,14 +24,15 @@ static class ReplayCheck
             errors.WriteLine($"blast-isles: the replay {path} cannot be played: {e.Message}");
             return CannotBePlayed;
         }
+        if (replay.Recorded is null)
+        {
+            errors.WriteLine($"blast-isles: the replay {path} cannot be checked: it was cut short after {replay.Tape.Frames.Count} frames, before its end record");
+            return CannotBePlayed;
+        }
         var result = replay.Resimulate();
         var line = string.Create(CultureInfo.InvariantCulture,
             $"{Path.GetFileName(path)}: {result.Outcome}, place {result.Place}, {result.Kills} kills, {result.Seconds:0.00} s, {result.Frames} frames, hash {result.HashText}");
-        if (replay.Recorded is not { } recorded)
-        {
-            output.WriteLine(line + " (the recording was cut short: there is no recorded end to check it against)");
-            return 0;
-        }
+        var recorded = replay.Recorded;
         if (recorded.Hash != result.Hash || recorded.Outcome != result.Outcome)
         {
             errors.WriteLine($"blast-isles: this replay does not reproduce its match (recorded {recorded.Outcome}, hash {recorded.HashText}; re-simulated {result.Outcome}, hash {result.HashText})");
