@@ -15,7 +15,7 @@ public record struct InputFrame
     public uint PadDown;
     public uint PadPressed;
     public Vector2 Pointer;
-    public PointerFlags PointerState;
+    public PointerBits PointerState;
     public Vector2 LeftStick;
     public Vector2 RightStick;
     public int GamepadCount;
@@ -26,7 +26,7 @@ public record struct InputFrame
 
     /// <summary>The pointer's button, and whether it went down or up since the frame before.</summary>
     [Flags]
-    public enum PointerFlags : byte { None = 0, Held = 1, Pressed = 2, Released = 4 }
+    public enum PointerBits : byte { None = 0, Held = 1, Pressed = 2, Released = 4 }
 
     public static ulong KeyBit(Key key) => 1UL << (int)key;
 

@@ -157,9 +157,9 @@ public sealed class InputState : IWorldSystem
         PadDown = Bits(padDown),
         PadPressed = Bits(padPressed),
         Pointer = PointerPosition,
-        PointerState = (PointerHeld ? InputFrame.PointerFlags.Held : 0)
-            | (pointerPressed ? InputFrame.PointerFlags.Pressed : 0)
-            | (pointerReleased ? InputFrame.PointerFlags.Released : 0),
+        PointerState = (PointerHeld ? InputFrame.PointerBits.Held : 0)
+            | (pointerPressed ? InputFrame.PointerBits.Pressed : 0)
+            | (pointerReleased ? InputFrame.PointerBits.Released : 0),
         LeftStick = GamepadLeftStick,
         RightStick = GamepadRightStick,
         GamepadCount = GamepadCount,
@@ -177,9 +177,9 @@ public sealed class InputState : IWorldSystem
         SetBits(padDown, frame.PadDown);
         SetBits(padPressed, frame.PadPressed);
         PointerPosition = frame.Pointer;
-        PointerHeld = (frame.PointerState & InputFrame.PointerFlags.Held) != 0;
-        pointerPressed = (frame.PointerState & InputFrame.PointerFlags.Pressed) != 0;
-        pointerReleased = (frame.PointerState & InputFrame.PointerFlags.Released) != 0;
+        PointerHeld = (frame.PointerState & InputFrame.PointerBits.Held) != 0;
+        pointerPressed = (frame.PointerState & InputFrame.PointerBits.Pressed) != 0;
+        pointerReleased = (frame.PointerState & InputFrame.PointerBits.Released) != 0;
         GamepadLeftStick = frame.LeftStick;
         GamepadRightStick = frame.RightStick;
         GamepadCount = frame.GamepadCount;

@@ -125,16 +125,16 @@ static class TapeFrameCodec
             if ((groups & Groups.Pointer) != 0)
             {
                 i.Pointer = new Vector2(r.Float(), r.Float());
-                i.PointerState = (InputFrame.PointerFlags)r.Byte();
+                i.PointerState = (InputFrame.PointerBits)r.Byte();
             }
             if ((groups & Groups.Pad) != 0)
             {
                 i.PadDown = (uint)r.VarUInt();
                 i.PadPressed = (uint)r.VarUInt();
                 i.GamepadCount = (int)Math.Min(r.VarUInt(), int.MaxValue);
-                var flags = r.Byte();
-                i.GamepadLost = (flags & 1) != 0;
-                i.LastDevice = (InputDevice)(flags >> 1);
+                var padState = r.Byte();
+                i.GamepadLost = (padState & 1) != 0;
+                i.LastDevice = (InputDevice)(padState >> 1);
             }
             if ((groups & Groups.Sticks) != 0)
             {
