@@ -9,6 +9,9 @@ public sealed record MatchRow(
     long Id, DateTime PlayedAt, int Arena, int Mode, string Difficulty, string Result, int Place, int Kills,
     double Seconds, string ReplayFile, string Hash, bool Starred);
 
+/// <summary>The player's best: the longest match survived, the most kills in one match, the best place; null fields before any match.</summary>
+public sealed record PersonalBests(double? LongestSeconds, int? MostKills, int? BestPlace);
+
 /// <summary>What one arena in one mode adds up to.</summary>
 public sealed record ArenaTotals(int Arena, int Mode, int Played, int Won, double BestSurviveSeconds, int Kills);
 
@@ -123,6 +126,14 @@ public sealed class MatchHistory : IDisposable
         while (reader.Read())
             totals.Add(new ArenaTotals(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetDouble(4), reader.GetInt32(5)));
         return totals;
+    }
+
+    public PersonalBests Bests()
+    {
+        using var cmd = Command("SELECT MAX(length_seconds), MAX(kills), MIN(CASE WHEN place > 0 THEN place END) FROM match_history");
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        return new PersonalBests(r.IsDBNull(0) ? null : r.GetDouble(0), r.IsDBNull(1) ? null : r.GetInt32(1), r.IsDBNull(2) ? null : r.GetInt32(2));
     }
 
     SqliteCommand Command(string sql)

@@ -43,6 +43,8 @@ public sealed class MatchRecording : ISceneCatalog, IDisposable
         var recording = new MatchRecording(world, scenes, folder, history);
         world.Scenes = recording;
         world.AddService(recording);
+        // The records page reads it as a service of its own; the world closes it with the others.
+        if (history is not null) world.AddService(history);
         return recording;
     }
 
@@ -109,9 +111,5 @@ public sealed class MatchRecording : ISceneCatalog, IDisposable
         currentHeader = null;
     }
 
-    public void Dispose()
-    {
-        recorder.Close();
-        History?.Dispose();
-    }
+    public void Dispose() => recorder.Close();
 }
