@@ -3,7 +3,7 @@ using BlastIsles.Platform.Replay;
 using BlastIsles.Records;
 using BlastIsles.Replay;
 
-namespace BlastIsles.Window.Tests;
+namespace BlastIsles.Desktop.Tests;
 
 /// <summary>
 /// <c>--replay FILE --headless</c> in a process of its own, on a match another process recorded:
@@ -30,6 +30,16 @@ public sealed class ReplayCommandTests
         return (code, output, replay.Errors.Trim());
     }
 
+    [Theory]
+    [InlineData("--replay", "a.replay")]
+    [InlineData("--headless", "--replay", "a.replay", "--automation")]
+    [InlineData("--headless", "--replay", "a.replay", "--frames", "10")]
+    public void A_replay_is_checked_headless_and_on_its_own(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal("--replay needs --headless and plays on its own", error);
+    }
+
     [Fact]
     public async Task A_match_recorded_in_one_process_reproduces_its_hash_in_another()
     {
@@ -47,11 +57,11 @@ public sealed class ReplayCommandTests
 
     public static TheoryData<string, int, string> Mangled() => new()
     {
-        { "flipped", BlastIsles.Desktop.ReplayCheck.CannotBePlayed, "is damaged" },
-        { "truncated", BlastIsles.Desktop.ReplayCheck.CannotBePlayed, "cut short after" },
-        { "foreign", BlastIsles.Desktop.ReplayCheck.CannotBePlayed, "it is not a replay file" },
-        { "other build", BlastIsles.Desktop.ReplayCheck.CannotBePlayed, "it was recorded by build 0.0.1+elsewhere" },
-        { "other end", BlastIsles.Desktop.ReplayCheck.DoesNotReproduce, "this replay does not reproduce its match" },
+        { "flipped", ReplayCheck.CannotBePlayed, "is damaged" },
+        { "truncated", ReplayCheck.CannotBePlayed, "cut short after" },
+        { "foreign", ReplayCheck.CannotBePlayed, "it is not a replay file" },
+        { "other build", ReplayCheck.CannotBePlayed, "it was recorded by build 0.0.1+elsewhere" },
+        { "other end", ReplayCheck.DoesNotReproduce, "this replay does not reproduce its match" },
     };
 
     [Theory]
