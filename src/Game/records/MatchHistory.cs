@@ -7,7 +7,7 @@ namespace BlastIsles.Records;
 /// <summary>One finished (or left) match as the history keeps it.</summary>
 public sealed record MatchRow(
     long Id, DateTime PlayedAt, int Arena, int Mode, string Difficulty, string Result, int Place, int Kills,
-    double Seconds, string ReplayFile, string Hash, bool Starred);
+    double Seconds, string ReplayFile, string Hash, bool Starred, bool Custom = false);
 
 /// <summary>The player's best: the longest match survived, the most kills in one match, the best place; null fields before any match.</summary>
 public sealed record PersonalBests(double? LongestSeconds, int? MostKills, int? BestPlace);
@@ -48,7 +48,8 @@ public sealed class MatchHistory : IDisposable
                     length_seconds REAL NOT NULL,
                     replay_file TEXT NOT NULL,
                     hash TEXT NOT NULL,
-                    starred INTEGER NOT NULL DEFAULT 0)
+                    starred INTEGER NOT NULL DEFAULT 0,
+                    custom INTEGER NOT NULL DEFAULT 0)
                 """);
             return history;
         }
@@ -62,8 +63,8 @@ public sealed class MatchHistory : IDisposable
     public long Add(MatchRow row)
     {
         using var cmd = Command("""
-            INSERT INTO match_history (played_at, arena, mode, difficulty, result, place, kills, length_seconds, replay_file, hash, starred)
-            VALUES ($at, $arena, $mode, $difficulty, $result, $place, $kills, $length, $file, $hash, $starred);
+            INSERT INTO match_history (played_at, arena, mode, difficulty, result, place, kills, length_seconds, replay_file, hash, starred, custom)
+            VALUES ($at, $arena, $mode, $difficulty, $result, $place, $kills, $length, $file, $hash, $starred, $custom);
             SELECT last_insert_rowid();
             """);
         cmd.Parameters.AddWithValue("$at", row.PlayedAt.ToString("o", CultureInfo.InvariantCulture));
@@ -77,6 +78,7 @@ public sealed class MatchHistory : IDisposable
         cmd.Parameters.AddWithValue("$file", row.ReplayFile);
         cmd.Parameters.AddWithValue("$hash", row.Hash);
         cmd.Parameters.AddWithValue("$starred", row.Starred ? 1 : 0);
+        cmd.Parameters.AddWithValue("$custom", row.Custom ? 1 : 0);
         return (long)cmd.ExecuteScalar()!;
     }
 
@@ -114,12 +116,12 @@ public sealed class MatchHistory : IDisposable
         return files;
     }
 
-    /// <summary>Per arena and mode, in that order: played, won, the longest survival and the kills.</summary>
+    /// <summary>Per arena and mode, in that order: played, won, the longest survival and the kills, of the player's own matches (custom ones are set up for fun, and not counted).</summary>
     public IReadOnlyList<ArenaTotals> Totals()
     {
         using var cmd = Command("""
             SELECT arena, mode, COUNT(*), SUM(result = 'won'), MAX(length_seconds), SUM(kills)
-            FROM match_history GROUP BY arena, mode ORDER BY arena, mode
+            FROM match_history WHERE custom = 0 GROUP BY arena, mode ORDER BY arena, mode
             """);
         using var reader = cmd.ExecuteReader();
         var totals = new List<ArenaTotals>();
@@ -130,7 +132,7 @@ public sealed class MatchHistory : IDisposable
 
     public PersonalBests Bests()
     {
-        using var cmd = Command("SELECT MAX(length_seconds), MAX(kills), MIN(CASE WHEN place > 0 THEN place END) FROM match_history");
+        using var cmd = Command("SELECT MAX(length_seconds), MAX(kills), MIN(CASE WHEN place > 0 THEN place END) FROM match_history WHERE custom = 0");
         using var r = cmd.ExecuteReader();
         r.Read();
         return new PersonalBests(r.IsDBNull(0) ? null : r.GetDouble(0), r.IsDBNull(1) ? null : r.GetInt32(1), r.IsDBNull(2) ? null : r.GetInt32(2));
@@ -157,7 +159,7 @@ public sealed class MatchHistory : IDisposable
             rows.Add(new MatchRow(
                 r.GetInt64(0), DateTime.Parse(r.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
                 r.GetInt32(2), r.GetInt32(3), r.GetString(4), r.GetString(5), r.GetInt32(6), r.GetInt32(7),
-                r.GetDouble(8), r.GetString(9), r.GetString(10), r.GetInt32(11) != 0));
+                r.GetDouble(8), r.GetString(9), r.GetString(10), r.GetInt32(11) != 0, r.GetInt32(12) != 0));
         return rows;
     }
 

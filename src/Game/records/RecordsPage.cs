@@ -80,7 +80,7 @@ public sealed class RecordsPage : Behaviour
             $"Personal bests: longest match {Clock(b.LongestSeconds.Value)}, most kills {b.MostKills}, best place {(b.BestPlace is { } p ? Ordinal(p) : "-")}");
 
     public static string RowText(MatchRow r) => string.Create(CultureInfo.InvariantCulture,
-        $"{r.PlayedAt:yyyy-MM-dd HH:mm}  Arena {r.Arena} {ModeName(r.Mode)}  {r.Result}{(r.Place > 0 ? " " + Ordinal(r.Place) : "")}  {r.Kills} kills  {Clock(r.Seconds)}");
+        $"{r.PlayedAt:yyyy-MM-dd HH:mm}  Arena {r.Arena} {ModeName(r.Mode)}{(r.Custom ? " custom" : "")}  {r.Result}{(r.Place > 0 ? " " + Ordinal(r.Place) : "")}  {r.Kills} kills  {Clock(r.Seconds)}");
 
     static string ModeName(int mode) => mode == GameModes.Survive ? "Survive" : "Classic";
 

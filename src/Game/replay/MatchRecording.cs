@@ -102,7 +102,7 @@ public sealed class MatchRecording : ISceneCatalog, IDisposable
         try
         {
             History?.Add(new MatchRow(0, header.WallClock, header.Arena, header.Mode, header.Difficulty, trailer.Outcome,
-                trailer.Place, trailer.Kills, trailer.Seconds, recorded ? currentFile : "", trailer.HashText, false));
+                trailer.Place, trailer.Kills, trailer.Seconds, recorded ? currentFile : "", trailer.HashText, Starred: false, Custom: header.Custom is not null));
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {

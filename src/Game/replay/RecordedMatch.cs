@@ -51,6 +51,7 @@ public sealed record RecordedMatch(ReplayHeader Header, InputTape Tape, ReplayTr
         world.Random.Restore(Header.Seed, Header.RandomState);
         world.Time.Restore(Header.Time);
         if (Header.Start != MatchStart.Plain) NextMatchStart.Request(world, Header.Start);
+        if (Header.Custom is { } custom) CustomMatch.Resume(world, custom);
         var watch = new MatchObserver(world);
         world.AddService(watch);
         world.LoadSceneNow(Header.Arena);

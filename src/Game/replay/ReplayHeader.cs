@@ -24,6 +24,8 @@ public sealed record ReplayHeader
     public required ulong RandomState { get; init; }
     public required TimeState Time { get; init; }
     public required DateTime WallClock { get; init; }
+    /// <summary>The custom match this was (its arena, crowd, boosters, difficulty …); null for the player's own progression.</summary>
+    public CustomMatch? Custom { get; init; }
     /// <summary>The one-shot start (VIP or rewarded, with its booster) the match was entered with.</summary>
     public MatchStart Start { get; init; }
     /// <summary>In ordinal key order, so equal stores give equal headers.</summary>
@@ -53,6 +55,17 @@ public sealed record ReplayHeader
         b.VarInt(WallClock.ToBinary());
         b.VarInt((int)Start.Kind);
         b.VarInt((int)Start.Booster);
+        b.Byte(Custom is null ? (byte)0 : (byte)1);
+        if (Custom is { } c)
+        {
+            b.VarInt(c.Arena);
+            b.VarInt(c.Mode);
+            b.VarInt(c.Bots);
+            b.VarInt(c.SurviveSeconds);
+            b.Byte(c.Boosters ? (byte)1 : (byte)0);
+            b.Byte(c.Sinking ? (byte)1 : (byte)0);
+            b.VarInt((int)c.Difficulty);
+        }
         b.VarUInt((ulong)Prefs.Count);
         foreach (var (key, value) in Prefs)
         {
@@ -86,6 +99,8 @@ public sealed record ReplayHeader
         var time = new TimeState(r.Double(), r.Double(), r.Double(), r.Double(), r.VarInt(), r.Float());
         var wall = DateTime.FromBinary(r.VarInt());
         var start = new MatchStart((MatchStartKind)r.VarInt(), (StartingBooster)r.VarInt());
+        var custom = r.Byte() == 0 ? null
+            : new CustomMatch((int)r.VarInt(), (int)r.VarInt(), (int)r.VarInt(), (int)r.VarInt(), r.Byte() != 0, r.Byte() != 0, (Difficulty)r.VarInt());
         var count = r.Count();
         var prefs = new List<KeyValuePair<string, object>>(count);
         for (var n = 0; n < count; n++)
@@ -97,24 +112,30 @@ public sealed record ReplayHeader
         return new ReplayHeader
         {
             BuildVersion = build, Arena = arena, EnteredFrom = enteredFrom, Mode = mode, Difficulty = difficulty, Seed = seed, RandomState = state,
-            Time = time, WallClock = wall, Start = start, Prefs = prefs,
+            Time = time, WallClock = wall, Start = start, Custom = custom, Prefs = prefs,
         };
     }
 
     /// <summary>The world's state between frames, just before <paramref name="arena"/> is built.</summary>
-    public static ReplayHeader Of(World world, int arena, int enteredFrom) => new()
+    public static ReplayHeader Of(World world, int arena, int enteredFrom)
     {
-        BuildVersion = ThisBuild,
-        Arena = arena,
-        EnteredFrom = enteredFrom,
-        Mode = Shared.GameModes.FromPrefs(world.Prefs),
-        Seed = world.Random.Seed,
-        RandomState = world.Random.State,
-        Time = world.Time.Capture(),
-        WallClock = world.TryService<IWallClock>()?.LocalNow ?? default,
-        Start = NextMatchStart.Peek(world),
-        Prefs = [.. world.Prefs.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal)],
-    };
+        var custom = CustomMatch.Current(world);
+        return new()
+        {
+            BuildVersion = ThisBuild,
+            Arena = arena,
+            EnteredFrom = enteredFrom,
+            Mode = custom?.Mode ?? GameModes.FromPrefs(world.Prefs),
+            Difficulty = Difficulties.Name(custom?.Difficulty ?? Bots.BotTuning.Chosen(world)),
+            Custom = custom,
+            Seed = world.Random.Seed,
+            RandomState = world.Random.State,
+            Time = world.Time.Capture(),
+            WallClock = world.TryService<IWallClock>()?.LocalNow ?? default,
+            Start = NextMatchStart.Peek(world),
+            Prefs = [.. world.Prefs.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal)],
+        };
+    }
 }
 
 /// <summary>A replay recorded by another build: played here it could show a different match.</summary>

@@ -22,6 +22,8 @@ public class MatchHistoryTests
             Row(1, GameModes.Survive, ReplayTrailer.Won, 0, 120),
             Row(1, GameModes.Survive, ReplayTrailer.Left, 0, 12),
             Row(3, GameModes.Classic, ReplayTrailer.Lost, 3, 44),
+            // Set up for fun: listed with the recent matches, never in the totals or the bests.
+            Row(3, GameModes.Classic, ReplayTrailer.Won, 9, 200) with { Custom = true },
         ];
         foreach (var row in series) history.Add(row);
 
@@ -32,9 +34,11 @@ public class MatchHistoryTests
                 new ArenaTotals(3, GameModes.Classic, 1, 0, 44, 3),
             ],
             history.Totals());
+        Assert.Equal(new PersonalBests(120, 5, 1), history.Bests());
         var recent = history.Recent(2);
-        Assert.Equal([ReplayTrailer.Lost, ReplayTrailer.Left], recent.Select(r => r.Result));
-        Assert.Equal([6L, 5L], recent.Select(r => r.Id));
+        Assert.Equal([ReplayTrailer.Won, ReplayTrailer.Lost], recent.Select(r => r.Result));
+        Assert.Equal([7L, 6L], recent.Select(r => r.Id));
+        Assert.Equal([true, false], recent.Select(r => r.Custom));
     }
 
     [Fact]

@@ -40,4 +40,18 @@ public class ReplayDeterminismTests
         Assert.Equal(live, replay.Recorded);
         Assert.Equal(live, replay.Resimulate());
     }
+
+    /// <summary>A custom match, entered from the custom page's route with its own crowd and difficulty, replays as itself.</summary>
+    [Theory]
+    [InlineData(3, GameModes.Survive, 12, Difficulty.Hard)]
+    [InlineData(2, GameModes.Classic, 2, Difficulty.Easy)]
+    public void A_custom_match_replays_with_its_own_set_up(int arena, int mode, int bots, Difficulty difficulty)
+    {
+        var custom = new BlastIsles.Match.CustomMatch(arena, mode, bots, 90, Boosters: false, Sinking: true, difficulty);
+        var (live, file) = RecordedRun.Record(arena, mode, seed: 21, frames: 60 * 40, fromMenu: true, custom: custom);
+        var replay = RecordedMatch.Read(file);
+        Assert.Equal(custom, replay.Header.Custom);
+        Assert.Equal(Difficulties.Name(difficulty), replay.Header.Difficulty);
+        Assert.Equal(live, replay.Resimulate());
+    }
 }

@@ -19,7 +19,7 @@ sealed class RecordedRun : IDisposable
     /// run and the arena is entered from it. A replay that failed to start where the live match did
     /// would show here.
     /// </summary>
-    public static RecordedRun Start(int arena, int mode, ulong seed, bool fromMenu = false, string? folder = null)
+    public static RecordedRun Start(int arena, int mode, ulong seed, bool fromMenu = false, string? folder = null, CustomMatch? custom = null)
     {
         folder ??= Directory.CreateTempSubdirectory("blast-isles-replay-test-").FullName;
         var world = HeadlessHost.CreateTestWorld(seed);
@@ -35,7 +35,8 @@ sealed class RecordedRun : IDisposable
         {
             world.LoadSceneNow(SceneNumbers.MainMenu);
             world.RunFrames(120);
-            world.LoadScene(arena);
+            if (custom is null) world.LoadScene(arena);
+            else CustomMatch.Start(world, custom);
             world.RunFrame(HeadlessHost.FrameTime);
         }
         else
@@ -61,9 +62,9 @@ sealed class RecordedRun : IDisposable
     /// Records a match (see <see cref="Play"/>) and returns how it ended with its file, the live world
     /// already gone: the match's class-wide instances must not still be in use when a replay runs.
     /// </summary>
-    public static (ReplayTrailer Live, byte[] File) Record(int arena, int mode, ulong seed, int frames, bool fromMenu = false)
+    public static (ReplayTrailer Live, byte[] File) Record(int arena, int mode, ulong seed, int frames, bool fromMenu = false, CustomMatch? custom = null)
     {
-        using var run = Start(arena, mode, seed, fromMenu);
+        using var run = Start(arena, mode, seed, fromMenu, custom: custom);
         var live = run.Play(frames);
         var bytes = System.IO.File.ReadAllBytes(run.ReplayPath);
         return (live, bytes);
