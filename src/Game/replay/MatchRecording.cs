@@ -78,13 +78,25 @@ public sealed class MatchRecording : ISceneCatalog, IDisposable
         {
             var file = folder.Create(currentHeader.WallClock, arena, out currentFile);
             recorder.Begin(file, currentHeader.ToBytes());
-            folder.Prune(History?.StarredFiles() ?? new HashSet<string>(), currentFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             folderFailed = true;
             currentFile = "";
             world.Log.Warning($"Replays are not recorded: the folder {folder.Path} cannot be written ({e.Message}); the game plays on");
+            return;
+        }
+        Prune();
+    }
+
+    /// <summary>Only with the history at hand: without it the stars are unknown, and a starred replay must never go.</summary>
+    void Prune()
+    {
+        if (History is not { } history) return;
+        try { folder.Prune(history.StarredFiles(), currentFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            world.Log.Warning($"Old replays were not cleared this time: {e.Message}");
         }
     }
 

@@ -67,6 +67,25 @@ public class MatchHistoryTests
         finally { Directory.Delete(folder.Path, recursive: true); }
     }
 
+    /// <summary>A new match clears the oldest replays, but only when the history can say which are starred.</summary>
+    [Theory]
+    [InlineData(true, ReplayFolder.Kept)]
+    [InlineData(false, 61)]
+    public void A_new_match_clears_old_replays_only_with_the_history_at_hand(bool withHistory, int left)
+    {
+        var folder = new ReplayFolder(Directory.CreateTempSubdirectory("blast-isles-clear-").FullName);
+        try
+        {
+            for (var i = 0; i < 60; i++) File.WriteAllText(Path.Combine(folder.Path, $"match-20200101-{i:000000}-arena1{ReplayFolder.Extension}"), "");
+            using var world = HeadlessHost.CreateTestWorld(seed: 4);
+            HeadlessPresentation.AddTo(world);
+            MatchRecording.Attach(world, new BlastIsles.Scenes.GameScenes(), folder, withHistory ? MatchHistory.Open(":memory:", world.Log) : null);
+            world.LoadSceneNow(1);
+            Assert.Equal(left, Directory.GetFiles(folder.Path).Length);
+        }
+        finally { Directory.Delete(folder.Path, recursive: true); }
+    }
+
     [Fact]
     public void A_replay_folder_that_cannot_be_written_leaves_play_going_and_says_so_once()
     {
