@@ -13,7 +13,7 @@ namespace BlastIsles.Bench;
 /// warm-up matches, then every playing frame with at least the given number of bots alive is timed.
 /// Reports per-frame median and p95, bytes allocated per frame, collections by generation and the
 /// split by phase. Run: dotnet run -c Release --project bench/BlastIsles.Bench -- framecost
-/// [--arena N] [--bots K] [--warmup W] [--matches M] [--seconds S] [--min-alive A] [--require-zero-alloc]
+/// [--arena N] [--bots K] [--warmup W] [--matches M] [--seconds S] [--min-alive A] [--require-zero-alloc] [--record]
 /// </summary>
 static class FrameCost
 {
@@ -26,6 +26,7 @@ static class FrameCost
         public double Seconds = 60;
         public int? MinAlive;
         public bool RequireZeroAlloc;
+        public bool Record;
     }
 
     sealed class Sample
@@ -77,6 +78,8 @@ static class FrameCost
         world.Log.OpenFile(Path.Combine(logDir, "blast-isles.log"));
         HeadlessPresentation.AddTo(world);
         world.Scenes = new BenchArenas(o.Bots);
+        // The game records every match; timed with it, the frames pay for the recorder too.
+        if (o.Record) Replay.MatchRecording.Attach(world, world.Scenes, new Replay.ReplayFolder(Path.Combine(logDir, Replay.ReplayFolder.Name)), null);
         world.Prefs.SetInt(PrefKeys.Mode1Selected, 1);
         world.Prefs.SetInt(PrefKeys.Mode2Selected, 0);
         Autopilot.Autopilot.AddTo(world);
@@ -98,6 +101,7 @@ static class FrameCost
                 case "--seconds": o.Seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--min-alive": o.MinAlive = Int(); break;
                 case "--require-zero-alloc": o.RequireZeroAlloc = true; break;
+                case "--record": o.Record = true; break;
                 default: throw new ArgumentException($"unknown framecost option {args[i]}");
             }
         }

@@ -24,6 +24,9 @@ public sealed record CommandLine
     /// <summary>With <see cref="Matches"/>: hold the frames to sixty a second, as the window does.</summary>
     public bool Paced { get; init; }
 
+    /// <summary>Headless: re-simulate this replay file, print how it ended and whether it reproduces its match.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -44,9 +47,12 @@ public sealed record CommandLine
                             with the same seed; one line per match gives its load time and frame cost
           --menu-frames N   with --matches: run N frames of the main menu before the first match
           --paced           with --matches: hold the frames to 60 a second of real time, as the window does
+          --replay FILE     with --headless: re-simulate a replay and print its outcome and final-state hash
           --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times
           --help            print this text and exit
-        Exit codes: 0 done, 2 bad options, 3 no display for the window, 4 the data folder cannot be used.
+        Exit codes: 0 done, 2 bad options, 3 no display for the window, 4 the data folder cannot be used,
+        6 the replay does not reproduce its match, 7 the replay cannot be played (not a replay, damaged,
+        cut inside a record, or from another build).
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -104,6 +110,11 @@ public sealed record CommandLine
                         return Fail("--bench-scene needs 0 (arena), 1 (widgets), 2 (match UI), 3 (flags) or 4 (characters)", out error);
                     result = result with { BenchScene = bench };
                     break;
+                case "--replay":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) return Fail("--replay needs a replay file", out error);
+                    result = result with { Replay = file };
+                    break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder", out error);
@@ -117,6 +128,8 @@ public sealed record CommandLine
             return Fail("--bench-scene needs the window", out error);
         if (result.Frames is not null && !result.Headless && !result.Automation)
             return Fail("--frames needs --headless", out error);
+        if (result.Replay is not null && (!result.Headless || result.Automation || result.Matches is not null || result.Frames is not null))
+            return Fail("--replay needs --headless and plays on its own", out error);
         if (result.Matches is not null && !result.Headless)
             return Fail("--matches needs --headless", out error);
         if (result.Matches is not null && (result.Automation || result.Frames is not null))

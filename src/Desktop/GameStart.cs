@@ -54,6 +54,7 @@ static class GameStart
     public static bool LoadFirstScene(World world, ISceneCatalog scenes, int index, bool autopilot = false)
     {
         world.Scenes = scenes;
+        if (scenes is Scenes.GameScenes && world.DataDirectory.Length > 0) Replay.MatchRecording.AttachOnDisk(world, scenes);
         if (autopilot) Autopilot.Autopilot.AddTo(world);
         world.LoadSceneNow(index);
         if (world.SceneIndex == index) return true;

@@ -9,6 +9,12 @@ static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
+        if (options.Replay is { } replay)
+        {
+#pragma warning disable RS0030 // asked for: the replay's outcome is the run's output
+            return ReplayCheck.Run(replay, Console.Out, Console.Error);
+#pragma warning restore RS0030
+        }
         using var world = GameStart.OpenWorld(options, out var refused);
         if (world is null) return refused;
         HeadlessPresentation.AddTo(world);
@@ -22,6 +28,7 @@ static class HeadlessRun
         if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene, options.Autopilot)) return 2;
         if (options.Automation) return GameStart.RunAutomation(world, new HeadlessAutomationHost(world));
         world.RunFrames(options.Frames ?? 600);
+        world.TryService<Replay.MatchRecording>()?.StopMatch();
         world.Quit();
         return 0;
     }

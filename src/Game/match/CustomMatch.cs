@@ -51,6 +51,9 @@ public sealed record CustomMatch(int Arena, int Mode, int Bots, int SurviveSecon
         world.LoadScene(arena);
     }
 
+    /// <summary>Between frames (a replay): the next arena built is this custom match's, as it was when the match was recorded; no scene is loaded.</summary>
+    public static void Resume(World world, CustomMatch match) => Of(world).current = match;
+
     /// <summary>The custom match being played in <paramref name="world"/>; null in the player's own progression.</summary>
     public static CustomMatch? Current(World world) => world.TryService<Route>()?.current;
 

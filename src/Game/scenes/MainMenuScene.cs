@@ -33,6 +33,7 @@ public static class MainMenuScene
         MenuVipPageView.Build(world, canvas, ui, [.. CharacterModels.Portraits(world, MainMenuUI.PremiumCharacterCount)]);
         AboutPageView.Build(world, canvas, ui);
         QuitPanelView.Build(world, canvas, ui);
+        RecordsPageView.Build(world, canvas, ui.mainMenuPanel!.Transform);
         NameKeyboardView.Build(world, canvas, ui);
         CustomPageView.Build(world, canvas, ui);
         MenuSettingsButton.Build(world, ui, SettingsPageView.Build(world, canvas));

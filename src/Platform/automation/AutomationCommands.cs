@@ -75,6 +75,7 @@ public sealed partial class AutomationDriver
         // nothing. Objects switched on later (pooled ones, every frame) do not hold a click back.
         if (!world.SceneStarted) throw new RefusedException("the scene has not started yet: run a frame first");
         if (!button.Press()) throw new RefusedException($"the button on \"{name}\" is not interactable");
+        world.TryService<Replay.InputRecorder>()?.NotePress(name);
         return Ok();
     }
 

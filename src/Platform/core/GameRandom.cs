@@ -16,6 +16,16 @@ public sealed class GameRandom
 
     public ulong Seed { get; private set; }
 
+    /// <summary>Where the sequence stands: with <see cref="Seed"/>, all a replay needs to draw what the live run drew.</summary>
+    public ulong State => state;
+
+    /// <summary>Continues the sequence from a <see cref="State"/> taken earlier.</summary>
+    public void Restore(ulong seed, ulong savedState)
+    {
+        Seed = seed;
+        state = savedState;
+    }
+
     public void Reseed(ulong seed)
     {
         Seed = seed;

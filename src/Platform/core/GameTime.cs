@@ -44,12 +44,29 @@ public sealed class GameTime
     public int TargetFrameRate { get; set; } = 60;
 
     internal float FrameDelta { get; private set; }
+
+    /// <summary>This frame's real time as counted (after the cut), exactly: a replay must feed the very same value back.</summary>
+    public double RealDelta { get; private set; }
+
+    /// <summary>
+    /// Any phase: every counter the frame loop carries from frame to frame. A replay starts from
+    /// these, because waits compare sums of frame times, and sums from another start round differently.
+    /// </summary>
+    public TimeState Capture() => new(Now, UnscaledNow, PhysicsTime, physicsAccumulator, FrameCount, timeScale);
+
+    /// <summary>Between frames: carries on from <paramref name="state"/>, as if the frames that led to it had run here.</summary>
+    public void Restore(TimeState state)
+    {
+        (Now, UnscaledNow, PhysicsTime, physicsAccumulator, FrameCount) = (state.Now, state.UnscaledNow, state.PhysicsTime, state.Accumulator, state.FrameCount);
+        TimeScale = state.TimeScale;
+    }
     internal bool InPhysicsStep { get; set; }
     double physicsAccumulator;
 
     internal void BeginFrame(double realDelta)
     {
         var clamped = Math.Clamp(realDelta, 0, MaxFrameTime);
+        RealDelta = clamped;
         UnscaledDeltaTime = (float)clamped;
         UnscaledNow += clamped;
         var scaled = clamped * timeScale;
@@ -69,3 +86,6 @@ public sealed class GameTime
         return true;
     }
 }
+
+/// <summary>The frame loop's clocks at one moment (see <see cref="GameTime.Capture"/>).</summary>
+public readonly record struct TimeState(double Now, double UnscaledNow, double PhysicsTime, double Accumulator, long FrameCount, float TimeScale);

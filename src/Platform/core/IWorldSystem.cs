@@ -28,6 +28,9 @@ public interface IWorldSystem
 /// <summary>The order of the systems' work inside each stage of a frame, first to last.</summary>
 public enum SystemPhase
 {
+    /// <summary>First: a recording takes the frame's input before anyone has acted on it.</summary>
+    InputTape = 50,
+
     /// <summary>Presses, clicks and typing reach the UI before anything else reads the frame's input.</summary>
     Ui = 100,
 
@@ -45,6 +48,9 @@ public enum SystemPhase
 
     /// <summary>Last: this frame's input becomes the previous frame's, after everyone has read it.</summary>
     InputRollover = 900,
+
+    /// <summary>Looks at the finished frame (a match record sees how the frame ended), before it is stored.</summary>
+    Observers = 950,
 
     /// <summary>After everything else: what the frame changed in the preference store reaches the file.</summary>
     Persistence = 1000,

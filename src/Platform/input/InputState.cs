@@ -151,6 +151,74 @@ public sealed class InputState : IWorldSystem
     /// <summary>Host, before the frame or while waiting for it: characters the keyboard produced.</summary>
     public void AddTypedText(string text) => typed += text;
 
+    /// <summary>Frame start (a recording): the frame's input as values.</summary>
+    public InputFrame Capture() => new()
+    {
+        KeysDown = Bits(down),
+        KeysPressed = Bits(pressedKeys),
+        KeysReleased = Bits(releasedKeys),
+        PadDown = Bits(padDown),
+        PadPressed = Bits(padPressed),
+        Pointer = PointerPosition,
+        PointerState = (PointerHeld ? InputFrame.PointerBits.Held : 0)
+            | (pointerPressed ? InputFrame.PointerBits.Pressed : 0)
+            | (pointerReleased ? InputFrame.PointerBits.Released : 0),
+        LeftStick = GamepadLeftStick,
+        RightStick = GamepadRightStick,
+        GamepadCount = GamepadCount,
+        GamepadLost = padLost,
+        LastDevice = LastDevice,
+        Typed = typed,
+    };
+
+    /// <summary>Before a frame (a replay): the devices said exactly <paramref name="frame"/>, whatever they said before.</summary>
+    public void Apply(in InputFrame frame)
+    {
+        SetBits(down, frame.KeysDown);
+        SetBits(pressedKeys, frame.KeysPressed);
+        SetBits(releasedKeys, frame.KeysReleased);
+        SetBits(padDown, frame.PadDown);
+        SetBits(padPressed, frame.PadPressed);
+        PointerPosition = frame.Pointer;
+        PointerHeld = (frame.PointerState & InputFrame.PointerBits.Held) != 0;
+        pointerPressed = (frame.PointerState & InputFrame.PointerBits.Pressed) != 0;
+        pointerReleased = (frame.PointerState & InputFrame.PointerBits.Released) != 0;
+        GamepadLeftStick = frame.LeftStick;
+        GamepadRightStick = frame.RightStick;
+        GamepadCount = frame.GamepadCount;
+        padLost = frame.GamepadLost;
+        LastDevice = frame.LastDevice;
+        typed = frame.Typed ?? "";
+    }
+
+    static ulong Bits(HashSet<Key> keys)
+    {
+        var bits = 0UL;
+        foreach (var k in keys) bits |= InputFrame.KeyBit(k);
+        return bits;
+    }
+
+    static uint Bits(HashSet<PadButton> buttons)
+    {
+        var bits = 0U;
+        foreach (var b in buttons) bits |= InputFrame.PadBit(b);
+        return bits;
+    }
+
+    static void SetBits(HashSet<Key> keys, ulong bits)
+    {
+        keys.Clear();
+        for (var k = 0; k < 64 && bits >> k != 0; k++)
+            if ((bits & (1UL << k)) != 0) keys.Add((Key)k);
+    }
+
+    static void SetBits(HashSet<PadButton> buttons, uint bits)
+    {
+        buttons.Clear();
+        for (var b = 0; b < 32 && bits >> b != 0; b++)
+            if ((bits & (1U << b)) != 0) buttons.Add((PadButton)b);
+    }
+
     /// <summary>After the after-frame hooks: the frame has seen its presses and releases.</summary>
     void IWorldSystem.FrameLate()
     {

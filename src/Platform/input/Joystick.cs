@@ -23,6 +23,9 @@ public sealed class Joystick(World world) : IWorldSystem
 
     Vector2? automationHold;
 
+    /// <summary>Any phase: where automation (or a computer player) holds the stick; null while it lets go.</summary>
+    public Vector2? AutomationHold => automationHold;
+
     /// <summary>Right positive.</summary>
     public float Horizontal => Value.X;
 
