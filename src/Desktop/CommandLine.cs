@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace BlastIsles.Desktop;
 
 /// <summary>The program's options.</summary>
@@ -33,119 +31,13 @@ public sealed record CommandLine
     /// <summary>A showcase scene to measure or judge the window with (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters), uncapped.</summary>
     public int? BenchScene { get; init; }
 
-    public const string Usage = """
-        Usage: BlastIsles.Desktop [options]
-          --headless        run without a window or audio device (fixed frame time 1/60 s)
-          --frames N        headless: run N frames, then save and quit
-          --data-dir DIR    where the preference store, settings and log live
-          --seed N          seed of the random generator (default: a fresh one each run, logged)
-          --scene N         build index to start in (0 = main menu, 1..5 = arenas)
-          --automation      read JSON commands on standard input, answer on standard output
-          --autopilot       let a simple computer player steer
-          --no-msaa         window: draw without 4x multisampling (quicker on software rendering)
-          --matches N       headless: the autopilot plays N matches of the --scene arena in turn, each
-                            with the same seed; one line per match gives its load time and frame cost
-          --menu-frames N   with --matches: run N frames of the main menu before the first match
-          --paced           with --matches: hold the frames to 60 a second of real time, as the window does
-          --replay FILE     with --headless: re-simulate a replay and print its outcome and final-state hash
-          --bench-scene N   window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times
-          --help            print this text and exit
-        Exit codes: 0 done, 2 bad options, 3 no display for the window, 4 the data folder cannot be used,
-        6 the replay does not reproduce its match, 7 the replay cannot be played (not a replay, damaged,
-        cut inside a record, or from another build).
-        """;
+    /// <summary>The generated help, with the exit codes after it.</summary>
+    public static string Usage => CommandLineSyntax.Help();
 
-    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     static ulong FreshSeed() => BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(sizeof(ulong)));
 
-    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
-    {
-        error = null;
-        var result = new CommandLine();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var a = args[i];
-            // An option in the place of a value means the value was left out; taking the option as
-            // the value would, say, make a data folder named "--headless".
-            string? Value()
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
-            }
-            switch (a)
-            {
-                case "--headless": result = result with { Headless = true }; break;
-                case "--automation": result = result with { Automation = true }; break;
-                case "--autopilot": result = result with { Autopilot = true }; break;
-                case "--no-msaa": result = result with { NoMsaa = true }; break;
-                case "--paced": result = result with { Paced = true }; break;
-                case "--help": return new CommandLine { Help = true };
-                case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 0)
-                        return Fail($"--frames needs a whole number of frames", out error);
-                    result = result with { Frames = frames };
-                    break;
-                case "--seed":
-                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
-                        return Fail("--seed needs a non-negative whole number", out error);
-                    result = result with { Seed = seed };
-                    break;
-                case "--scene":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var scene))
-                        return Fail("--scene needs a build index", out error);
-                    result = result with { Scene = scene };
-                    break;
-                case "--matches":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var matches) || matches < 1)
-                        return Fail("--matches needs a number of matches (1 or more)", out error);
-                    result = result with { Matches = matches };
-                    break;
-                case "--menu-frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var menuFrames))
-                        return Fail("--menu-frames needs a whole number of frames", out error);
-                    result = result with { MenuFrames = menuFrames };
-                    break;
-                case "--bench-scene":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var bench) || bench > Showcase.ShowcaseScenes.Characters)
-                        return Fail("--bench-scene needs 0 (arena), 1 (widgets), 2 (match UI), 3 (flags) or 4 (characters)", out error);
-                    result = result with { BenchScene = bench };
-                    break;
-                case "--replay":
-                    var file = Value();
-                    if (string.IsNullOrWhiteSpace(file)) return Fail("--replay needs a replay file", out error);
-                    result = result with { Replay = file };
-                    break;
-                case "--data-dir":
-                    var dir = Value();
-                    if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder", out error);
-                    result = result with { DataDirectory = dir };
-                    break;
-                default:
-                    return Fail($"unknown option '{a}'", out error);
-            }
-        }
-        if (result.BenchScene is not null && result.Headless)
-            return Fail("--bench-scene needs the window", out error);
-        if (result.Frames is not null && !result.Headless && !result.Automation)
-            return Fail("--frames needs --headless", out error);
-        if (result.Replay is not null && (!result.Headless || result.Automation || result.Matches is not null || result.Frames is not null))
-            return Fail("--replay needs --headless and plays on its own", out error);
-        if (result.Matches is not null && !result.Headless)
-            return Fail("--matches needs --headless", out error);
-        if (result.Matches is not null && (result.Automation || result.Frames is not null))
-            return Fail("--matches plays on its own: it takes neither --automation nor --frames", out error);
-        if (result.Matches is not null && result.Scene < SceneNumbers.FirstArena)
-            return Fail("--matches needs --scene with an arena (1 or more)", out error);
-        if ((result.MenuFrames > 0 || result.Paced) && result.Matches is null)
-            return Fail("--menu-frames and --paced need --matches", out error);
-        return result;
-    }
-
-    static CommandLine? Fail(string message, out string error)
-    {
-        error = message;
-        return null;
-    }
+    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error) => CommandLineSyntax.Parse(args, out error);
 
     /// <summary>The log's name inside the data folder.</summary>
     public const string LogFileName = "blast-isles.log";
