@@ -17,7 +17,7 @@ namespace BlastIsles.Bench;
 /// </summary>
 static class FrameCost
 {
-    sealed class Options
+    public sealed class Options
     {
         public int Arena = 5;
         public int Bots = 8;
@@ -44,9 +44,8 @@ static class FrameCost
         public (MatchTime Cold, MatchTime Warm) FirstSeed;
     }
 
-    public static int Run(IReadOnlyList<string> args)
+    public static int Run(Options o)
     {
-        var o = Parse(args);
         var minAlive = o.MinAlive ?? Math.Max(1, o.Bots - 1);
         var logDir = Directory.CreateTempSubdirectory("blast-isles-framecost");
         try
@@ -55,14 +54,24 @@ static class FrameCost
             // world; the timed matches replay the warm-up seeds, so the first match compares with its
             // own warm replay.
             using var world = NewWorld(o, logDir.FullName);
-            var cold = Play(world, 1, o, minAlive, null);
-            for (var i = 1; i < o.Warmup; i++) Play(world, (ulong)i + 1, o, minAlive, null);
-            var sample = new Sample();
-            for (var i = 0; i < o.Matches; i++)
+            var sample = RunProgress.Run("framecost", Math.Max(1, o.Warmup) + o.Matches, played =>
             {
-                var warm = Play(world, (ulong)i + 1, o, minAlive, sample);
-                if (i == 0) sample.FirstSeed = (cold, warm);
-            }
+                var cold = Play(world, 1, o, minAlive, null);
+                played();
+                for (var i = 1; i < o.Warmup; i++)
+                {
+                    Play(world, (ulong)i + 1, o, minAlive, null);
+                    played();
+                }
+                var timed = new Sample();
+                for (var i = 0; i < o.Matches; i++)
+                {
+                    var warm = Play(world, (ulong)i + 1, o, minAlive, timed);
+                    if (i == 0) timed.FirstSeed = (cold, warm);
+                    played();
+                }
+                return timed;
+            });
             return Report(o, minAlive, sample);
         }
         finally { logDir.Delete(recursive: true); }
@@ -84,28 +93,6 @@ static class FrameCost
         world.Prefs.SetInt(PrefKeys.Mode2Selected, 0);
         Autopilot.Autopilot.AddTo(world);
         return world;
-    }
-
-    static Options Parse(IReadOnlyList<string> args)
-    {
-        var o = new Options();
-        for (var i = 0; i < args.Count; i++)
-        {
-            int Int() => int.Parse(args[++i], CultureInfo.InvariantCulture);
-            switch (args[i])
-            {
-                case "--arena": o.Arena = Int(); break;
-                case "--bots": o.Bots = Int(); break;
-                case "--warmup": o.Warmup = Int(); break;
-                case "--matches": o.Matches = Int(); break;
-                case "--seconds": o.Seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--min-alive": o.MinAlive = Int(); break;
-                case "--require-zero-alloc": o.RequireZeroAlloc = true; break;
-                case "--record": o.Record = true; break;
-                default: throw new ArgumentException($"unknown framecost option {args[i]}");
-            }
-        }
-        return o;
     }
 
     /// <summary>How long a match took to load, and its frames on average.</summary>

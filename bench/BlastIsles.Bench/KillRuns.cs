@@ -27,17 +27,8 @@ static class KillRuns
     /// <summary>Medal steps from none to the top grade of the last medal.</summary>
     const int AllSteps = (MedalProgress.LastMedal + 1) * (MedalProgress.LastDegree + 1);
 
-    public static int Run(IReadOnlyList<string> args)
+    public static int Run(int count, string? game, double longest)
     {
-        var count = 100;
-        var longest = 2.0;
-        string? game = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--game") game = args[++i];
-            else if (args[i] == "--longest") longest = double.Parse(args[++i], CultureInfo.InvariantCulture);
-            else count = int.Parse(args[i], CultureInfo.InvariantCulture);
-        }
         game ??= DefaultGame();
 #pragma warning disable RS0030 // a report tool: its figures are its output
         var stdout = Console.Out;

@@ -59,23 +59,10 @@ static class MatchRuns
 
     const int OwnBomb = -2;
 
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>Plays <paramref name="count"/> seeds of <paramref name="sceneArg"/> (an arena or "all") in <paramref name="modeArg"/> ("classic", "survive" or "both") at <paramref name="difficulty"/>.</summary>
+    public static int Run(int count, string sceneArg, string modeArg, Difficulty difficulty, int jobs, bool each, string? chart)
     {
-        var jobs = 1;
-        var each = false;
-        string? chart = null;
-        var difficulty = Difficulty.Normal;
-        var plain = new List<string>();
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--jobs") jobs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
-            else if (args[i] == "--each") each = true;
-            else if (args[i] == "--chart") chart = args[++i];
-            else if (args[i] == "--difficulty") difficulty = Difficulties.Parse(args[++i]) ?? throw new ArgumentException($"difficulty \"{args[i]}\" is none of easy, normal, hard");
-            else plain.Add(args[i]);
-        }
-        var count = plain.Count > 0 ? int.Parse(plain[0], CultureInfo.InvariantCulture) : 100;
-        var sweep = new Sweep(plain.Count > 1 ? plain[1] : "1", plain.Count > 2 ? plain[2] : "classic", difficulty);
+        var sweep = new Sweep(sceneArg, modeArg, difficulty);
         var clock = Stopwatch.StartNew();
         var outcomes = RunProgress.Run("matches", count, played => jobs == 1 ? Serial(count, sweep, played) : InWorkers(jobs, count, sweep, played));
         if (each)

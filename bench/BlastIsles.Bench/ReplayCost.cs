@@ -20,16 +20,8 @@ static class ReplayCost
 {
     const int ThreeMinutes = 3 * 60 * 60;
 
-    public static int Run(IReadOnlyList<string> args)
+    public static int Run(int frames, int matches)
     {
-        var frames = 200_000;
-        var matches = 5;
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--matches") matches = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else throw new ArgumentException($"unknown replaycost option {args[i]}");
-        }
 #pragma warning disable RS0030 // a report tool: its figures are its output
         var output = Console.Out;
 #pragma warning restore RS0030

@@ -16,15 +16,9 @@ static class SoundMix
 {
     const double SmallSpeakerHz = 200;
 
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>Prints the mix; draws the explosion's spectrogram into <paramref name="spectrogram"/> when given.</summary>
+    public static int Run(string? spectrogram)
     {
-        string? spectrogram = null;
-        for (var i = 0; i < args.Count; i++)
-            switch (args[i])
-            {
-                case "--spectrogram": spectrogram = args[++i]; break;
-                default: throw new ArgumentException($"unknown sound option {args[i]}");
-            }
 
 #pragma warning disable RS0030 // a report tool: its figures are its output
         var stdout = Console.Out;

@@ -7,6 +7,7 @@ public sealed class CommandLineTests
     /// <summary>An option where a value belongs is refused: the value was left out.</summary>
     [Theory]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--data-dir", "--fullscreen")]
     [InlineData("--seed", "--automation")]
     [InlineData("--frames", "--headless")]
     [InlineData("--scene", "--autopilot")]

@@ -27,6 +27,14 @@ public static class CliOptions
     /// </summary>
     public static Option<T?> Whole<T>(string name, string valueName, string description, string refusal, Func<T, bool>? accept = null)
         where T : struct, IBinaryInteger<T> =>
+        Parsed(name, valueName, description, refusal, NumberStyles.None, accept);
+
+    /// <summary>A number with digits and a decimal point only; otherwise as <see cref="Whole"/>.</summary>
+    public static Option<double?> Number(string name, string valueName, string description, string refusal, Func<double, bool>? accept = null) =>
+        Parsed(name, valueName, description, refusal, NumberStyles.AllowDecimalPoint, accept);
+
+    static Option<T?> Parsed<T>(string name, string valueName, string description, string refusal, NumberStyles styles, Func<T, bool>? accept)
+        where T : struct, INumber<T> =>
         new(name)
         {
             Description = description,
@@ -34,14 +42,14 @@ public static class CliOptions
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = r =>
             {
-                if (r.Tokens.Count == 1 && T.TryParse(r.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && (accept?.Invoke(v) ?? true))
+                if (r.Tokens.Count == 1 && T.TryParse(r.Tokens[0].Value, styles, CultureInfo.InvariantCulture, out var v) && (accept?.Invoke(v) ?? true))
                     return v;
                 r.AddError(refusal);
                 return null;
             },
         };
 
-    /// <summary>A word such as a path, refused with <paramref name="refusal"/> when left out or blank.</summary>
+    /// <summary>A word such as a path, refused with <paramref name="refusal"/> when left out, blank or an option.</summary>
     public static Option<string?> Text(string name, string valueName, string description, string refusal) =>
         new(name)
         {
@@ -50,20 +58,23 @@ public static class CliOptions
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = r =>
             {
-                if (r.Tokens.Count == 1 && !string.IsNullOrWhiteSpace(r.Tokens[0].Value)) return r.Tokens[0].Value;
+                // The parser takes a word it does not know as a value; one that looks like an option
+                // is more likely a mistyped one than a folder named "--fullscreen".
+                if (r.Tokens.Count == 1 && !string.IsNullOrWhiteSpace(r.Tokens[0].Value) && !r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal))
+                    return r.Tokens[0].Value;
                 r.AddError(refusal);
                 return null;
             },
         };
 
-    /// <summary>A command with the given options and <c>--help</c>, and nothing the parser would add on its own (no version, no directives).</summary>
+    /// <summary>A command with the given options and <c>--help</c> (for its subcommands too), and nothing the parser would add on its own (no version, no directives).</summary>
     public static RootCommand Root(string description, params Option[] options)
     {
         var root = new RootCommand(description);
         root.Options.Clear();
         root.Directives.Clear();
         // A fixed width, so the help reads the same in a terminal, a pipe and a test.
-        root.Options.Add(new HelpOption("--help") { Description = "print this text and exit", Action = new HelpAction { MaxWidth = HelpWidth } });
+        root.Options.Add(new HelpOption("--help") { Description = "print this text and exit", Action = new HelpAction { MaxWidth = HelpWidth }, Recursive = true });
         foreach (var o in options) root.Options.Add(o);
         return root;
     }
