@@ -76,8 +76,8 @@ public sealed partial class GameManager2
         if (ShowCustomEnd(won: false)) return;
         Ui?.openGameLoseMenu();
         if (Ui is not { } ui) return;
-        if (ui.killCountText is not null) ui.killCountText.Value = killCount.ToString(CultureInfo.InvariantCulture);
-        if (ui.rankText is not null) ui.rankText.Value = (remainingBot + 1).ToString(CultureInfo.InvariantCulture);
+        if (ui.killCountText is not null) ui.killCountText.Value = tally.PlayerValue.ToString(CultureInfo.InvariantCulture);
+        if (ui.rankText is not null) ui.rankText.Value = (tally.Remaining + 1).ToString(CultureInfo.InvariantCulture);
         if (ui.killedByText is not null) ui.killedByText.Value = KillerName();
     }
 
@@ -106,8 +106,7 @@ public sealed partial class GameManager2
         {
             if (bot is null || BlastHits.KilledBy(bot) != playerBlast) continue;
             deadWithSameBomb.Add(bot);
-            remainingBot += 1;
-            progressBarKillCounter -= 1;
+            tally.Revive();
         }
     }
 
@@ -215,7 +214,7 @@ public sealed partial class GameManager2
         // The medal is stored with the level, in the frame of the win: stored a second later, a crash
         // in between left the new level without its grade, and that level never grants it again.
         var medalLevel = MedalProgress.IsMedalLevel(LEVEL);
-        var medalStepped = medalLevel && StoreMedalStep(prefs);
+        var medalStepped = medalLevel && medalAward.Store(prefs);
         playerMOve?.NamePanel?.SetActive(false);
         Ui?.closeKillCounterPanel();
         yield return new WaitForSeconds(1f);
@@ -228,32 +227,22 @@ public sealed partial class GameManager2
             Ui?.openGameWinMenu();
             yield break;
         }
-        if (MedalPanels.Instance?.Panel(medal) is { } panel)
+        if (MedalPanels.Instance?.Panel(medalAward.Medal) is { } panel)
         {
             panel.SetActive(true);
             if (panel.GetComponentInChildren<AnimationController>(includeInactive: true) is { } anim)
             {
                 anim.Enabled = true;
-                anim.Play(degree.ToString(CultureInfo.InvariantCulture));
+                anim.Play(medalAward.Degree.ToString(CultureInfo.InvariantCulture));
             }
         }
-        StartRoutine(closeAnimationObject(medal));
-    }
-
-    /// <summary>The medal step of a medal level; false past the last medal, where nothing is stored.</summary>
-    bool StoreMedalStep(IPreferenceStore prefs)
-    {
-        (medal, degree) = MedalProgress.Next(prefs.GetInt(PrefKeys.Medal), prefs.GetInt(PrefKeys.Degree, -1));
-        if (medal > MedalProgress.LastMedal) return false;
-        prefs.SetInt(PrefKeys.Medal, medal);
-        prefs.SetInt(PrefKeys.Degree, degree);
-        return true;
+        StartRoutine(closeAnimationObject(medalAward.Medal));
     }
 
     IEnumerator closeAnimationObject(int index)
     {
         yield return new WaitForSeconds(MedalShowSeconds);
-        if (MedalPanels.Instance?.Panel(medal) is { } shown && shown.GetComponentInChildren<AnimationController>(includeInactive: true) is { } anim)
+        if (MedalPanels.Instance?.Panel(medalAward.Medal) is { } shown && shown.GetComponentInChildren<AnimationController>(includeInactive: true) is { } anim)
             anim.Enabled = false;
         MedalPanels.Instance?.Panel(index)?.SetActive(false);
         Ui?.openGameWinMenu();

@@ -184,11 +184,9 @@ public sealed partial class GameManager2
             playerMOve.speed = firstSpeed;
             playerMOve.exploded = false;
         }
-        killCount = 0;
-        progressBarKillCounter = 0;
         if (playerShoot is not null) playerShoot.killCount = 0;
         dead = false;
-        remainingBot = numberOfSpawners;
+        tally.NewRound(numberOfSpawners);
         for (var i = 0; i < numberOfSpawners && i < bots.Length; i++)
         {
             var bot = bots[i];

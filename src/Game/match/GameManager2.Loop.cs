@@ -25,7 +25,7 @@ public sealed partial class GameManager2
         if (getMadBool && playing) realPlayer?.Transform.Rotate(new Vector3(0f, 10f, 0f));
         if (secondChanceBool && !secondChanceTimerBool) SecondChanceCountdown(dt);
         if (classicOrSurvive == GameModes.Survive && playing) SurviveTimer(dt);
-        if (countBool) Countdown(dt);
+        if (countdown.Running) Countdown(dt);
 
         CloseMadnessBlasts();
 
@@ -50,10 +50,10 @@ public sealed partial class GameManager2
         }
 
         // Made again only when a number in it changed: a new string every frame is garbage every frame.
-        if (Ui?.KillText is { } killText && (killText != shownKillText || progressBarKillCounter != shownKills || bots.Length != shownBotCount))
+        if (Ui?.KillText is { } killText && (killText != shownKillText || tally.Down != shownKills || bots.Length != shownBotCount))
         {
-            (shownKillText, shownKills, shownBotCount) = (killText, progressBarKillCounter, bots.Length);
-            killText.Value = string.Create(CultureInfo.InvariantCulture, $"{progressBarKillCounter}/{bots.Length}");
+            (shownKillText, shownKills, shownBotCount) = (killText, tally.Down, bots.Length);
+            killText.Value = string.Create(CultureInfo.InvariantCulture, $"{tally.Down}/{bots.Length}");
         }
 
         if (playing)
@@ -107,13 +107,9 @@ public sealed partial class GameManager2
 
     void Countdown(float dt)
     {
-        timeLeft -= dt;
-        if (Ui?.timerText is { } timer)
-        {
-            if (timeLeft > 1f) timer.Value = timeLeft.ToString("f0", CultureInfo.InvariantCulture);
-            else if (timeLeft < 1f) timer.Value = "Go!";
-        }
-        if (timeLeft >= 0f) return;
+        var over = countdown.Tick(dt);
+        if (Ui?.timerText is { } timer && countdown.Text is { } shown) timer.Value = shown;
+        if (!over) return;
 
         NowPlaying?.Invoke();
         if (!secondChanceBool) booster?.BoosterGeneratorEngine();
@@ -123,7 +119,7 @@ public sealed partial class GameManager2
         Ui?.namePanel?.SetActive(false);
         Ui?.openKillCounterPanel();
         playerMOve?.NamePanel?.SetActive(true);
-        countBool = false;
+        countdown.Finish();
         playing = true;
         World.Prefs.SetInt(PrefKeys.Playing, 1);
         foreach (var bot in bots)
@@ -155,8 +151,7 @@ public sealed partial class GameManager2
             if (killerID >= 0 && killerID < bots.Length && bots[killerID].Exists())
                 bots[killerID]!.GetComponent<PowerUp2>()?.callPowerUp(value);
         }
-        remainingBot -= 1;
-        progressBarKillCounter += 1;
+        tally.BotDown();
     }
 
     void CreditPlayer(int value)
@@ -168,9 +163,7 @@ public sealed partial class GameManager2
             prefs.SetInt(PrefKeys.KillCountForLeaderboard, killCountForLeaderboard);
         }
         prefs.SetInt(PrefKeys.KillCountFor15KillBooster, Counter.Next(prefs.GetInt(PrefKeys.KillCountFor15KillBooster)));
-        killCount += value;
-        botKillCount = value;
-        progressBarKillCounter += 1;
+        tally.PlayerKill(value);
         playerTargetScale = new Vector3(SizeIncreaseRate * value);
         boosterTargetScaleRate = 1f - 0.05f * value;
         if (playerMOve is not null)
@@ -184,7 +177,6 @@ public sealed partial class GameManager2
             playerShoot.killCount += 1;
             playerShoot.additionalBombRange += additionalBombRange * value;
         }
-        remainingBot -= 1;
     }
 
     IEnumerator SetFalse(SceneObject bot)

@@ -63,7 +63,7 @@ public sealed partial class GameManager2
         }
         if (playerMOve is not null) playerMOve.Enabled = false;
         StopPlayer();
-        for (var index = 0; index < remainingBot; index++)
+        for (var index = 0; index < tally.Remaining; index++)
             playerShoot?.DropBomb(enemyPoints[UniqueRandomInt(index)].Position);
         FreezeBots(storeVelocities: true, alsoDropping: false);
     }

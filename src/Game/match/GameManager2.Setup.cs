@@ -77,15 +77,12 @@ public sealed partial class GameManager2
             if (ui.MainMenuLevelText is not null) ui.MainMenuLevelText.Value = level;
         }
         booster = World.FindWithTag(Tags.BoosterGenerator)?.GetComponent<Arena.BoosterGenerator2>();
-        countBool = false;
-        timeLeft = CountdownSeconds;
+        countdown.Reset();
         speeds = new Vector3[numberOfSpawners];
         playerFirstKillBool = false;
-        killCount = 0;
-        progressBarKillCounter = 0;
+        tally.NewRound(numberOfSpawners);
         dead = false;
         playing = false;
-        remainingBot = numberOfSpawners;
         prefs.SetInt(PrefKeys.Playing, 0);
         if (realPlayer is not null) firstPos = realPlayer.Transform.Position;
         if (mainCamera is not null) cameraTargetPos = mainCamera.offset;
@@ -141,8 +138,7 @@ public sealed partial class GameManager2
             if (PLayerRigid is not null) PLayerRigid.Velocity = Vector3.Zero;
         }
         if (playerShoot is not null) playerShoot.killCount = 0;
-        progressBarKillCounter = 0;
-        killCount = 0;
+        tally.ClearKills();
         dead = false;
         if (realPlayer is not null)
         {
@@ -198,14 +194,13 @@ public sealed partial class GameManager2
     }
 
     /// <summary>How long "get ready" counts down before play.</summary>
-    public const float CountdownSeconds = 3f;
+    public const float CountdownSeconds = MatchCountdown.Seconds;
 
     /// <summary>The lobby messages and the countdown before play.</summary>
     IEnumerator CountBackward()
     {
         if (playerMOve is not null) playerMOve.firstMove = true;
-        timeLeft = CountdownSeconds;
-        countBool = true;
+        countdown.Start();
         Ui?.openTimeCounterPanel();
         Ui?.openDragToMovePanel();
         if (!secondChanceBool) Ui?.namePanel?.SetActive(true);

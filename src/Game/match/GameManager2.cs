@@ -56,38 +56,45 @@ public sealed partial class GameManager2 : Behaviour
     public bool getMadBool;
 
     // ---- run-time: the hub's state; others read it, only the hub changes it ----
-    public int killCount;
+    /// <summary>The kill value the player has taken this round.</summary>
+    public int killCount => tally.PlayerValue;
     public bool playing;
     public Vector3 firstPos { get; private set; }
     public Vector3 cameraTargetPos { get; private set; }
     public bool dead;
     public bool allbotsAreDead { get; private set; }
-    public int progressBarKillCounter { get; private set; }
-    public int remainingBot;
+    public int progressBarKillCounter => tally.Down;
+    /// <summary>Bots still standing; set by tests that lay out a moment of a match.</summary>
+    public int remainingBot
+    {
+        get => tally.Remaining;
+        internal set => tally.Remaining = value;
+    }
     public bool playerFirstKillBool { get; private set; }
     public BoosterGenerator2? booster;
     public int classicOrSurvive = GameModes.Classic;
     public int killCountForLeaderboard { get; private set; }
-    public int botKillCount { get; private set; }
-    public float timeLeft { get; private set; } = CountdownSeconds;
+    public int botKillCount => tally.LastPlayerValue;
+    public float timeLeft => countdown.Left;
     public bool secondChanceTimerBool { get; private set; }
     public Vector3 playerTargetScale { get; private set; }
     public List<SceneObject> deadWithSameBomb { get; private set; } = [];
     public List<SceneObject> models { get; private set; } = [];
-    public bool countBool { get; private set; }
-    public bool restartGameBool;
+    public bool countBool => countdown.Running;
+    public bool restartGameBool { get; private set; }
     public bool secondChanceBool { get; private set; }
     public bool gameWinBool;
-    public int medal;
     public List<Transform> enemyPoints2 = [];
 
     // ---- the hub's own bookkeeping ----
+    [NotCopied] readonly MatchCountdown countdown = new();
+    [NotCopied] readonly KillTally tally = new();
+    [NotCopied] readonly MedalAward medalAward = new();
     int killerID;
     GridGraph? graphToScan;
     float secondChanceTimer = SecondChanceSeconds;
     float boosterTargetScaleRate;
     List<SceneObject> secondChanceSpawners = [];
     int Name_Gender_Flag_Index;
-    int degree;
     Vector3[] speeds = [];
 }

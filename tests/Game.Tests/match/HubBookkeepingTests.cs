@@ -1,4 +1,6 @@
 using BlastIsles.Match;
+using BlastIsles.Platform.Headless;
+using BlastIsles.Platform.Prefs;
 
 namespace BlastIsles.Game.Tests.Match;
 
@@ -72,5 +74,77 @@ public class HubBookkeepingTests
         kills.Close(explosions: 20);
         Assert.False(kills.Count(15, 2, powerUpRunning: false));
         Assert.Equal(2, kills.Kills);
+    }
+
+    /// <summary>At sixty frames a second: each whole second shows, then "Go!" for the last, and play is handed over once, in the frame the count passes zero.</summary>
+    [Fact]
+    public void The_countdown_shows_its_seconds_then_go_and_ends_once()
+    {
+        var countdown = new MatchCountdown();
+        Assert.False(countdown.Running);
+        countdown.Start();
+        var shown = new List<string>();
+        var frames = 0;
+        while (!countdown.Tick(1f / 60f))
+        {
+            frames++;
+            if (countdown.Text is { } text && (shown.Count == 0 || shown[^1] != text)) shown.Add(text);
+        }
+        Assert.Equal(["3", "2", "1", "Go!"], shown);
+        Assert.InRange(frames, 179, 180);
+        Assert.True(countdown.Running);
+        countdown.Finish();
+        Assert.False(countdown.Running);
+
+        countdown.Reset();
+        Assert.Equal(MatchCountdown.Seconds, countdown.Left);
+        Assert.False(countdown.Running);
+    }
+
+    [Fact]
+    public void The_countdown_keeps_its_text_at_exactly_one_second()
+    {
+        var countdown = new MatchCountdown();
+        countdown.Start();
+        countdown.Tick(2f);
+        Assert.Null(countdown.Text);
+    }
+
+    /// <summary>Each fallen bot counts once on the bar and off the standing, whoever felled it; only the player's victims add their value.</summary>
+    [Fact]
+    public void The_tally_counts_the_fallen_once_and_the_players_value()
+    {
+        var tally = new KillTally();
+        tally.NewRound(5);
+        tally.BotDown();
+        tally.PlayerKill(3);
+        tally.PlayerKill(1);
+        Assert.Equal((2, 3, 4, 1), (tally.Remaining, tally.Down, tally.PlayerValue, tally.LastPlayerValue));
+
+        tally.Revive();
+        Assert.Equal((3, 2), (tally.Remaining, tally.Down));
+
+        // A replayed round clears the kills but not who stands; a new round resets both.
+        tally.ClearKills();
+        Assert.Equal((3, 0, 0), (tally.Remaining, tally.Down, tally.PlayerValue));
+        tally.NewRound(4);
+        Assert.Equal((4, 0, 0), (tally.Remaining, tally.Down, tally.PlayerValue));
+        Assert.Equal(1, tally.LastPlayerValue);
+    }
+
+    /// <summary>From the top grade of the last medal the award goes nowhere: nothing is stored, so the top stays what the file says.</summary>
+    [Fact]
+    public void The_medal_award_stores_each_step_and_nothing_past_the_top()
+    {
+        using var prefs = new SqlitePreferenceStore(":memory:", new EngineLog { ToConsole = false }, new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        var award = new MedalAward();
+        Assert.True(award.Store(prefs));
+        Assert.Equal((0, 0), (award.Medal, award.Degree));
+        Assert.Equal((0, 0), (prefs.GetInt(PrefKeys.Medal), prefs.GetInt(PrefKeys.Degree, -1)));
+
+        prefs.SetInt(PrefKeys.Medal, MedalProgress.LastMedal);
+        prefs.SetInt(PrefKeys.Degree, MedalProgress.LastDegree);
+        Assert.False(award.Store(prefs));
+        Assert.Equal((MedalProgress.LastMedal, MedalProgress.LastDegree), (prefs.GetInt(PrefKeys.Medal), prefs.GetInt(PrefKeys.Degree, -1)));
     }
 }
