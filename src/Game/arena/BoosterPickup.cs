@@ -1,7 +1,6 @@
 using System.Collections;
 using BlastIsles.Platform;
 using BlastIsles.Player;
-using BlastIsles.Util;
 
 namespace BlastIsles.Arena;
 

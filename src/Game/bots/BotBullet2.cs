@@ -2,7 +2,6 @@ using System.Collections;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
-using BlastIsles.Util;
 
 namespace BlastIsles.Bots;
 

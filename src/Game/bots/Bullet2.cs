@@ -1,4 +1,3 @@
-using BlastIsles.Util;
 
 namespace BlastIsles.Bots;
 

@@ -1,5 +1,4 @@
 using BlastIsles.Platform.Physics;
-using BlastIsles.Util;
 
 namespace BlastIsles.Bots;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlastIsles.Match;
 using BlastIsles.Platform;
-using BlastIsles.Util;
 
 namespace BlastIsles.Bots;
 

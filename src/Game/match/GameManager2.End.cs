@@ -9,7 +9,6 @@ using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Prefs;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
-using BlastIsles.Util;
 
 namespace BlastIsles.Match;
 

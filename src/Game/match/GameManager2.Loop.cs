@@ -4,7 +4,6 @@ using System.Numerics;
 using BlastIsles.Bots;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Navigation;
-using BlastIsles.Util;
 
 namespace BlastIsles.Match;
 

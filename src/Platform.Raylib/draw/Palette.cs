@@ -1,6 +1,6 @@
 namespace BlastIsles.Platform.Raylib;
 
-/// <summary>The look of the world: a soft afternoon over a calm sea.</summary>
+/// <summary>The look of the world: a soft afternoon over calm water.</summary>
 public static class Palette
 {
     public static readonly Color SkyTop = Color.FromHex("#5FA8E8");

@@ -1,6 +1,6 @@
 namespace BlastIsles.Platform.Raylib;
 
-/// <summary>GLSL of the two world shaders: lit solids and the sea.</summary>
+/// <summary>GLSL of the two world shaders: lit solids and the water surface.</summary>
 static class ShaderSources
 {
     public const string LitVertex = """
@@ -58,7 +58,7 @@ static class ShaderSources
         """;
 
     // Sum of a few travelling waves; normals come from the analytic slope, so no normal map is needed.
-    // The sea covers most of the window, and under a software rasteriser with 4x MSAA every covered
+    // The water covers most of the window, and under a software rasteriser with 4x MSAA every covered
     // pixel costs, so the colour (depth tint, fresnel haze, foam, fog) is worked out per vertex, where
     // it varies slowly anyway; only the sun's glint, which is sharp, is left to each pixel.
     public const string WaterVertex = """
@@ -100,7 +100,7 @@ static class ShaderSources
             color = mix(color, fogColor, rim * rim * 0.6);
             color = mix(color, foamColor, smoothstep(0.13, 0.21, w.x) * 0.35);
             float clear = exp(-fogDensity * dot(toEye, toEye));
-            // Alpha carries how much of the glint survives the fog; the sea itself is opaque.
+            // Alpha carries how much of the glint survives the fog; the water itself is opaque.
             fragColor = vec4(mix(fogColor, color, clear), clear);
             fragNormal = n;
             fragHalf = sunDirection + v;

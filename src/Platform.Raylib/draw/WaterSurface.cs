@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// The sea: one finely divided plane that follows the camera in whole grid steps (the waves are
+/// The water surface: one finely divided plane that follows the camera in whole grid steps (the waves are
 /// computed in world space, so the swell never slides along with the view).
 /// </summary>
 public sealed class WaterSurface : IDisposable
@@ -22,7 +22,7 @@ public sealed class WaterSurface : IDisposable
         material.Shader = shaders.Water;
     }
 
-    /// <summary>Draws the sea at game height <paramref name="level"/> around the game-space point <paramref name="around"/>.</summary>
+    /// <summary>Draws the water at game height <paramref name="level"/> around the game-space point <paramref name="around"/>.</summary>
     public void Draw(float level, Vector3 around)
     {
         var x = MathF.Round(around.X / Cell) * Cell;

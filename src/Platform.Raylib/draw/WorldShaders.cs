@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace BlastIsles.Platform.Raylib;
 
-/// <summary>The lit-solid and sea shaders with the uniforms they share each frame.</summary>
+/// <summary>The lit-solid and water shaders with the uniforms they share each frame.</summary>
 public sealed class WorldShaders : IDisposable
 {
     readonly int litView, waterView, waterTime, litFog, waterFog, litSky;

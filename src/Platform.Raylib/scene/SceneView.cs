@@ -6,14 +6,14 @@ using Raylib_cs;
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
-/// Paints the 3D scene through the main camera: sky, sea, every visible renderer, character
+/// Paints the 3D scene through the main camera: sky, water, every visible renderer, character
 /// figures, blob shadows and particles. A renderer beside a <see cref="Figure"/> is drawn as a
 /// character; one beside a <see cref="WaterSurfaceMarker"/> marks the water's height.
 /// </summary>
 public sealed class SceneView : IFramePainter
 {
-    /// <summary>Where the sea lies when no scene object marks it: well below any platform.</summary>
-    public const float DefaultSeaLevel = -3f;
+    /// <summary>Where the water lies when no scene object marks it: well below any platform.</summary>
+    public const float DefaultWaterLevel = -3f;
 
     readonly WorldShaders shaders;
     readonly SolidKit kit;
@@ -28,7 +28,7 @@ public sealed class SceneView : IFramePainter
     public SceneView(World world, WorldShaders shaders, SolidKit kit)
     {
         var rest = world.CreateTemplate("restingCamera");
-        rest.Transform.Position = new Vector3(0f, DefaultSeaLevel + 4f, -10f);
+        rest.Transform.Position = new Vector3(0f, DefaultWaterLevel + 4f, -10f);
         rest.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
         restingCamera = rest.AddComponent<Camera>();
         this.shaders = shaders;
@@ -39,7 +39,7 @@ public sealed class SceneView : IFramePainter
 
     public void Paint(World world, int width, int height, float deltaSeconds)
     {
-        // Without a camera (menus) the view rests on the open sea, so the window is never bare.
+        // Without a camera (menus) the view rests on open water, so the window is never bare.
         var camera = Camera.FindMain(world) ?? restingCamera;
         var view = ToRaylib(camera);
         var sky = camera.Background is { } tint ? Sky.Tinted(tint) : Sky.Afternoon;
@@ -52,15 +52,15 @@ public sealed class SceneView : IFramePainter
         var renderers = Registry<Renderer>.Of(world);
         seen.Clear();
         // Opaque layers skip blending: with 4x MSAA under a software rasteriser a blend reads back
-        // every sample of every covered pixel, and the platforms and the sea cover nearly all of them.
+        // every sample of every covered pixel, and the platforms and the water cover nearly all of them.
         Rlgl.DisableColorBlend();
         for (var i = 0; i < renderers.Count; i++)
             if (Drawn(renderers[i]) && renderers[i].Color.A >= 1f) Draw(renderers[i]);
         kit.Flush();
-        // The sea goes in after the opaque solids, so the depth test skips the sea's pixels wherever
+        // The water goes in after the opaque solids, so the depth test skips its pixels wherever
         // a platform or a crate already covers them, and before see-through solids, which must
         // blend over it.
-        water.Draw(SeaLevel(renderers), camera.Transform.Position);
+        water.Draw(WaterLevel(renderers), camera.Transform.Position);
         Rlgl.EnableColorBlend();
         // See-through solids test depth but leave it alone, so a fading shell never hides what
         // glows inside it (a blast's flash round its fireball).
@@ -97,7 +97,7 @@ public sealed class SceneView : IFramePainter
         };
     }
 
-    /// <summary>Screen row of the horizon, so the sky's gradient meets the sea where the eye expects.</summary>
+    /// <summary>Screen row of the horizon, so the sky's gradient meets the water where the eye expects.</summary>
     static float HorizonY(Camera camera, int width, int height)
     {
         var flat = camera.Transform.Forward with { Y = 0f };
@@ -107,11 +107,11 @@ public sealed class SceneView : IFramePainter
         return Math.Clamp(p.Y, 0f, height);
     }
 
-    static float SeaLevel(IReadOnlyList<Renderer> renderers)
+    static float WaterLevel(IReadOnlyList<Renderer> renderers)
     {
         for (var i = 0; i < renderers.Count; i++)
             if (renderers[i].GetComponent<WaterSurfaceMarker>() is not null) return renderers[i].Transform.Position.Y;
-        return DefaultSeaLevel;
+        return DefaultWaterLevel;
     }
 
     void Draw(Renderer r)

@@ -6,7 +6,7 @@ namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
 /// Draws text shaped and rasterised by the text stack, with an optional dark outline or drop
-/// shadow so labels stay legible over the bright sea and sky. Each text is painted once into a
+/// shadow so labels stay legible over the bright water and sky. Each text is painted once into a
 /// texture and drawn from it until its words, size, colour or effect change; textures not drawn
 /// for a while are let go. Sizes and positions are in window pixels.
 /// </summary>

@@ -41,13 +41,13 @@ public sealed class PictureCache : IDisposable
     static Image Paint(PictureArt art) => art switch
     {
         SolidArt s => GenImageColor(4, 4, Space.ToDraw(s.Color)),
-        ShapeArt f => Pixels(ShapePainter.Paint(f, FlagHeight, out var width), width, FlagHeight),
+        ShapeArt f => Pixels(ShapePainter.Paint(f, ArtHeight, out var width), width, ArtHeight),
         IconArt i => Pixels(ShapePainter.Paint(i, IconSide), IconSide, IconSide),
         _ => GenImageColor(4, 4, new RColor(255, 0, 255, 255)),
     };
 
     /// <summary>Tall enough to stay crisp on a name panel; mipmaps take care of smaller uses.</summary>
-    const int FlagHeight = 128;
+    const int ArtHeight = 128;
 
     /// <summary>Icons are bold shapes: this side reads sharp on the largest buttons.</summary>
     const int IconSide = 128;

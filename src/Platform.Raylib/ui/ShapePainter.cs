@@ -6,14 +6,14 @@ namespace BlastIsles.Platform.Raylib;
 /// <summary>
 /// Rasterises a <see cref="ShapeArt"/> or an <see cref="IconArt"/> in plain code: every pixel averages a grid of samples, and
 /// each sample takes the colour of the topmost layer that covers it. Doing it by coverage rather
-/// than with Raylib's image shapes gives smooth edges on stars and crescents at flag sizes, and no
+/// than with Raylib's image shapes gives smooth edges on stars and crescents at badge sizes, and no
 /// layer has to know what lies under it.
 /// </summary>
 public static class ShapePainter
 {
     const int Samples = 4;
 
-    /// <summary>The flag's pixels, row by row from the top; the width follows from the flag's aspect.</summary>
+    /// <summary>The art's pixels, row by row from the top; the width follows from its aspect.</summary>
     public static Color[] Paint(ShapeArt art, int height, out int width) => Paint(art.Layers, art.Aspect, height, Color.White, out width);
 
     /// <summary>An icon's pixels on a square of <paramref name="side"/>: clear wherever neither a shape nor the background lies.</summary>
@@ -33,7 +33,7 @@ public static class ShapePainter
                 for (var sy = 0; sy < Samples; sy++)
                     for (var sx = 0; sx < Samples; sx++)
                     {
-                        // Flag space in heights: u runs 0..aspect, v runs 0..1.
+                        // Art space in heights: u runs 0..aspect, v runs 0..1.
                         var p = new Vector2(((px * Samples) + sx + 0.5f) * step, ((py * Samples) + sy + 0.5f) * step);
                         // Weighted by alpha, so a clear sample beside a white one leaves no grey fringe.
                         var c = Space.ToVector(Top(shapes, p, uncovered));

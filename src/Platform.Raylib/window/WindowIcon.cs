@@ -26,7 +26,7 @@ public static class WindowIcon
     }
 
     /// <summary>
-    /// Writes the icon as blast-isles-N.png for every size into <paramref name="folder"/>, for a
+    /// Writes the icon as <paramref name="baseName"/>-N.png for every size into <paramref name="folder"/>, for a
     /// desktop file's launcher; works without a window. False when one could not be written.
     /// </summary>
     public static bool Export(IconArt art, string folder, string baseName)

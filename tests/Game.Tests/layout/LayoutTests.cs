@@ -47,11 +47,13 @@ public sealed partial class LayoutTests
         Assert.All(ProjectReferences(csproj), r => Assert.Contains(r, allowed));
     }
 
-    [Fact]
-    public void The_engine_names_no_game_namespace_and_no_game_word()
+    [Theory]
+    [InlineData("Platform")]
+    [InlineData("Platform.Raylib")]
+    public void The_engine_names_no_game_namespace_and_no_game_word(string project)
     {
         var faults = new List<string>();
-        foreach (var path in SourceGraph.SourceFiles(Src("Platform")))
+        foreach (var path in SourceGraph.SourceFiles(Src(project)))
         {
             var text = File.ReadAllText(path);
             var rel = Path.GetRelativePath(Root, path);
@@ -61,7 +63,7 @@ public sealed partial class LayoutTests
                 if (GameWords.Contains(m.Value.ToLowerInvariant())) faults.Add($"{rel}: \"{m.Value}\"");
             // "flag" is also plain prose (a switch), so it counts only as a part of a name: FlagArt is "Flag" and "Art".
             foreach (RegexMatch id in SourceGraph.Identifier().Matches(SourceGraph.Code(text)))
-                if (!DotNetNames.Contains(id.Value) && NamePart().Matches(id.Value).Any(p => p.Value is "Flag" or "Flags" or "flag"))
+                if (!LibraryNames.Contains(id.Value) && NamePart().Matches(id.Value).Any(p => p.Value is "Flag" or "Flags" or "flag"))
                     faults.Add($"{rel}: {id.Value}");
             foreach (RegexMatch m in ProductName().Matches(text)) faults.Add($"{rel}: \"{m.Value}\"");
         }
@@ -121,7 +123,7 @@ public sealed partial class LayoutTests
 
     static readonly HashSet<string> GameWords = ["arena", "arenas", "bomb", "bombs", "booster", "boosters", "bot", "bots", "shark", "sharks", "medal", "medals", "sea"];
 
-    static readonly HashSet<string> DotNetNames = ["BindingFlags", "Flags", "FlagsAttribute"];
+    static readonly HashSet<string> LibraryNames = ["BindingFlags", "Flags", "FlagsAttribute", "ConfigFlags", "SetConfigFlags"];
 
     [GeneratedRegex(@"\bBlastIsles\.(?!Platform\b)[A-Za-z_]\w*")]
     private static partial Regex GameNamespace();

@@ -1,6 +1,5 @@
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
-using BlastIsles.Util;
 
 namespace BlastIsles.Menu;
 
