@@ -56,21 +56,20 @@ static class BenchCommands
         var jobs = CliOptions.Whole<int>("--jobs", "N", "play in N worker processes, the outcomes merged in seed order", "--jobs needs a number of workers (1 or more)", n => n >= 1);
         var each = CliOptions.Switch("--each", "list every seed's outcome, wall time aside, to compare runs");
         var chart = CliOptions.Text("--chart", "PNG", "also draw the share won per arena and mode and the match lengths into this PNG", "--chart needs a file name");
-        var difficulty = new Option<Difficulty>("--difficulty")
+        var difficulty = new Option<Difficulty?>("--difficulty")
         {
-            Description = "how hard the bots are: easy, normal or hard",
+            Description = "how hard the bots are: easy, normal (when not given) or hard",
             HelpName = "easy|normal|hard",
             Arity = ArgumentArity.ZeroOrOne,
-            DefaultValueFactory = _ => Difficulty.Normal,
             CustomParser = r =>
             {
                 if (r.Tokens.Count == 1 && Difficulties.Parse(r.Tokens[0].Value) is { } d) return d;
                 r.AddError($"difficulty \"{(r.Tokens.Count == 1 ? r.Tokens[0].Value : "")}\" is none of easy, normal, hard");
-                return Difficulty.Normal;
+                return null;
             },
         };
         var command = new Command("matches", "whole headless matches played by the autopilot, seed after seed") { count, scene, mode, jobs, each, chart, difficulty };
-        command.SetAction(r => MatchRuns.Run(r.GetValue(count), r.GetValue(scene)!, r.GetValue(mode)!, r.GetValue(difficulty), r.GetValue(jobs) ?? 1, r.GetValue(each), r.GetValue(chart)));
+        command.SetAction(r => MatchRuns.Run(r.GetValue(count), r.GetValue(scene)!, r.GetValue(mode)!, r.GetValue(difficulty) ?? Difficulty.Normal, r.GetValue(jobs) ?? 1, r.GetValue(each), r.GetValue(chart)));
         return command;
     }
 
