@@ -68,7 +68,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, await game.WaitForExit());
         Assert.Equal("", game.Errors.Trim());
         Assert.Contains("Usage:", help, StringComparison.Ordinal);
-        foreach (var option in new[] { "--headless", "--frames <N>", "--data-dir <DIR>", "--seed <N>", "--scene <N>", "--automation", "--autopilot", "--no-msaa", "--matches <N>", "--menu-frames <N>", "--paced", "--bench-scene <N>", "--help" })
+        foreach (var option in new[] { "--headless", "--frames <N>", "--data-dir <DIR>", "--seed <N>", "--scene <N>", "--automation", "--autopilot", "--no-msaa", "--matches <N>", "--menu-frames <N>", "--paced", "--bench-scene <N>", "--replay <FILE>", "--help" })
             Assert.Contains("  " + option + " ", help, StringComparison.Ordinal);
         Assert.Contains("Exit codes: 0 done, 2 bad options, 3 no display for the window, 4 the data folder cannot be used, 5 another copy", help, StringComparison.Ordinal);
     }
