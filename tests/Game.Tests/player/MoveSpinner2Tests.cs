@@ -32,12 +32,14 @@ public sealed class MoveSpinner2Tests
     }
 
     [Theory]
-    [InlineData(0.05f)]
-    [InlineData(1f)]
-    public void Any_deflection_moves_at_full_speed_while_the_facing_lags_behind_the_stick(float deflection)
+    [InlineData(0.05f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 1.7f)]      // a speed boost
+    public void Any_deflection_moves_at_full_speed_while_the_facing_lags_behind_the_stick(float deflection, float boost)
     {
         using var f = new PlayerFixture();
         var p = Started(f, new Vector3(0, 0.5f, 0));
+        p.Move.boosterMultiplier = boost;
         f.Play();
         f.World.Joystick.Hold(deflection, 0);
         Steps(f, 1);
@@ -50,7 +52,7 @@ public sealed class MoveSpinner2Tests
         var t0 = f.World.Time.PhysicsTime;
         Steps(f, 50);
         var travelled = p.Body.Position - from;
-        Assert.Equal(5f * (float)(f.World.Time.PhysicsTime - t0), travelled.X, 3);
+        Assert.Equal(5f * boost * (float)(f.World.Time.PhysicsTime - t0), travelled.X, 3);
         Assert.Equal(0f, travelled.Z, 2);
     }
 
