@@ -10,9 +10,11 @@ namespace BlastIsles.Bench;
 
 /// <summary>
 /// What one simulated frame of a real match costs: arena N with K bots, the autopilot playing, a few
-/// warm-up matches, then every playing frame with at least the given number of bots alive is timed.
-/// Reports per-frame median and p95, bytes allocated per frame, collections by generation and the
-/// split by phase. Run: dotnet run -c Release --project bench/BlastIsles.Bench -- framecost
+/// warm-up matches, then the timed matches. Their crowded opening (every playing frame of the first S
+/// seconds with at least the given number of bots alive) reports per-frame median and p95, bytes
+/// allocated per frame, collections by generation and the split by phase; the same matches played on
+/// to their end report the whole match's frames, thinning crowd and all. The first line names the
+/// compiler settings the figures were made under. Run: dotnet run -c Release --project bench/BlastIsles.Bench -- framecost
 /// [--arena N] [--bots K] [--warmup W] [--matches M] [--seconds S] [--min-alive A] [--require-zero-alloc] [--record]
 /// </summary>
 static class FrameCost
@@ -42,7 +44,14 @@ static class FrameCost
         public readonly FrameProfiler Profile = new();
         public double AliveSum;
         public (MatchTime Cold, MatchTime Warm) FirstSeed;
+        // Every playing frame of the timed matches, start to end: what a whole match costs a frame.
+        public readonly List<double> WholeMicros = [];
+        public readonly List<long> WholeBytes = [];
+        public int Unfinished;
     }
+
+    /// <summary>A timed match that has not ended after this much play is cut off and counted as unfinished.</summary>
+    const double LongestMatchSeconds = 900;
 
     public static int Run(Options o)
     {
@@ -98,7 +107,11 @@ static class FrameCost
     /// <summary>How long a match took to load, and its frames on average.</summary>
     readonly record struct MatchTime(double LoadMs, double FrameMicros);
 
-    /// <summary>One match from its load until it ends or <see cref="Options.Seconds"/> of play; frames go into <paramref name="sample"/> when given.</summary>
+    /// <summary>
+    /// One match from its load until it ends or, untimed, <see cref="Options.Seconds"/> of play; frames
+    /// go into <paramref name="sample"/> when given. The time and the collections that come back are
+    /// those of the opening, so an untimed match and its timed replay compare.
+    /// </summary>
     static MatchTime Play(World world, ulong seed, Options o, int minAlive, Sample? sample)
     {
         world.Random.Reseed(seed);
@@ -109,16 +122,34 @@ static class FrameCost
         var firstFrame = world.Time.FrameCount;
         var playStart = -1.0;
         var gcBefore = Collections();
+        MatchTime? opening = null;
+        int[]? gcOpening = null;
+        MatchTime Opening() => new(loadMs, frames.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, world.Time.FrameCount - firstFrame));
         while (true)
         {
             var manager = GameManager2.Instance;
             if (manager is null || UIManager2.Instance?.ScorePanel?.ActiveSelf == true) break;
             if (playStart < 0 && manager.playing) playStart = world.Time.Now;
-            if (playStart >= 0 && world.Time.Now - playStart > o.Seconds) break;
+            var played = playStart >= 0 ? world.Time.Now - playStart : 0;
+            if (played > o.Seconds && opening is null)
+            {
+                opening = Opening();
+                gcOpening = Collections();
+            }
+            if (played > (sample is null ? o.Seconds : LongestMatchSeconds))
+            {
+                if (sample is not null) sample.Unfinished++;
+                break;
+            }
             var alive = playStart >= 0 && manager.playing ? Alive(manager) : -1;
-            if (sample is null || alive < minAlive)
+            if (sample is null || alive < 0)
             {
                 world.RunFrame(HeadlessHost.FrameTime);
+                continue;
+            }
+            if (alive < minAlive || played > o.Seconds)
+            {
+                WholeFrame(world, sample);
                 continue;
             }
             world.Profiler = sample.Profile;
@@ -133,13 +164,26 @@ static class FrameCost
             sample.FrameSteady.Add(world.ObjectChanges == changes && world.Routines.StartCount == started);
             world.Profiler = null;
             sample.FrameMicros.Add((end - start) * 1e6 / Stopwatch.Frequency);
+            sample.WholeMicros.Add(sample.FrameMicros[^1]);
+            sample.WholeBytes.Add(sample.FrameBytes[^1]);
             sample.AliveSum += alive;
         }
-        var time = new MatchTime(loadMs, frames.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, world.Time.FrameCount - firstFrame));
+        var time = opening ?? Opening();
         if (sample is null) return time;
-        var gcAfter = Collections();
+        var gcAfter = gcOpening ?? Collections();
         for (var g = 0; g < 3; g++) sample.Collections[g] += gcAfter[g] - gcBefore[g];
         return time;
+    }
+
+    /// <summary>A playing frame past the crowded opening: timed for the whole match only, without the phase split.</summary>
+    static void WholeFrame(World world, Sample sample)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.RunFrame(HeadlessHost.FrameTime);
+        var end = Stopwatch.GetTimestamp();
+        sample.WholeBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+        sample.WholeMicros.Add((end - start) * 1e6 / Stopwatch.Frequency);
     }
 
     static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -168,15 +212,19 @@ static class FrameCost
         var steady = s.FrameSteady.Count(f => f);
         var steadyAllocating = s.FrameBytes.Where((b, i) => s.FrameSteady[i] && b > 0).ToList();
         string F(FormattableString f) => f.ToString(CultureInfo.InvariantCulture);
+        stdout.WriteLine(RuntimeSettings.Describe());
         stdout.WriteLine(F($"arena {o.Arena}, {o.Bots} bots, {o.Warmup} warm-up + {o.Matches} timed matches: {n} frames with ≥ {minAlive} bots alive (mean {s.AliveSum / n:0.0})"));
         stdout.WriteLine(F($"frame: median {Pct(times, 0.5):0.0} µs, p95 {Pct(times, 0.95):0.0} µs, p99 {Pct(times, 0.99):0.0} µs, mean {times.Average():0.0} µs"));
         stdout.WriteLine(F($"allocated per frame: mean {bytes.Average():0} B, median {Pct(bytes, 0.5)} B, max {bytes[^1]} B; frames that allocated: {s.FrameBytes.Count(b => b > 0)} of {n}"));
         stdout.WriteLine(F($"steady frames (nothing created, removed, switched, entered or started): {steady} of {n}, of which allocated: {steadyAllocating.Count} ({(steadyAllocating.Count == 0 ? 0 : steadyAllocating.Average()):0} B on average)"));
-        stdout.WriteLine(F($"collections during timed play: gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}"));
+        stdout.WriteLine(F($"collections during the timed openings: gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}"));
         var phases = string.Join(", ", Enum.GetValues<FramePhase>().Select(p => F($"{p} {s.Profile.Microseconds(p) / n:0.0}")));
         stdout.WriteLine($"µs per frame by phase: {phases}");
         var phaseBytes = string.Join(", ", Enum.GetValues<FramePhase>().Select(p => F($"{p} {(double)s.Profile.Bytes(p) / n:0}")));
         stdout.WriteLine($"bytes per frame by phase: {phaseBytes}");
+        var whole = s.WholeMicros.Order().ToList();
+        var unfinished = s.Unfinished == 0 ? "" : F($", {s.Unfinished} cut off after {LongestMatchSeconds:0} s of play");
+        stdout.WriteLine(F($"whole matches ({o.Matches} played to their end{unfinished}): {whole.Count} frames, median {Pct(whole, 0.5):0.0} µs, p95 {Pct(whole, 0.95):0.0} µs, p99 {Pct(whole, 0.99):0.0} µs, mean {whole.Average():0.0} µs, {s.WholeBytes.Average():0} B a frame on average"));
         var (cold, warm) = s.FirstSeed;
         stdout.WriteLine(F($"seed 1 as the process's first match: load {cold.LoadMs:0} ms, {cold.FrameMicros:0} µs a frame; replayed warm: load {warm.LoadMs:0} ms, {warm.FrameMicros:0} µs a frame ({cold.FrameMicros / warm.FrameMicros:0.00}× a frame)"));
         if (o.RequireZeroAlloc && (steadyAllocating.Count > 0 || s.Collections[2] > 0))
