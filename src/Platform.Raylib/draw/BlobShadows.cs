@@ -28,7 +28,7 @@ public sealed class BlobShadows : IDisposable
         // Lifted a little so it never fights with the floor for depth.
         var m = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(foot + new Vector3(0, 0.02f, 0));
         Rlgl.DisableDepthMask();
-        DrawMesh(quad, material, Space.ToDraw(m));
+        DrawCost.Mesh(quad, material, Space.ToDraw(m));
         Rlgl.EnableDepthMask();
     }
 

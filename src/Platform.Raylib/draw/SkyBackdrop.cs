@@ -23,7 +23,7 @@ public static class SkyBackdrop
         // Both colours are opaque, so blending would only cost a read of every sample it covers.
         Rlgl.DisableColorBlend();
         DrawRectangleGradientV(0, 0, width, h, Space.ToDraw(sky.Top), Space.ToDraw(sky.Horizon));
-        Rlgl.DrawRenderBatchActive();
+        DrawCost.Flush();
         Rlgl.EnableColorBlend();
     }
 }

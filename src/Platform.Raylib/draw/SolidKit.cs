@@ -156,7 +156,7 @@ public sealed class SolidKit : IDisposable
         Rlgl.UpdateVertexBufferElements(batch.VboId[Mesh.VboIdIndexIndices], batch.Indices, indexCount * sizeof(ushort), 0);
         var used = batch;
         used.TriangleCount = indexCount / 3;
-        DrawMesh(used, material, Matrix4x4.Identity);
+        DrawCost.Mesh(used, material, Matrix4x4.Identity);
         current = (current + 1) % ring.Length;
         vertexCount = 0;
         indexCount = 0;

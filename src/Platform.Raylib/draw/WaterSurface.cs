@@ -27,7 +27,7 @@ public sealed class WaterSurface : IDisposable
     {
         var x = MathF.Round(around.X / Cell) * Cell;
         var z = MathF.Round(around.Z / Cell) * Cell;
-        DrawMesh(mesh, material, Space.ToDraw(Matrix4x4.CreateTranslation(x, level, z)));
+        DrawCost.Mesh(mesh, material, Space.ToDraw(Matrix4x4.CreateTranslation(x, level, z)));
     }
 
     public void Dispose()

@@ -43,6 +43,7 @@ public sealed class SceneView : IFramePainter
         var camera = Camera.FindMain(world) ?? restingCamera;
         var view = ToRaylib(camera);
         var sky = camera.Background is { } tint ? Sky.Tinted(tint) : Sky.Afternoon;
+        DrawCost.Begin(DrawPass.Sky);
         SkyBackdrop.Draw(sky, width, height, HorizonY(camera, width, height));
         shaders.UseSky(sky);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -54,27 +55,33 @@ public sealed class SceneView : IFramePainter
         // Opaque layers skip blending: with 4x MSAA under a software rasteriser a blend reads back
         // every sample of every covered pixel, and the platforms and the water cover nearly all of them.
         Rlgl.DisableColorBlend();
+        DrawCost.Begin(DrawPass.Opaque);
         for (var i = 0; i < renderers.Count; i++)
             if (Drawn(renderers[i]) && renderers[i].Color.A >= 1f) Draw(renderers[i]);
         kit.Flush();
         // The water goes in after the opaque solids, so the depth test skips its pixels wherever
         // a platform or a crate already covers them, and before see-through solids, which must
         // blend over it.
+        DrawCost.Begin(DrawPass.Water);
         water.Draw(WaterLevel(renderers), camera.Transform.Position);
         Rlgl.EnableColorBlend();
         // See-through solids test depth but leave it alone, so a fading shell never hides what
         // glows inside it (a blast's flash round its fireball).
         Rlgl.DisableDepthMask();
+        DrawCost.Begin(DrawPass.SeeThrough);
         for (var i = 0; i < renderers.Count; i++)
             if (Drawn(renderers[i]) && renderers[i].Color.A is < 1f and > 0f) Draw(renderers[i]);
         kit.Flush();
         Rlgl.EnableDepthMask();
+        DrawCost.Begin(DrawPass.Shadows);
         for (var i = 0; i < renderers.Count; i++)
             if (Drawn(renderers[i]) && renderers[i].CastsBlobShadow) Shadow(renderers[i]);
+        DrawCost.Begin(DrawPass.Particles);
         var effects = Registry<ParticleEffect>.Of(world);
         for (var i = 0; i < effects.Count; i++)
             if (effects[i].IsPlaying) Particles(effects[i]);
         kit.Flush();
+        DrawCost.End();
         kit.ForgetView();
         EndMode3D();
         ForgetVanishedControllers();

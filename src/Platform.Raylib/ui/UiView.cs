@@ -36,6 +36,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
 
     public void Paint(World world, int width, int height, float deltaSeconds)
     {
+        DrawCost.Begin(DrawPass.Ui);
         var now = (float)world.Time.UnscaledNow;
         var focus = UiFocus.Of(world) is { RingVisible: true, Focused: { } f } ? f.SceneObject : null;
         foreach (var canvas in UiTree.Canvases(world))
@@ -62,6 +63,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
         }
         if (world.TryService<Joystick>() is { ScreenStickHeld: true } stick) PaintStick(stick);
         text.EndFrame();
+        DrawCost.End();
     }
 
     /// <summary>Panels whose animation controller just entered a state pop in; the pop carries their children along.</summary>
