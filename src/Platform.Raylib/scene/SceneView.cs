@@ -74,8 +74,10 @@ public sealed class SceneView : IFramePainter
         kit.Flush();
         Rlgl.EnableDepthMask();
         DrawCost.Begin(DrawPass.Shadows);
+        shadows.Begin();
         for (var i = 0; i < renderers.Count; i++)
             if (Drawn(renderers[i]) && renderers[i].CastsBlobShadow) Shadow(renderers[i]);
+        shadows.End();
         DrawCost.Begin(DrawPass.Particles);
         var effects = Registry<ParticleEffect>.Of(world);
         for (var i = 0; i < effects.Count; i++)
