@@ -26,8 +26,13 @@ public static class ShapePainter
         var shapes = layers.Select(l => Compile(l, aspect)).ToArray();
         var pixels = new Color[width * height];
         var step = 1f / (height * Samples);
-        for (var py = 0; py < height; py++)
-            for (var px = 0; px < width; px++)
+        var across = width;
+        // Sixteen samples a pixel over every layer make a flag tens of milliseconds of work, and the
+        // first screen waits for its pictures: rows depend on nothing but the compiled layers, so
+        // they are painted side by side on every core, each pixel as it would be alone.
+        Parallel.For(0, height, py =>
+        {
+            for (var px = 0; px < across; px++)
             {
                 var sum = Vector4.Zero;
                 for (var sy = 0; sy < Samples; sy++)
@@ -41,8 +46,9 @@ public static class ShapePainter
                     }
                 var cover = sum.W;
                 var rgb = cover > 0f ? new Vector3(sum.X, sum.Y, sum.Z) / cover : Vector3.Zero;
-                pixels[py * width + px] = new Color(rgb.X, rgb.Y, rgb.Z, cover / (Samples * Samples));
+                pixels[py * across + px] = new Color(rgb.X, rgb.Y, rgb.Z, cover / (Samples * Samples));
             }
+        });
         return pixels;
     }
 
