@@ -62,9 +62,12 @@ public sealed class PictureCache : IDisposable
 
     static PictureTexture FromImage(Image image)
     {
+        // The smaller levels are made here rather than by the GPU: under the software rasteriser the
+        // first mipmap build of each picture size stalls for tens of milliseconds, and the first
+        // screen waited on several.
+        ImageMipmaps(ref image);
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         // Repeating would bleed the top row into the bottom edge once filtering reaches the border.
         SetTextureWrap(texture, TextureWrap.Clamp);
