@@ -27,7 +27,7 @@ public static class ShapePainter
         var pixels = new Color[width * height];
         var step = 1f / (height * Samples);
         var across = width;
-        // Sixteen samples a pixel over every layer make a flag tens of milliseconds of work, and the
+        // Sixteen samples a pixel over every layer make a picture tens of milliseconds of work, and the
         // first screen waits for its pictures: rows depend on nothing but the compiled layers, so
         // they are painted side by side on every core, each pixel as it would be alone.
         Parallel.For(0, height, py =>
