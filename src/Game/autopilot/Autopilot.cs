@@ -3,32 +3,38 @@ using BlastIsles.Bots;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Input;
-using BlastIsles.Platform.Physics;
+using BlastIsles.Platform.Navigation;
 using BlastIsles.Player;
 
 namespace BlastIsles.Autopilot;
 
 /// <summary>
-/// A simple computer player for unattended runs. Each frame it reads the arena and moves the same
-/// joystick a person would: away from bombs about to go off, otherwise towards the nearest living
-/// bot, letting go of the stick once close so the character drops a bomb. Before every step it
-/// probes the floor ahead and turns aside rather than walk into the water.
+/// A computer player for unattended runs, the measuring stick of the balancing runs. Each frame it
+/// reads the arena and moves the same joystick a person would: away from bombs about to go off, out
+/// of the way of a bot walking into it, otherwise along the walkable grid towards the nearest living
+/// bot, letting go of the stick once close so the character drops a bomb. It never trusts a direction
+/// without floor under the whole step ahead, and it lets go only where no edge is within a shove.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     /// <summary>Close enough to a bot to let go and drop.</summary>
     public float dropDistance = 6f;
     /// <summary>A bomb with less fuse left than this is one to get away from.</summary>
     public float dangerSeconds = 3f;
-    /// <summary>Safe distance from a bomb beyond its own size.</summary>
-    public float dangerMargin = 12f;
+    /// <summary>Distance kept from a blast's edge.</summary>
+    public float dangerMargin = 3f;
     /// <summary>How far ahead the floor is probed.</summary>
     public float probeDistance = 3f;
+    /// <summary>Floor wanted all round before letting go: a bot's shove carries about this far.</summary>
+    public float edgeMargin = 2.5f;
+    /// <summary>A walking bot this close and heading at the player is stepped away from.</summary>
+    public float shoveDistance = 3f;
     public int floorMask = Layers.FloorMask;
 
-    const float ProbeHeight = 5f;
-    const float ProbeLength = 10f;
-    static readonly float[] Detours = [0f, 45f, -45f, 90f, -90f, 135f, -135f, 180f];
+    /// <summary>Seconds between two path searches towards the target.</summary>
+    const float RepathSeconds = 0.4f;
+    /// <summary>A waypoint this close counts as reached.</summary>
+    const float WaypointReached = 0.8f;
 
     /// <summary>Where the stick is held now; zero while let go.</summary>
     [field: NotCopied] public Vector2 Stick { get; private set; }
@@ -45,6 +51,8 @@ public sealed class Autopilot : Behaviour
     [NotCopied] SceneObject? player;
     [NotCopied] GameManager2? manager;
     [NotCopied] readonly List<SceneObject> tagged = [];
+    [NotCopied] readonly List<Vector3> route = [];
+    [NotCopied] double routeAt = double.NegativeInfinity;
 
     protected override void Update()
     {
@@ -55,10 +63,17 @@ public sealed class Autopilot : Behaviour
             Steer(Vector2.Zero);
             return;
         }
-        var at = Flat(player.Transform.Position);
-        if (Danger(at) is { } away) Steer(OnFloor(player.Transform.Position, away));
-        else if (NearestBot(at) is { } bot && Vector2.Distance(at, bot) > dropDistance)
-            Steer(OnFloor(player.Transform.Position, bot - at));
+        var feet = player.Transform.Position;
+        var at = Flat(feet);
+        // Floor gone from under the feet is a sinking area: off it first, by the shortest way.
+        if (!HasFloor(feet, at)) Steer(NearestFloor(feet));
+        else if (Danger(at)) Steer(Escape(feet));
+        else if (Shover(at) is { } aside) Steer(OnFloor(feet, aside));
+        else if (NearestBot(at) is not { } bot) Steer(Vector2.Zero);
+        else if (Vector2.Distance(at, bot.Position) > dropDistance) Steer(OnFloor(feet, Toward(feet, bot.Position)));
+        // Stopped next to an edge, the first bot to bump the player shoves it into the sea: the
+        // drop waits until the floor is wide enough all round.
+        else if (!Clear(feet, edgeMargin)) Steer(OnFloor(feet, Inward(feet)));
         else Steer(Vector2.Zero);
     }
 
@@ -71,29 +86,78 @@ public sealed class Autopilot : Behaviour
         World.TryService<Joystick>()?.Hold(stick.X, stick.Y);
     }
 
-    /// <summary>The way out of every bomb close to going off that is near enough to hurt; null when none is.</summary>
-    Vector2? Danger(Vector2 at)
+    /// <summary>Bombs close to going off, and blasts, whose reach with the margin takes in the player; false when none does.</summary>
+    bool Danger(Vector2 at)
     {
-        var away = Vector2.Zero;
-        var threatened = false;
+        threats.Clear();
         World.FindObjectsWithTag(Tags.Bomb, tagged);
         foreach (var bomb in tagged)
         {
             if (bomb.GetComponent<DestroyBomb>() is not { } fuse || fuse.time > dangerSeconds) continue;
-            var from = at - Flat(bomb.Transform.Position);
-            var reach = dangerMargin + bomb.Transform.LossyScale.X;
-            var distance = from.Length();
-            if (distance >= reach) continue;
-            threatened = true;
-            // Standing on the bomb gives no direction: any way out will do.
-            away += distance < 1e-3f ? Vector2.UnitX : from / distance * (reach - distance);
+            var size = bomb.GetComponent<BlastReach>() is { } shown ? shown.blastRadius * fuse.bombRange : bomb.Transform.LossyScale.X;
+            var threat = new Threat(Flat(bomb.Transform.Position), size + dangerMargin);
+            if (Vector2.Distance(at, threat.Position) < threat.Reach) threats.Add(threat);
         }
-        return threatened ? away : null;
+        // A blast outlasts its bomb for a moment: walking back to the bot through it is as deadly as the bomb.
+        World.FindObjectsWithTag(Tags.Explosion, tagged);
+        foreach (var blast in tagged)
+        {
+            var threat = new Threat(Flat(blast.Transform.Position), blast.Transform.LossyScale.X / 2f + dangerMargin);
+            if (Vector2.Distance(at, threat.Position) < threat.Reach) threats.Add(threat);
+        }
+        return threats.Count > 0;
     }
 
-    Vector2? NearestBot(Vector2 at)
+    /// <summary>
+    /// The direction with floor ahead that leaves the least of the player inside the threats' reach
+    /// a step from here; straight away from them on a tie. Let go when no direction has floor.
+    /// </summary>
+    Vector2 Escape(Vector3 feet)
     {
-        Vector2? best = null;
+        var at = Flat(feet);
+        var away = Vector2.Zero;
+        foreach (var t in threats) away += at - t.Position is var from && from != Vector2.Zero ? Vector2.Normalize(from) : Vector2.UnitX;
+        var best = Vector2.Zero;
+        var bestScore = float.PositiveInfinity;
+        for (var i = 0; i < EscapeDirections; i++)
+        {
+            var dir = Turn(Vector2.UnitX, 360f * i / EscapeDirections);
+            if (!StepHasFloor(feet, dir)) continue;
+            var score = -0.01f * Vector2.Dot(dir, away);
+            foreach (var t in threats) score += MathF.Max(0f, t.Reach - Vector2.Distance(at + dir * probeDistance, t.Position));
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = dir;
+            }
+        }
+        return best;
+    }
+
+    const int EscapeDirections = 16;
+    readonly record struct Threat(Vector2 Position, float Reach);
+    [NotCopied] readonly List<Threat> threats = [];
+
+    /// <summary>Sideways out of the path of the nearest walking bot heading at the player; null when none is.</summary>
+    Vector2? Shover(Vector2 at)
+    {
+        if (NearestBot(at) is not { } bot || !bot.Walking) return null;
+        var from = at - bot.Position;
+        var distance = from.Length();
+        if (distance >= shoveDistance || distance < 1e-3f) return null;
+        var heading = Flat(bot.Body.Transform.Forward);
+        if (heading == Vector2.Zero || Vector2.Dot(Vector2.Normalize(heading), from / distance) < 0.5f) return null;
+        // Across its heading, on the side the player already stands, and a little away from it.
+        var across = new Vector2(-heading.Y, heading.X);
+        if (Vector2.Dot(across, from) < 0f) across = -across;
+        return Vector2.Normalize(across) + from / distance * 0.5f;
+    }
+
+    readonly record struct Target(Vector2 Position, SceneObject Body, bool Walking);
+
+    Target? NearestBot(Vector2 at)
+    {
+        Target? best = null;
         var bestDistance = float.PositiveInfinity;
         World.FindObjectsWithTag(Tags.Bot, tagged);
         foreach (var bot in tagged)
@@ -104,31 +168,24 @@ public sealed class Autopilot : Behaviour
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = p;
+                best = new Target(p, bot, bot.GetComponent<PathAgent>() is { canMove: true, hasPath: true, reachedEndOfPath: false });
             }
         }
         return best;
     }
 
-    /// <summary>The wanted direction, or the nearest turn of it that still has floor ahead; let go when none has.</summary>
-    Vector2 OnFloor(Vector3 from, Vector2 wanted)
+    /// <summary>The way to the first waypoint not yet reached on the grid's route to <paramref name="goal"/>; straight at it without a grid.</summary>
+    Vector2 Toward(Vector3 feet, Vector2 goal)
     {
-        if (wanted == Vector2.Zero) return Vector2.Zero;
-        var dir = Vector2.Normalize(wanted);
-        foreach (var degrees in Detours)
+        var at = Flat(feet);
+        if (World.Navigation.ActiveGraph is not { IsScanned: true } grid) return goal - at;
+        if (World.Time.Now - routeAt >= RepathSeconds || route.Count == 0)
         {
-            var turned = Turn(dir, degrees);
-            var ahead = from + new Vector3(turned.X, 0f, turned.Y) * probeDistance + new Vector3(0f, ProbeHeight, 0f);
-            if (World.Physics.Raycast(ahead, -Vector3.UnitY, out _, ProbeLength, floorMask, hitTriggers: false)) return turned;
+            routeAt = World.Time.Now;
+            grid.FindPath(feet, new Vector3(goal.X, feet.Y, goal.Y), route);
         }
-        return Vector2.Zero;
-    }
-
-    static Vector2 Turn(Vector2 v, float degrees)
-    {
-        var a = degrees * Mathx.Deg2Rad;
-        var (sin, cos) = MathF.SinCos(a);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+        while (route.Count > 1 && Vector2.Distance(at, Flat(route[0])) < WaypointReached) route.RemoveAt(0);
+        return route.Count > 0 ? Flat(route[0]) - at : goal - at;
     }
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Z);

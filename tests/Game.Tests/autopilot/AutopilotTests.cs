@@ -79,6 +79,41 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void Keeps_walking_inland_rather_than_drop_where_a_shove_would_carry_it_off_the_edge()
+    {
+        var (f, player, _, _) = Scene(new Vector3(18.5f, 1, 0), new Vector3(13.5f, 1, 0));
+        using var __ = f;
+        f.World.RunFrames(1);
+        Assert.True(Stick(f).X < -0.5f, $"the stick {Stick(f)} does not lead away from the edge");
+
+        player.Transform.Position = new Vector3(16f, 1, 0);
+        f.World.RunFrames(1);
+        Assert.Equal(Vector2.Zero, Stick(f));
+    }
+
+    [Fact]
+    public void Walks_off_a_sinking_area_towards_the_nearest_floor()
+    {
+        var (f, _, _, _) = Scene(new Vector3(26f, 1, 0), new Vector3(0, 1, 0));
+        using var __ = f;
+        // A sinking area leaves the floor layer while it is still under the feet.
+        f.Floor(new Vector3(26f, 0, 0), new Vector3(12, 2, 12)).Layer = 0;
+        f.World.Physics.SyncTransforms();
+        f.World.RunFrames(1);
+        AssertPoints(new Vector2(-1, 0), Stick(f));
+    }
+
+    [Fact]
+    public void Keeps_out_of_a_blast_that_outlasts_its_bomb()
+    {
+        var (f, _, _, _) = Scene(new Vector3(0, 1, 0), new Vector3(0, 1, 4));
+        using var __ = f;
+        f.Blast(new Vector3(-2, 0, 0), BlastIsles.Shared.CharacterIds.Player, 1);
+        f.World.RunFrames(1);
+        AssertPoints(new Vector2(1, 0), Stick(f));
+    }
+
+    [Fact]
     public void Lets_go_outside_play_and_when_switched_off()
     {
         var (f, _, _, pilot) = Scene(new Vector3(0, 1, 0), new Vector3(0, 1, 15));
