@@ -86,58 +86,6 @@ public sealed partial class Autopilot : Behaviour
         World.TryService<Joystick>()?.Hold(stick.X, stick.Y);
     }
 
-    /// <summary>Bombs close to going off, and blasts, whose reach with the margin takes in the player; false when none does.</summary>
-    bool Danger(Vector2 at)
-    {
-        threats.Clear();
-        World.FindObjectsWithTag(Tags.Bomb, tagged);
-        foreach (var bomb in tagged)
-        {
-            if (bomb.GetComponent<DestroyBomb>() is not { } fuse || fuse.time > dangerSeconds) continue;
-            var size = bomb.GetComponent<BlastReach>() is { } shown ? shown.blastRadius * fuse.bombRange : bomb.Transform.LossyScale.X;
-            var threat = new Threat(Flat(bomb.Transform.Position), size + dangerMargin);
-            if (Vector2.Distance(at, threat.Position) < threat.Reach) threats.Add(threat);
-        }
-        // A blast outlasts its bomb for a moment: walking back to the bot through it is as deadly as the bomb.
-        World.FindObjectsWithTag(Tags.Explosion, tagged);
-        foreach (var blast in tagged)
-        {
-            var threat = new Threat(Flat(blast.Transform.Position), blast.Transform.LossyScale.X / 2f + dangerMargin);
-            if (Vector2.Distance(at, threat.Position) < threat.Reach) threats.Add(threat);
-        }
-        return threats.Count > 0;
-    }
-
-    /// <summary>
-    /// The direction with floor ahead that leaves the least of the player inside the threats' reach
-    /// a step from here; straight away from them on a tie. Let go when no direction has floor.
-    /// </summary>
-    Vector2 Escape(Vector3 feet)
-    {
-        var at = Flat(feet);
-        var away = Vector2.Zero;
-        foreach (var t in threats) away += at - t.Position is var from && from != Vector2.Zero ? Vector2.Normalize(from) : Vector2.UnitX;
-        var best = Vector2.Zero;
-        var bestScore = float.PositiveInfinity;
-        for (var i = 0; i < EscapeDirections; i++)
-        {
-            var dir = Turn(Vector2.UnitX, 360f * i / EscapeDirections);
-            if (!StepHasFloor(feet, dir)) continue;
-            var score = -0.01f * Vector2.Dot(dir, away);
-            foreach (var t in threats) score += MathF.Max(0f, t.Reach - Vector2.Distance(at + dir * probeDistance, t.Position));
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = dir;
-            }
-        }
-        return best;
-    }
-
-    const int EscapeDirections = 16;
-    readonly record struct Threat(Vector2 Position, float Reach);
-    [NotCopied] readonly List<Threat> threats = [];
-
     /// <summary>Sideways out of the path of the nearest walking bot heading at the player; null when none is.</summary>
     Vector2? Shover(Vector2 at)
     {
