@@ -56,8 +56,8 @@ public static class BotTuning
         SightScale = 0.5f,
         // Drops soon after it re-arms, so its bombs stay small: a bomb grows the longer its holder walks.
         DropDelayScale = 0.4f,
-        TurretShotSeconds = 0.6f,
-        TurretPush = 1.5f,
+        TurretShotSeconds = 1.5f,
+        TurretPush = 1f,
     };
 
     static readonly BotSkill Hard = BotSkill.Normal with

@@ -38,7 +38,7 @@ public class BotDifficultyTests
     }
 
     [Theory]
-    [InlineData(Difficulty.Easy, 0.6f, 1.5f)]
+    [InlineData(Difficulty.Easy, 1.5f, 1f)]
     [InlineData(Difficulty.Normal, 0f, 3f)]
     [InlineData(Difficulty.Hard, 0f, 4f)]
     public void The_outpost_turret_fires_and_shoves_as_the_difficulty_says(Difficulty difficulty, float shotSeconds, float push)
