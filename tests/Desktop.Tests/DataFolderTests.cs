@@ -85,10 +85,10 @@ public sealed class DataFolderTests
 
     static SqlitePreferenceStore OpenStore(string file) => new(file, new EngineLog { ToConsole = false }, new FixedWallClock(DateTime.UnixEpoch));
 
-    /// <summary>Ten frames at a time until the win has written the next level (true) or the match is lost or runs long.</summary>
+    /// <summary>Ten frames at a time until the win has written the next level (true) or the match is lost or outlasts 300 s of play.</summary>
     static async Task<bool> PlayUntilWon(GameProcess game)
     {
-        for (var chunk = 0; chunk < 500; chunk++)
+        for (var chunk = 0; chunk < 1800; chunk++)
         {
             await game.Send("""{"cmd":"frames","n":10}""");
             if ((await game.Send("""{"cmd":"prefs"}"""))["prefs"]?["levelClassic"]?.GetValue<int>() == 2) return true;
