@@ -77,7 +77,7 @@ public sealed partial class Autopilot
         }
     }
 
-    [NotCopied] readonly List<Vector2> blockers = [];
+    [NotCopied] readonly List<Vector2> blockers = new(16);
     const float BlockerCost = 3f;
 
     /// <summary>What turning right round is worth, in units of reach still to cover.</summary>
@@ -85,5 +85,5 @@ public sealed partial class Autopilot
     static readonly float[] EscapeLookahead = [2f, 5f];
     const int EscapeDirections = 16;
     readonly record struct Threat(Vector2 Position, float Reach);
-    [NotCopied] readonly List<Threat> threats = [];
+    [NotCopied] readonly List<Threat> threats = new(16);
 }

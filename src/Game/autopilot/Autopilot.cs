@@ -19,8 +19,11 @@ public sealed partial class Autopilot : Behaviour
 {
     /// <summary>Close enough to a bot to let go and drop.</summary>
     public float dropDistance = 6f;
-    /// <summary>A bomb with less fuse left than this is one to get away from.</summary>
-    public float dangerSeconds = 3f;
+    /// <summary>
+    /// A bomb with less fuse left than this is one to get away from: its reach is crossed in well
+    /// under that, and a player who runs sooner leaves the bot it dropped by free to walk off.
+    /// </summary>
+    public float dangerSeconds = 2.2f;
     /// <summary>Distance kept from a blast's edge.</summary>
     public float dangerMargin = 3f;
     /// <summary>How far ahead the floor is probed.</summary>
@@ -31,6 +34,7 @@ public sealed partial class Autopilot : Behaviour
     public float shoveDistance = 3f;
     public int floorMask = Layers.FloorMask;
 
+    const float TurretPenalty = 1000f;
     /// <summary>Seconds between two path searches towards the target.</summary>
     const float RepathSeconds = 0.4f;
     /// <summary>A waypoint this close counts as reached.</summary>
@@ -51,7 +55,8 @@ public sealed partial class Autopilot : Behaviour
     [NotCopied] SceneObject? player;
     [NotCopied] GameManager2? manager;
     [NotCopied] readonly List<SceneObject> tagged = [];
-    [NotCopied] readonly List<Vector3> route = [];
+    // Sized up front, as the escape's lists are: one that grew in the middle of play would allocate in a steady frame.
+    [NotCopied] readonly List<Vector3> route = new(64);
     [NotCopied] double routeAt = double.NegativeInfinity;
 
     protected override void Update()
@@ -69,7 +74,7 @@ public sealed partial class Autopilot : Behaviour
         if (!HasFloor(feet, at)) Steer(NearestFloor(feet));
         else if (Danger(at)) Steer(Escape(feet));
         else if (Shover(at) is { } aside) Steer(OnFloor(feet, aside));
-        else if (NearestBot(at) is not { } bot) Steer(Vector2.Zero);
+        else if (NearestBot(at, turretLast: true) is not { } bot) Steer(Vector2.Zero);
         else if (Vector2.Distance(at, bot.Position) > dropDistance) Steer(OnFloor(feet, Toward(feet, bot.Position)));
         // Stopped next to an edge, the first bot to bump the player shoves it into the sea: the
         // drop waits until the floor is wide enough all round.
@@ -103,7 +108,11 @@ public sealed partial class Autopilot : Behaviour
 
     readonly record struct Target(Vector2 Position, SceneObject Body, bool Walking);
 
-    Target? NearestBot(Vector2 at)
+    /// <summary>
+    /// The nearest living bot; with <paramref name="turretLast"/> a turret only once no other is
+    /// left, since walking into its fire to reach it costs more than any other bot does.
+    /// </summary>
+    Target? NearestBot(Vector2 at, bool turretLast = false)
     {
         Target? best = null;
         var bestDistance = float.PositiveInfinity;
@@ -112,7 +121,7 @@ public sealed partial class Autopilot : Behaviour
         {
             if (bot.GetComponent<BulletSpawner2>() is not { dead: false, exploded: false }) continue;
             var p = Flat(bot.Transform.Position);
-            var d = Vector2.Distance(at, p);
+            var d = Vector2.Distance(at, p) + (turretLast && bot.GetComponent<ShootAI>() is not null ? TurretPenalty : 0f);
             if (d < bestDistance)
             {
                 bestDistance = d;
