@@ -75,7 +75,7 @@ public sealed partial class Autopilot : Behaviour
         else if (Danger(at)) Steer(Escape(feet));
         else if (Shover(at) is { } aside) Steer(OnFloor(feet, aside));
         else if (NearestBot(at, turretLast: true) is not { } bot) Steer(Vector2.Zero);
-        else if (Vector2.Distance(at, bot.Position) > dropDistance) Steer(OnFloor(feet, Toward(feet, bot.Position)));
+        else if (Vector2.Distance(at, bot.Position) > DropDistance(at, bot)) Steer(OnFloor(feet, Toward(feet, bot.Position)));
         // Stopped next to an edge, the first bot to bump the player shoves it into the sea: the
         // drop waits until the floor is wide enough all round.
         else if (!Clear(feet, edgeMargin)) Steer(OnFloor(feet, Inward(feet)));
@@ -104,6 +104,16 @@ public sealed partial class Autopilot : Behaviour
         var across = new Vector2(-heading.Y, heading.X);
         if (Vector2.Dot(across, from) < 0f) across = -across;
         return Vector2.Normalize(across) + from / distance * 0.5f;
+    }
+
+    /// <summary>A bot walking away would be out of reach by the time the bomb goes off: it is followed closer first.</summary>
+    float DropDistance(Vector2 at, Target bot)
+    {
+        if (!bot.Walking) return dropDistance;
+        var heading = Flat(bot.Body.Transform.Forward);
+        var away = bot.Position - at;
+        return heading != Vector2.Zero && away != Vector2.Zero && Vector2.Dot(Vector2.Normalize(heading), Vector2.Normalize(away)) > 0.5f
+            ? dropDistance / 2f : dropDistance;
     }
 
     readonly record struct Target(Vector2 Position, SceneObject Body, bool Walking);
