@@ -20,8 +20,8 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Close enough to a bot to let go and drop.</summary>
     public float dropDistance = 6f;
     /// <summary>
-    /// A bomb with less fuse left than this is one to get away from: its reach is crossed in well
-    /// under that, and a player who runs sooner leaves the bot it dropped by free to walk off.
+    /// A bomb with less fuse left than this is one to get away from. Its reach and margin are crossed
+    /// in well under that, and the balancing runs lost more matches running at 3 or 4 s of fuse.
     /// </summary>
     public float dangerSeconds = 2.2f;
     /// <summary>Distance kept from a blast's edge.</summary>
