@@ -160,20 +160,33 @@ public sealed class Templates
     }
 
     /// <summary>
-    /// The player's own tag: its plate follows the palette, and in the colour-blind one a light
-    /// frame round it sets it apart from the bots' tags by shape too.
+    /// The player's own tag: its plate follows the palette, and in the colour-blind one a dark
+    /// frame inside its edge sets it apart from the bots' tags by shape too. The frame is the
+    /// plate's last child, so the name stays its first, where the tag's readers look for it.
     /// </summary>
     static SceneObject OwnNamePanel(World world)
     {
         var panel = BuildNamePanel(world, "PlayerNamePanel", Palette.Standard(ColourRole.OwnTag));
-        var frame = world.CreateObject("ownFrame", panel.Transform);
-        frame.Transform.SetSiblingIndex(0);
-        frame.AddComponent<RectTransform>().SizeDelta = NamePanelSize + new Vector2(2f * OwnFrameWidth);
-        var frameImage = frame.AddComponent<Image>();
-        frameImage.Color = Color.White;
-        frameImage.RaycastTarget = false;
-        frame.SetActive(false);
         var plate = panel.Transform.Find("plate")!.SceneObject;
+        var frame = world.CreateObject("ownFrame", plate.Transform);
+        frame.AddComponent<RectTransform>().SizeDelta = NamePanelSize;
+        var (w, h) = (NamePanelSize.X, NamePanelSize.Y);
+        foreach (var (size, at) in new[]
+        {
+            (new Vector2(w, OwnFrameWidth), new Vector2(0f, (h - OwnFrameWidth) / 2f)),
+            (new Vector2(w, OwnFrameWidth), new Vector2(0f, -(h - OwnFrameWidth) / 2f)),
+            (new Vector2(OwnFrameWidth, h), new Vector2(-(w - OwnFrameWidth) / 2f, 0f)),
+            (new Vector2(OwnFrameWidth, h), new Vector2((w - OwnFrameWidth) / 2f, 0f)),
+        })
+        {
+            var bar = world.CreateObject("frameBar", frame.Transform);
+            var rect = bar.AddComponent<RectTransform>();
+            (rect.SizeDelta, rect.AnchoredPosition) = (size, at);
+            var image = bar.AddComponent<Image>();
+            image.Color = HudStyle.NavyDeep;
+            image.RaycastTarget = false;
+        }
+        frame.SetActive(false);
         PaletteLook.On(plate, ColourRole.OwnTag).colourBlindCue = frame;
         return panel;
     }

@@ -55,7 +55,9 @@ public sealed class ColourPaletteTests
             match.Marker.GetComponent<Renderer>()!.Color, match.Plate, match.Sinking.GetComponent<Renderer>()!.Color,
             match.World.FindObjectsOfType<Image>().Single(i => i.SceneObject.Name.StartsWith("bombRangeBooster", StringComparison.Ordinal)).Picture!.Name);
         var standard = Looks();
-        Assert.False(match.OwnTag.Transform.Find("ownFrame")!.SceneObject.ActiveSelf);
+        // The tag's readers find the name as the first child's first child, frame or no frame.
+        Assert.Equal("name", match.OwnTag.Transform.GetChild(0).GetChild(0).SceneObject.Name);
+        Assert.False(match.OwnTag.Transform.FindDeep("ownFrame")!.SceneObject.ActiveSelf);
 
         settings.Set(PlayerSettings.Colours, (int)ColourPalette.ColourBlind);
         match.World.RunFrames(1);
@@ -66,7 +68,7 @@ public sealed class ColourPaletteTests
         Assert.Equal(RoleColours.Of(ColourRole.TurretRange, ColourPalette.ColourBlind).WithAlpha(standard.Item3.A), safe.Item3);
         Assert.Equal(RoleColours.Of(ColourRole.WaterBooster, ColourPalette.ColourBlind), safe.Item4);
         Assert.Equal(RoleColours.Of(ColourRole.OwnTag, ColourPalette.ColourBlind), safe.Item5);
-        Assert.True(match.OwnTag.Transform.Find("ownFrame")!.SceneObject.ActiveSelf);
+        Assert.True(match.OwnTag.Transform.FindDeep("ownFrame")!.SceneObject.ActiveSelf);
         Assert.NotEqual(standard.Item7, safe.Item7);
         // The warned floor throbs towards the blue, not the red.
         Assert.True(safe.Item6.B > safe.Item6.R && standard.Item6.R > standard.Item6.B, $"standard {standard.Item6}, colour-blind {safe.Item6}");
@@ -75,7 +77,7 @@ public sealed class ColourPaletteTests
         match.World.RunFrames(1);
         var back = Looks();
         Assert.Equal((standard.Item1, standard.Item2, standard.Item3, standard.Item4, standard.Item5, standard.Item7), (back.Item1, back.Item2, back.Item3, back.Item4, back.Item5, back.Item7));
-        Assert.False(match.OwnTag.Transform.Find("ownFrame")!.SceneObject.ActiveSelf);
+        Assert.False(match.OwnTag.Transform.FindDeep("ownFrame")!.SceneObject.ActiveSelf);
     }
 
     [Theory]

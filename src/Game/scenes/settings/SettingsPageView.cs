@@ -126,8 +126,8 @@ public static class SettingsPageView
         SettingsRows.Choice(world, panel, s, "reduceFlashesChoice", "Reduce flashes", PlayerSettings.ReduceFlashes, 1, SettingsRows.OnOff);
         SettingsRows.Choice(world, panel, s, "textSizeChoice", "Text size", PlayerSettings.TextSize, 2, v => $"{v} %");
         SettingsRows.Choice(world, panel, s, "colourPaletteChoice", "Colours", PlayerSettings.Colours, 3, v => (ColourPalette)v == ColourPalette.ColourBlind ? "COLOUR-BLIND" : "STANDARD");
-        Note(world, s, "accessibilityNote", "The vibration button in play turns the shake on and off; this sets how strong it is. Text larger than its place is drawn as large as fits.", SettingsRows.RowY(4) - 20f);
-        Note(world, s, "colourPaletteNote", "Colour-blind: blue and orange in place of red and green, for deuteranopia and protanopia. Danger always has a dark rim or stripes.", SettingsRows.RowY(4) - 100f);
+        Note(world, s, "accessibilityNote", "The vibration button in play turns the shake on and off; this sets how strong it is. Text larger than its place is drawn as large as fits.", SettingsRows.RowY(4) - 4f);
+        Note(world, s, "colourPaletteNote", "Colour-blind: blue and orange in place of red and green, for deuteranopia and protanopia. Danger always has a dark rim or stripes.", SettingsRows.RowY(4) - 80f);
         return first;
     }
 
