@@ -5,6 +5,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -27,16 +28,17 @@ public sealed class BoosterTemplates
 
     public static BoosterTemplates Build(World world) => new()
     {
-        Water = Pickup(world, "waterPowerBooster", Tags.WaterRangeBooster, Palette.Water, Icons.Shield,
+        Water = Pickup(world, "waterPowerBooster", Tags.WaterRangeBooster, ColourRole.WaterBooster, Icons.Shield,
             (b, label) => b.AddComponent<WaterRangeText>().waterRangeBoosterTextPrefab = label),
-        Speed = Pickup(world, "speedBooster", Tags.SpeedUpBooster, Palette.Speed, Icons.Bolt,
+        Speed = Pickup(world, "speedBooster", Tags.SpeedUpBooster, ColourRole.SpeedBooster, Icons.Bolt,
             (b, label) => b.AddComponent<SpeedText>().speedBoosterTextPrefab = label),
-        BombRange = Pickup(world, "bombRangeBooster", Tags.BombRangeBooster, Palette.BombRange, Icons.Bomb,
+        BombRange = Pickup(world, "bombRangeBooster", Tags.BombRangeBooster, ColourRole.BombRangeBooster, Icons.Bomb,
             (b, label) => b.AddComponent<BombRangeText>().waterRangeBoosterTextPrefab = label),
     };
 
-    static SceneObject Pickup(World world, string name, string tag, Color color, string icon, Action<SceneObject, SceneObject> addLabel)
+    static SceneObject Pickup(World world, string name, string tag, ColourRole role, string icon, Action<SceneObject, SceneObject> addLabel)
     {
+        var color = Palette.Standard(role);
         var booster = world.CreateTemplate(name);
         booster.Tag = tag;
         booster.Layer = Layers.Pickup;
@@ -54,20 +56,25 @@ public sealed class BoosterTemplates
         var model = world.CreateObject("model", booster.Transform);
         model.Transform.LocalPosition = new Vector3(0f, -RestingHeight + 1.3f, 0f);
         model.AddComponent<SimpleRotator>().speed = 90f;
-        Shapes.Part(world, model, "core", PrimitiveShape.Sphere, color, Vector3.Zero, new Vector3(1.5f));
+        PaletteLook.On(Shapes.Part(world, model, "core", PrimitiveShape.Sphere, color, Vector3.Zero, new Vector3(1.5f)), role);
         Shapes.Part(world, model, "ring", PrimitiveShape.Cylinder, Color.White, Vector3.Zero, new Vector3(2.2f, 0.12f, 2.2f));
-        Shapes.Part(world, model, "cap", PrimitiveShape.Cube, Color.Lerp(color, Color.White, 0.5f), new Vector3(0f, 1f, 0f), new Vector3(0.5f));
-        addLabel(booster, Label(world, name + "Label", color, icon));
+        PaletteLook.On(Shapes.Part(world, model, "cap", PrimitiveShape.Cube, PaletteLook.ColourOf(role, ColourPalette.Standard, CapLightening), new Vector3(0f, 1f, 0f), new Vector3(0.5f)), role, CapLightening);
+        addLabel(booster, Label(world, name + "Label", role, icon));
         return booster;
     }
 
-    static SceneObject Label(World world, string name, Color color, string icon)
+    const float CapLightening = 0.5f;
+
+    /// <summary>The marker over a booster: its own icon on a badge in its colour, one picture for each palette.</summary>
+    static SceneObject Label(World world, string name, ColourRole role, string icon)
     {
         var label = world.CreateTemplate(name);
         label.AddComponent<RectTransform>().SizeDelta = new Vector2(MarkerSize);
         var image = label.AddComponent<Image>();
-        image.Picture = new Picture(name, Icons.Badge(icon, color, Hud.HudStyle.NavyDeep));
+        var pictures = Enum.GetValues<ColourPalette>().Select(p => new Picture(p == ColourPalette.Standard ? name : $"{name}{p}", Icons.Badge(icon, RoleColours.Of(role, p), Hud.HudStyle.NavyDeep))).ToArray();
+        image.Picture = pictures[(int)ColourPalette.Standard];
         image.RaycastTarget = false;
+        PaletteLook.On(label, role).pictures = pictures;
         label.AddComponent<DestroyBooster>();
         return label;
     }

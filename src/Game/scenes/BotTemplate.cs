@@ -3,6 +3,7 @@ using BlastIsles.Bots;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Render;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -22,13 +23,13 @@ public static class BotTemplate
         body.thisAIPath = agent;
         body.bombPrefab = templates.Bomb;
         body.NamePanelPrefab = templates.BotNamePanel;
-        body.waterRangeObject = PlayerRig.Icon(world, bot, "waterRangeObject", Palette.Water, PrimitiveShape.Sphere);
-        body.bombRangeObject = PlayerRig.Icon(world, bot, "bombRangeObject", Palette.BombRange, PrimitiveShape.Sphere);
+        body.waterRangeObject = PlayerRig.Icon(world, bot, "waterRangeObject", ColourRole.WaterBooster, PrimitiveShape.Sphere);
+        body.bombRangeObject = PlayerRig.Icon(world, bot, "bombRangeObject", ColourRole.BombRangeBooster, PrimitiveShape.Cone);
 
         var movement = bot.AddComponent<RandomMovement2>();
         movement.speed = PlayerRig.BaseSpeed;
         movement.AiOptions = BotTuning.StartingAiOptions;
-        movement.speedUpBoosterObject = PlayerRig.Icon(world, bot, "speedUpBoosterObject", Palette.Speed, PrimitiveShape.Cube);
+        movement.speedUpBoosterObject = PlayerRig.Icon(world, bot, "speedUpBoosterObject", ColourRole.SpeedBooster, PrimitiveShape.Cube);
 
         var eyes = bot.AddComponent<BotFieldOfView2>();
         eyes.viewAngle = BotTuning.viewAngle;

@@ -1,4 +1,5 @@
 using BlastIsles.Platform;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -44,10 +45,10 @@ public sealed record Palette(Color Sand, Color Grass, Color Bridge, Color Rock, 
     public static readonly Color BombBody = Color.FromHex("#22252E");
     public static readonly Color BombFuse = Color.FromHex("#F4A261");
     public static readonly Color Blast = Color.FromHex("#FF8C2A");
-    // The ground a burning bomb will blast: faint for the whole reach, stronger as the fuse runs out.
-    public static readonly Color BlastReach = Color.FromHex("#FF2A1A55");
-    public static readonly Color BlastReachFill = Color.FromHex("#FF6A00A8");
-    public static readonly Color Water = Color.FromHex("#3FA7F5");
-    public static readonly Color Speed = Color.FromHex("#FFD23F");
-    public static readonly Color BombRange = Color.FromHex("#E63946");
+    // Parts that tell the player something follow the palette the player chose; these are their standard looks.
+    public static readonly Color Water = Standard(ColourRole.WaterBooster);
+    public static readonly Color Speed = Standard(ColourRole.SpeedBooster);
+    public static readonly Color BombRange = Standard(ColourRole.BombRangeBooster);
+
+    public static Color Standard(ColourRole role) => RoleColours.Of(role, ColourPalette.Standard);
 }

@@ -4,6 +4,7 @@ using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -44,9 +45,9 @@ public static class PlayerRig
         shoot.bombPrefab = templates.Bomb;
         player.AddComponent<PlayerCharSettings2>();
 
-        shoot.waterRangeObject = Icon(world, player, "waterRangeObject", Palette.Water, PrimitiveShape.Sphere);
-        shoot.bombRangeObject = Icon(world, player, "bombRangeObject", Palette.BombRange, PrimitiveShape.Sphere);
-        move.speedUpBoosterObject = Icon(world, player, "speedUpBoosterObject", Palette.Speed, PrimitiveShape.Cube);
+        shoot.waterRangeObject = Icon(world, player, "waterRangeObject", ColourRole.WaterBooster, PrimitiveShape.Sphere);
+        shoot.bombRangeObject = Icon(world, player, "bombRangeObject", ColourRole.BombRangeBooster, PrimitiveShape.Cone);
+        move.speedUpBoosterObject = Icon(world, player, "speedUpBoosterObject", ColourRole.SpeedBooster, PrimitiveShape.Cube);
         shoot.waterRangeEffect = Effect(world, player, "waterRangeEffect", Palette.Water, loop: true, play: false);
         move.speedUpBoosterEffect = Effect(world, player, "speedUpBoosterEffect", Palette.Speed, loop: true, play: false);
         move.ring = Effect(world, player, "ring", Color.FromHex("#7FDBFF"), loop: false, play: false);
@@ -81,14 +82,16 @@ public static class PlayerRig
         return body;
     }
 
-    public static SceneObject Icon(World world, SceneObject character, string name, Color color, PrimitiveShape shape)
+    /// <summary>A booster's marker over a character: each booster its own shape as well as its colour.</summary>
+    public static SceneObject Icon(World world, SceneObject character, string name, ColourRole role, PrimitiveShape shape)
     {
         var icon = world.CreateObject(name, character.Transform);
         icon.Transform.LocalPosition = new Vector3(0f, IconHeight, 0f);
         icon.Transform.LocalScale = new Vector3(0.09f);
         var look = icon.AddComponent<Renderer>();
         look.Shape = shape;
-        look.Color = color;
+        look.Color = Palette.Standard(role);
+        PaletteLook.On(icon, role);
         icon.SetActive(false);
         return icon;
     }

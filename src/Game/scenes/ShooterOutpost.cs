@@ -7,6 +7,7 @@ using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Physics;
 using BlastIsles.Platform.Render;
 using BlastIsles.Player;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -131,7 +132,7 @@ public static class ShooterOutpost
         steering.speed = PlayerRig.BaseSpeed;
         steering.points = manager.enemyPoints;
         steering.target = manager.enemyPoints[0];
-        steering.speedUpBoosterObject = PlayerRig.Icon(world, bot, "speedUpBoosterObject", Palette.Speed, PrimitiveShape.Cube);
+        steering.speedUpBoosterObject = PlayerRig.Icon(world, bot, "speedUpBoosterObject", ColourRole.SpeedBooster, PrimitiveShape.Cube);
         steering.speedUpBoosterEffect = PlayerRig.Effect(world, bot, "speedUpBoosterEffect", Palette.Speed, loop: true, play: false);
         return bot;
     }
@@ -148,8 +149,8 @@ public static class ShooterOutpost
         var body = bot.AddComponent<BulletSpawner2>();
         body.BotID = slot;
         body.NamePanelPrefab = templates.BotNamePanel;
-        body.waterRangeObject = PlayerRig.Icon(world, bot, "waterRangeObject", Palette.Water, PrimitiveShape.Sphere);
-        body.bombRangeObject = PlayerRig.Icon(world, bot, "bombRangeObject", Palette.BombRange, PrimitiveShape.Sphere);
+        body.waterRangeObject = PlayerRig.Icon(world, bot, "waterRangeObject", ColourRole.WaterBooster, PrimitiveShape.Sphere);
+        body.bombRangeObject = PlayerRig.Icon(world, bot, "bombRangeObject", ColourRole.BombRangeBooster, PrimitiveShape.Cone);
 
         var (model, named) = Dress(world, manager);
         AnimationController? animator = null;

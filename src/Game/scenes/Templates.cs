@@ -5,6 +5,7 @@ using BlastIsles.Platform.Render;
 using BlastIsles.Platform.UI;
 using BlastIsles.Player;
 using BlastIsles.Scenes.Hud;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Scenes;
 
@@ -39,7 +40,7 @@ public sealed class Templates
             Bomb = BuildBomb(world, counter, blast),
             Blast = blast,
             BombCounter = counter,
-            PlayerNamePanel = BuildNamePanel(world, "PlayerNamePanel", Color.FromHex("#F4A261")),
+            PlayerNamePanel = OwnNamePanel(world),
             BotNamePanel = BuildNamePanel(world, "BotNamePanel", Color.FromHex("#1B2A4A").WithAlpha(0.85f)),
             DeathBurst = BuildDeathBurst(world),
         };
@@ -67,8 +68,19 @@ public sealed class Templates
         shown.blastRadius = BlastRadius;
         // The sphere is one unit across in its own units, so the ground lies half a unit below its middle.
         shown.groundY = -0.5f + BlastReach.DiscThickness;
-        shown.reach = Shapes.Part(world, bomb, "blastReach", PrimitiveShape.Cylinder, Palette.BlastReach, Vector3.Zero, thin).Transform;
-        shown.fill = Shapes.Part(world, bomb, "blastReachFill", PrimitiveShape.Cylinder, Palette.BlastReachFill, Vector3.Zero, thin).Transform;
+        // A dashed dark rim just past the reach: one unit across in its own units, scaled with the reach.
+        var edge = world.CreateObject("blastReachEdge", bomb.Transform);
+        Shapes.DashedRing(world, edge, EdgePieces, 0.5f * (1f + BlastReach.EdgeShare), BlastReach.EdgeShare, BlastReach.DiscThickness, RoleColours.DangerCue.WithAlpha(0.75f));
+        shown.edge = edge.Transform;
+        shown.reach = Danger(world, bomb, "blastReach", ColourRole.BlastReach, thin);
+        shown.fill = Danger(world, bomb, "blastReachFill", ColourRole.BlastReachFill, thin);
+    }
+
+    static Transform Danger(World world, SceneObject bomb, string name, ColourRole role, Vector3 scale)
+    {
+        var part = Shapes.Part(world, bomb, name, PrimitiveShape.Cylinder, Palette.Standard(role), Vector3.Zero, scale);
+        PaletteLook.On(part, role);
+        return part.Transform;
     }
 
     static SceneObject BuildBlast(World world)
@@ -147,13 +159,49 @@ public sealed class Templates
         return counter;
     }
 
+    /// <summary>
+    /// The player's own tag: its plate follows the palette, and in the colour-blind one a dark
+    /// frame inside its edge sets it apart from the bots' tags by shape too. The frame is the
+    /// plate's last child, so the name stays its first, where the tag's readers look for it.
+    /// </summary>
+    static SceneObject OwnNamePanel(World world)
+    {
+        var panel = BuildNamePanel(world, "PlayerNamePanel", Palette.Standard(ColourRole.OwnTag));
+        var plate = panel.Transform.Find("plate")!.SceneObject;
+        var frame = world.CreateObject("ownFrame", plate.Transform);
+        frame.AddComponent<RectTransform>().SizeDelta = NamePanelSize;
+        var (w, h) = (NamePanelSize.X, NamePanelSize.Y);
+        foreach (var (size, at) in new[]
+        {
+            (new Vector2(w, OwnFrameWidth), new Vector2(0f, (h - OwnFrameWidth) / 2f)),
+            (new Vector2(w, OwnFrameWidth), new Vector2(0f, -(h - OwnFrameWidth) / 2f)),
+            (new Vector2(OwnFrameWidth, h), new Vector2(-(w - OwnFrameWidth) / 2f, 0f)),
+            (new Vector2(OwnFrameWidth, h), new Vector2((w - OwnFrameWidth) / 2f, 0f)),
+        })
+        {
+            var bar = world.CreateObject("frameBar", frame.Transform);
+            var rect = bar.AddComponent<RectTransform>();
+            (rect.SizeDelta, rect.AnchoredPosition) = (size, at);
+            var image = bar.AddComponent<Image>();
+            image.Color = HudStyle.NavyDeep;
+            image.RaycastTarget = false;
+        }
+        frame.SetActive(false);
+        PaletteLook.On(plate, ColourRole.OwnTag).colourBlindCue = frame;
+        return panel;
+    }
+
+    static readonly Vector2 NamePanelSize = new(260f, 56f);
+    const float OwnFrameWidth = 5f;
+    const int EdgePieces = 24;
+
     /// <summary>root → plate → name text → flag picture: the structure the name panel's readers rely on.</summary>
     static SceneObject BuildNamePanel(World world, string name, Color plateColor)
     {
         var panel = world.CreateTemplate(name);
-        panel.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 56f);
+        panel.AddComponent<RectTransform>().SizeDelta = NamePanelSize;
         var plate = world.CreateObject("plate", panel.Transform);
-        plate.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 56f);
+        plate.AddComponent<RectTransform>().SizeDelta = NamePanelSize;
         var plateImage = plate.AddComponent<Image>();
         plateImage.Color = plateColor;
         plateImage.RaycastTarget = false;

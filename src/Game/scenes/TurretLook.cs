@@ -1,14 +1,15 @@
 using System.Numerics;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Render;
+using BlastIsles.Settings;
 using static BlastIsles.Scenes.Shapes;
 
 namespace BlastIsles.Scenes;
 
 /// <summary>
 /// The outpost turret's look: a squat armoured gun on a plinth, plainly a machine and no character,
-/// and a dashed red ring on the ground at the distance it fires from, so a player sees where the
-/// shoving starts before walking into it.
+/// and a dashed ring on the ground, in the palette's danger colour, at the distance it fires from,
+/// so a player sees where the shoving starts before walking into it.
 /// </summary>
 static class TurretLook
 {
@@ -19,7 +20,7 @@ static class TurretLook
     static readonly Color Plinth = Color.FromHex("#3D4450");
     static readonly Color Armour = Color.FromHex("#8A96A8");
     static readonly Color Barrel = Color.FromHex("#23272E");
-    static readonly Color Warning = Color.FromHex("#FF4D4D");
+    static readonly Color Warning = Palette.Standard(ColourRole.TurretRange);
 
     /// <summary>The gun, in the units of <paramref name="turret"/> (a character's scale), facing its forward.</summary>
     public static void Build(World world, SceneObject turret)
@@ -44,16 +45,10 @@ static class TurretLook
         var scale = turret.Transform.LocalScale.X;
         var root = world.CreateObject("rangeMarker", turret.Transform);
         root.Transform.LocalPosition = new Vector3(0f, (RingHeight - turret.Transform.Position.Y) / scale, 0f);
-        var r = radius / scale;
-        // Every other piece of a full circle: a dashed line reads as a boundary, not as a wall.
-        var pieceLength = MathF.Tau * r / RingPieces;
-        for (var i = 0; i < RingPieces; i++)
+        foreach (var piece in DashedRing(world, root, RingPieces, radius / scale, PieceWidth / scale, 0.02f, Palette.Standard(ColourRole.TurretRange).WithAlpha(0.8f)))
         {
-            var a = MathF.Tau * i / RingPieces;
-            var (sin, cos) = MathF.SinCos(a);
-            var piece = Part(world, root, "rangePiece", PrimitiveShape.Cube, Warning.WithAlpha(0.8f), new Vector3(sin * r, 0f, cos * r),
-                new Vector3(PieceWidth / scale, 0.02f, pieceLength * 0.55f));
-            piece.Transform.LocalRotation = Rotation.Euler(0f, a * Mathx.Rad2Deg + 90f, 0f);
+            piece.Name = "rangePiece";
+            PaletteLook.On(piece, ColourRole.TurretRange);
         }
     }
 }

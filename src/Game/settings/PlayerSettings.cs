@@ -36,11 +36,12 @@ public sealed class PlayerSettings
     public static readonly Setting ReduceFlashes = Setting.OnOff(SettingKeys.ReduceFlashes, false);
     /// <summary>Per cent of every text's own size.</summary>
     public static readonly Setting TextSize = new(SettingKeys.TextSize, 100, [100, 115, 130]);
+    public static readonly Setting Colours = new(SettingKeys.ColourPalette, (int)ColourPalette.Standard, [0, 1]);
     /// <summary>On by default: the flag is chosen for the player unless they say no.</summary>
     public static readonly Setting LookUpCountry = Setting.OnOff(SettingKeys.LookUpCountry, true);
 
     public static IReadOnlyList<Setting> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, FullScreen, FrameCap, Vsync, Msaa, UiScale, Shake, ReduceFlashes, TextSize, LookUpCountry];
+        [MasterVolume, MusicVolume, EffectsVolume, FullScreen, FrameCap, Vsync, Msaa, UiScale, Shake, ReduceFlashes, TextSize, Colours, LookUpCountry];
 
     /// <summary>The share of the full shake each choice gives.</summary>
     public static float ShakeScaleOf(CameraShake shake) => shake switch
@@ -91,6 +92,11 @@ public sealed class PlayerSettings
     public CameraShake CameraShake => (CameraShake)Get(Shake);
 
     public float ShakeScale => ShakeScaleOf(CameraShake);
+
+    public ColourPalette Palette => (ColourPalette)Get(Colours);
+
+    /// <summary>The colour <paramref name="role"/> takes in the player's palette.</summary>
+    public Color Colour(ColourRole role) => RoleColours.Of(role, Palette);
 
     /// <summary>The key <paramref name="action"/> is bound to: the stored one, or the default for a missing or unusable name.</summary>
     public Key KeyFor(KeyAction action)

@@ -14,6 +14,8 @@ public sealed class SettingsPanel : Behaviour
 {
     public Button[] sectionButtons = [];
     public SceneObject[] sections = [];
+    /// <summary>Each section's first row, where Down from its tab leads.</summary>
+    public Behaviour?[] firstRows = [];
     public Text? captureText;
     public Button? closeButton;
 
@@ -58,6 +60,13 @@ public sealed class SettingsPanel : Behaviour
         for (var i = 0; i < sectionButtons.Length; i++)
             if (sectionButtons[i].Transform.ChildCount > 0) sectionButtons[i].Transform.GetChild(0).SceneObject.SetActive(i == Section);
         Refresh();
+    }
+
+    /// <summary>Shows section <paramref name="index"/> and gives its first row, for the focus to move into.</summary>
+    public Behaviour? EnterSection(int index)
+    {
+        ShowSection(index);
+        return Section < firstRows.Length ? firstRows[Section] : null;
     }
 
     /// <summary>Waits for the next key pressed after this frame to bind it to <paramref name="action"/>.</summary>

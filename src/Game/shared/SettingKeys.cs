@@ -16,6 +16,7 @@ public static class SettingKeys
     public const string CameraShake = Prefix + "cameraShake";
     public const string ReduceFlashes = Prefix + "reduceFlashes";
     public const string TextSize = Prefix + "textSize";
+    public const string ColourPalette = Prefix + "colourPalette";
     public const string LookUpCountry = Prefix + "lookUpCountry";
 
     /// <summary>The key an action is bound to, stored by the key's name ("W", "Escape").</summary>

@@ -15,13 +15,9 @@ public sealed class GameWindow : IDisposable
 
     const string ResourceName = "RESOURCE_NAME";
 
-    /// <summary>Frames drawn a second while the game is paused in front of the player: the pause menu still answers the pointer.</summary>
-    public const int PausedFps = 10;
-
-    /// <summary>Frames drawn a second while another window has the focus: enough to show the game is alive when uncovered.</summary>
-    public const int BackgroundFps = 4;
-
     int targetFps;
+    readonly bool benchRun;
+    int? drawRate;
     readonly WindowManagerLink? manager;
     double frameStart, lastStep = double.NaN, lastDrawn = double.NegativeInfinity;
     bool paused, closeRequested, closed;
@@ -48,6 +44,7 @@ public sealed class GameWindow : IDisposable
         Place(WindowPlace.Fit(remembered, settings.Width, settings.Height, WorkArea(), FrameOnceManaged()));
         manager?.TrackLoss();
         targetFps = settings.TargetFps;
+        benchRun = settings.Uncapped;
         SetTargetFPS(0);
         frameStart = GetTime();
     }
@@ -61,7 +58,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool CloseRequested => closeRequested;
 
-    /// <summary>Frame cap; 0 draws as fast as the machine allows.</summary>
+    /// <summary>Frame cap in play; 0 draws as fast as the machine allows.</summary>
     public int TargetFps
     {
         get => targetFps;
@@ -92,15 +89,14 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Whether this frame is drawn: not while minimised; a few times a second in the background
-    /// or while the game's clock is stopped, so an idle game leaves the machine alone (drawing is
-    /// nearly all of a frame's cost on software rendering); else always. The world still steps
-    /// every frame, so sound and input stay as quick as in play.
+    /// Whether this frame is drawn, at the idle rates while minimised, in the background or with
+    /// the game's clock stopped (drawing is nearly all of a frame's cost on software rendering).
+    /// The world still steps every frame, so sound and input stay as quick as in play.
     /// </summary>
     public bool ShouldDraw(World world)
     {
-        if (IsWindowMinimized()) return false;
-        var rate = targetFps == 0 ? 0 : paused ? BackgroundFps : world.Time.TimeScale == 0f ? PausedFps : 0;
+        drawRate = IdleDrawing.DrawRate(IsWindowMinimized(), paused, world.Time.TimeScale == 0f, benchRun);
+        if (drawRate is not { } rate) return false;
         var now = GetTime();
         if (rate > 0 && now - lastDrawn < 1.0 / rate && !IsWindowResized()) return false;
         lastDrawn = now;
@@ -129,9 +125,10 @@ public sealed class GameWindow : IDisposable
         // not drawn polls here, so even a slow one hears the window.
         if (!drawn) PollInputEvents();
         Heard(sample);
-        if (targetFps > 0)
+        var fps = IdleDrawing.StepRate(targetFps, drawRate);
+        if (fps > 0)
         {
-            var frameEnd = frameStart + 1.0 / targetFps;
+            var frameEnd = frameStart + 1.0 / fps;
             for (var left = frameEnd - GetTime(); left > 0; left = frameEnd - GetTime())
             {
                 WaitTime(Math.Min(left, SampleSeconds));

@@ -35,7 +35,7 @@ public static class WindowGame
         var screen = world.Service<Screen>();
         var input = new RaylibInput(world.Service<InputState>(), world.Log);
         host.Own(input);
-        var display = new DisplaySync(window, frameCapFixed: settings.TargetFps == 0);
+        var display = new DisplaySync(window, frameCapFixed: settings.Uncapped);
         host.BeforeStep(() =>
         {
             display.Apply(world);

@@ -21,6 +21,9 @@ public sealed record WindowSettings
     /// <summary>Frame cap; 0 draws as fast as the machine allows (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>A benchmark's run: its frame cap is the command line's, never a setting's, and it draws even when idle.</summary>
+    public bool Uncapped => TargetFps == 0;
+
     /// <summary>Open the audio device (off: the silent mixer).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -22,6 +22,13 @@ public sealed class Button : Behaviour
     /// <summary>Takes the keyboard and pad focus when its page or panel opens (PLAY, a panel's main action).</summary>
     public bool TakesFirstFocus { get; set; }
 
+    /// <summary>
+    /// Where an arrow leads from this button when the page knows better than the screen's
+    /// geometry (a tab leads down into its own section, not to whatever lies nearest below it).
+    /// Unset, or a null answer, leaves the arrow to the geometry. Wired by the game, never copied.
+    /// </summary>
+    [field: NotCopied] public Func<NavigationMove, Behaviour?>? LeadsTo { get; set; }
+
     /// <summary>The image tinted to show hover, press and disabled states; null tints nothing.</summary>
     public Image? TargetGraphic { get; set; }
 

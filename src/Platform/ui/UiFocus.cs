@@ -110,6 +110,9 @@ public sealed class UiFocus(World world)
             case NavigationMove.Left or NavigationMove.Right when current.Value.Control is Slider slider:
                 slider.Nudge(move == NavigationMove.Right ? 1 : -1);
                 break;
+            case var direction when current.Value.Control is Button { LeadsTo: { } leads } && leads(direction) is { } chosen:
+                Set(chosen);
+                break;
             default:
                 if (FocusGeometry.Nearest(current.Value, FocusGeometry.DirectionOf(move), targets) is { } next) Set(next.Control);
                 break;

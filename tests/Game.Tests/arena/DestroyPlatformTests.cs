@@ -7,6 +7,7 @@ using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Navigation;
 using BlastIsles.Platform.Render;
 using BlastIsles.Scenes;
+using BlastIsles.Settings;
 
 namespace BlastIsles.Game.Tests.Arena;
 
@@ -127,7 +128,7 @@ public class DestroyPlatformTests
         Assert.False(a.Platform.fallBool);
 
         a.RunTo(13.5);
-        var warning = a.Platform.GetComponent<WarningTint>()!.warningColor;
+        var warning = RoleColours.Of(ColourRole.SinkingWarning, ColourPalette.Standard);
         Assert.True(Distance(look.Color, warning) < Distance(Calm, warning) / 2f, "the warned area shows its warning colour");
 
         a.RunTo(14.9);

@@ -58,6 +58,7 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData(SettingKeys.UiScale, 102, null, 100)]
     [InlineData(SettingKeys.UiScale, 160, null, 100)]
     [InlineData(SettingKeys.CameraShake, 3, null, 2)]
+    [InlineData(SettingKeys.ColourPalette, 2, null, 0)]
     [InlineData(SettingKeys.LookUpCountry, int.MinValue, null, 1)]
     // The wrong type: the store's own rule drops it, with its line.
     [InlineData(SettingKeys.FullScreen, 0, "yes", 0)]

@@ -141,6 +141,26 @@ public sealed class SettingsPageTests
         Assert.False(menu.IsOn("settingsPanel"));
     }
 
+    [Theory]
+    [InlineData("SOUND", "masterVolumeSlider")]
+    [InlineData("DISPLAY", "fullScreenChoice")]
+    [InlineData("CONTROLS", "keyMoveUp")]
+    [InlineData("ACCESSIBILITY", "cameraShakeChoice")]
+    [InlineData("PRIVACY", "lookUpCountryChoice")]
+    public void Down_from_a_tab_opens_its_section_at_the_first_row(string section, string firstRow)
+    {
+        using var menu = OpenPage();
+        var focus = UiFocus.Of(menu.World)!;
+        menu.Tap(Key.Down);
+        Assert.Equal("settingsTabSOUND", focus.Focused?.SceneObject.Name);
+        // Along the tabs with the arrows alone, past the section shown, which stays SOUND.
+        while (focus.Focused?.SceneObject.Name != "settingsTab" + section) menu.Tap(Key.Right);
+        Assert.True(menu.IsOn("settingsSectionSOUND"));
+        menu.Tap(Key.Down);
+        Assert.Equal(firstRow, focus.Focused?.SceneObject.Name);
+        Assert.True(menu.IsOn("settingsSection" + section));
+    }
+
     [Fact]
     public void Over_the_pause_panel_the_page_closes_on_back_leaving_the_match_paused_and_the_hints_name_the_keys_bound()
     {

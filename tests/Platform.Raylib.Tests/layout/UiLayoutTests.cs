@@ -59,10 +59,12 @@ public sealed class UiLayoutTests : IDisposable
         ["settings display"] = w => OpenMenu(w, _ => OpenSettings(w, 1)),
         ["settings controls, a key waiting"] = w => OpenMenu(w, _ => { OpenSettings(w, 2); w.Service<SettingsPanel>().Capture(Platform.Input.KeyAction.MoveRight); }),
         ["settings accessibility"] = w => OpenMenu(w, _ => OpenSettings(w, 3)),
+        ["settings accessibility, colour-blind palette"] = w => OpenMenu(w, _ => { ColourBlind(w); OpenSettings(w, 3); }),
         ["settings privacy"] = w => OpenMenu(w, _ => OpenSettings(w, 4)),
         ["match start panel"] = w => OpenHud(w, classic: true, ui => ui.openMainMenu()),
         ["countdown"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openTimeCounterPanel(); }),
         ["classic play"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openDragToMovePanel(); ui.namePanel!.SetActive(true); }),
+        ["classic play, colour-blind palette"] = w => OpenHud(w, classic: true, ui => { ColourBlind(w); ui.openKillCounterPanel(); ui.namePanel!.SetActive(true); }),
         ["survive play"] = w => OpenHud(w, classic: false, ui => { ui.openKillCounterPanel(); ui.namePanel!.SetActive(true); }),
         ["pause"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openPauseMenu(); }),
         ["settings over the pause panel"] = w => OpenHud(w, classic: true, ui => { ui.openPauseMenu(); OpenSettings(w, 0); }),
@@ -129,6 +131,8 @@ public sealed class UiLayoutTests : IDisposable
         }
         Assert.True(failures.Count == 0, $"{state} at {width}×{height}:\n" + string.Join("\n", failures));
     }
+
+    static void ColourBlind(World world) => PlayerSettings.Of(world).Set(PlayerSettings.Colours, (int)ColourPalette.ColourBlind);
 
     static void OpenSettings(World world, int section)
     {

@@ -47,6 +47,8 @@ public static class SettingsPageView
             mark.Transform.SetSiblingIndex(0);
             var index = i;
             tab.OnClick.Add(() => panel.ShowSection(index));
+            // The rows sit off to the right of most tabs, where the geometry would pass them for CLOSE.
+            tab.LeadsTo = move => move == NavigationMove.Down ? panel.EnterSection(index) : null;
             tabs[i] = tab;
             var section = Rect(world, "settingsSection" + SectionNames[i], card, Top, new Vector2(CardSize.X - 120f, 560f), new Vector2(0f, SectionTop));
             sections[i] = section;
@@ -55,11 +57,14 @@ public static class SettingsPageView
         panel.sections = sections;
 
         var settings = PlayerSettings.Of(world);
-        SoundSection(world, panel, sections[0].Transform);
-        DisplaySection(world, panel, sections[1].Transform);
-        ControlsSection(world, panel, sections[2].Transform, settings);
-        AccessibilitySection(world, panel, sections[3].Transform);
-        PrivacySection(world, panel, sections[4].Transform);
+        panel.firstRows =
+        [
+            SoundSection(world, panel, sections[0].Transform),
+            DisplaySection(world, panel, sections[1].Transform),
+            ControlsSection(world, panel, sections[2].Transform, settings),
+            AccessibilitySection(world, panel, sections[3].Transform),
+            PrivacySection(world, panel, sections[4].Transform),
+        ];
 
         var close = Button(world, CloseButtonName, card, Bottom, HudStyle.WideButton with { Y = 100f }, new Vector2(0f, 36f), HudStyle.Green, "CLOSE");
         close.OnClick.Add(panel.Close);
@@ -77,29 +82,32 @@ public static class SettingsPageView
     static void Note(World world, Transform section, string name, string text, float y) =>
         Label(world, name, section, Top, new Vector2(CardSize.X - 200f, 80f), new Vector2(0f, y), text, HudStyle.Caption, HudStyle.TextMuted, effect: TextEffect.None).WordWrap = true;
 
-    static void SoundSection(World world, SettingsPanel panel, Transform s)
+    static Behaviour SoundSection(World world, SettingsPanel panel, Transform s)
     {
-        SettingsRows.Slider(world, panel, s, "masterVolumeSlider", "Master volume", PlayerSettings.MasterVolume, 0);
+        var first = SettingsRows.Slider(world, panel, s, "masterVolumeSlider", "Master volume", PlayerSettings.MasterVolume, 0);
         SettingsRows.Slider(world, panel, s, "musicVolumeSlider", "Music", PlayerSettings.MusicVolume, 1);
         SettingsRows.Slider(world, panel, s, "effectsVolumeSlider", "Effects", PlayerSettings.EffectsVolume, 2);
         Note(world, s, "soundNote", "The sound button in play still mutes music and effects; these set how loud they are when on.", SettingsRows.RowY(3) - 20f);
+        return first;
     }
 
-    static void DisplaySection(World world, SettingsPanel panel, Transform s)
+    static Behaviour DisplaySection(World world, SettingsPanel panel, Transform s)
     {
-        SettingsRows.Choice(world, panel, s, "fullScreenChoice", "Window (F11)", PlayerSettings.FullScreen, 0, v => v != 0 ? "FULL SCREEN" : "WINDOWED");
+        var first = SettingsRows.Choice(world, panel, s, "fullScreenChoice", "Window (F11)", PlayerSettings.FullScreen, 0, v => v != 0 ? "FULL SCREEN" : "WINDOWED");
         SettingsRows.Choice(world, panel, s, "frameCapChoice", "Frame cap", PlayerSettings.FrameCap, 1, v => v == 0 ? "UNLIMITED" : $"{v} FPS");
         SettingsRows.Choice(world, panel, s, "vsyncChoice", "Vertical sync", PlayerSettings.Vsync, 2, SettingsRows.OnOff);
         SettingsRows.Choice(world, panel, s, "msaaChoice", "4× multisampling", PlayerSettings.Msaa, 3, SettingsRows.OnOff);
         SettingsRows.Slider(world, panel, s, "uiScaleSlider", "UI scale", PlayerSettings.UiScale, 4, step: 5);
         Note(world, s, "displayNote", "Multisampling changes at the next start, and --no-msaa turns it off for a run.", SettingsRows.RowY(5) - 8f);
+        return first;
     }
 
-    static void ControlsSection(World world, SettingsPanel panel, Transform s, PlayerSettings settings)
+    static Behaviour ControlsSection(World world, SettingsPanel panel, Transform s, PlayerSettings settings)
     {
         var actions = Enum.GetValues<KeyAction>();
+        var rows = new Button[actions.Length];
         for (var i = 0; i < actions.Length; i++)
-            SettingsRows.Key(world, panel, s, actions[i], i % 4, i < 4 ? 0f : SettingsRows.KeyColumnWidth);
+            rows[i] = SettingsRows.Key(world, panel, s, actions[i], i % 4, i < 4 ? 0f : SettingsRows.KeyColumnWidth);
         panel.captureText = Label(world, "keyCaptureText", s, TopLeft, new Vector2(420, SettingsRows.Height), new Vector2(SettingsRows.KeyColumnWidth + 40f, SettingsRows.RowY(3)), "", HudStyle.Caption, HudStyle.Yellow, TextAlignment.MiddleLeft, TextEffect.None);
         PadPicture.Build(world, s, new Vector2(-30f, 0f));
         var reset = Button(world, "resetKeysButton", s, TopRight, new Vector2(420, 76), new Vector2(-60f, SettingsRows.RowY(3) + 10f - 7f - 40f), HudStyle.Orange, "RESET KEYS", fontSize: HudStyle.Body);
@@ -109,20 +117,25 @@ public static class SettingsPageView
             panel.Refresh();
         });
         Note(world, s, "controlsNote", "A key taken by another action swaps with it. The arrows always move and choose.", SettingsRows.RowY(4) - 20f);
+        return rows[0];
     }
 
-    static void AccessibilitySection(World world, SettingsPanel panel, Transform s)
+    static Behaviour AccessibilitySection(World world, SettingsPanel panel, Transform s)
     {
-        SettingsRows.Choice(world, panel, s, "cameraShakeChoice", "Camera shake", PlayerSettings.Shake, 0, v => ((CameraShake)v).ToString().ToUpperInvariant());
+        var first = SettingsRows.Choice(world, panel, s, "cameraShakeChoice", "Camera shake", PlayerSettings.Shake, 0, v => ((CameraShake)v).ToString().ToUpperInvariant());
         SettingsRows.Choice(world, panel, s, "reduceFlashesChoice", "Reduce flashes", PlayerSettings.ReduceFlashes, 1, SettingsRows.OnOff);
         SettingsRows.Choice(world, panel, s, "textSizeChoice", "Text size", PlayerSettings.TextSize, 2, v => $"{v} %");
-        Note(world, s, "accessibilityNote", "The vibration button in play turns the shake on and off; this sets how strong it is. Text larger than its place is drawn as large as fits.", SettingsRows.RowY(3) - 20f);
+        SettingsRows.Choice(world, panel, s, "colourPaletteChoice", "Colours", PlayerSettings.Colours, 3, v => (ColourPalette)v == ColourPalette.ColourBlind ? "COLOUR-BLIND" : "STANDARD");
+        Note(world, s, "accessibilityNote", "The vibration button in play turns the shake on and off; this sets how strong it is. Text larger than its place is drawn as large as fits.", SettingsRows.RowY(4) - 4f);
+        Note(world, s, "colourPaletteNote", "Colour-blind: blue and orange in place of red and green, for deuteranopia and protanopia. Danger always has a dark rim or stripes.", SettingsRows.RowY(4) - 80f);
+        return first;
     }
 
-    static void PrivacySection(World world, SettingsPanel panel, Transform s)
+    static Behaviour PrivacySection(World world, SettingsPanel panel, Transform s)
     {
-        SettingsRows.Choice(world, panel, s, "lookUpCountryChoice", "Look up my country for the flag", PlayerSettings.LookUpCountry, 0, SettingsRows.OnOff);
+        var first = SettingsRows.Choice(world, panel, s, "lookUpCountryChoice", "Look up my country for the flag", PlayerSettings.LookUpCountry, 0, SettingsRows.OnOff);
         Note(world, s, "privacyNote", FlagLookup.WhatIsSent(world), SettingsRows.RowY(1) - 20f);
         Note(world, s, "privacyNoteOff", "Off: nothing leaves this machine, and the flag falls back to the default one, as without a network.", SettingsRows.RowY(1) - 100f);
+        return first;
     }
 }
