@@ -30,7 +30,7 @@ public static class WindowGame
         host.Own(shaders);
         host.Own(kit);
         host.AddPainter(new SceneView(world, shaders, kit));
-        host.AddPainter(new UiView(text, measurer, new PictureCache(kit, shaders)));
+        host.AddPainter(new UiView(text, measurer, new PictureCache(kit, shaders)), overGuest: true);
 
         var screen = world.Service<Screen>();
         var input = new RaylibInput(world.Service<InputState>(), world.Log);

@@ -1,3 +1,5 @@
+using BlastIsles.Platform.Render;
+
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class WindowHost : IDisposable
     readonly World world;
     readonly GameWindow window;
     readonly List<IFramePainter> painters = [];
+    readonly List<IFramePainter> overGuest = [];
     readonly List<Action> beforeStep = [];
     readonly List<Action> whileWaiting = [];
     readonly List<IDisposable> owned = [];
@@ -29,8 +32,16 @@ public sealed class WindowHost : IDisposable
     /// <summary>The player closed the window, or quit from the game's own menu.</summary>
     public bool CloseRequested => window.CloseRequested || world.ExitRequested;
 
-    /// <summary>Painted in the order added; the host disposes them.</summary>
-    public void AddPainter(IFramePainter painter) => painters.Add(painter);
+    /// <summary>
+    /// Painted in the order added; the host disposes them. While the world shows a guest world
+    /// (<see cref="ShownWorld"/>) every painter paints the guest, and those added with
+    /// <paramref name="overGuest"/> then paint the host's own world over it (its UI over a replay).
+    /// </summary>
+    public void AddPainter(IFramePainter painter, bool overGuest = false)
+    {
+        painters.Add(painter);
+        if (overGuest) this.overGuest.Add(painter);
+    }
 
     /// <summary>GPU resources released, last in first out, before the window closes.</summary>
     public void Own(IDisposable resource) => owned.Add(resource);
@@ -49,19 +60,23 @@ public sealed class WindowHost : IDisposable
         window.Poll(world);
         world.Step(delta);
         undrawnSeconds += delta;
-        var draw = screenshotPath is not null || window.ShouldDraw(world);
-        if (draw) Draw();
+        var guest = world.TryService<ShownWorld>()?.Guest;
+        // A guest moves without the host's world knowing, so the idle check cannot skip its frames.
+        var draw = screenshotPath is not null || guest is not null || window.ShouldDraw(world);
+        if (draw) Draw(guest);
         world.EndFrame();
         window.WaitForNextFrame(draw, SampleWhileWaiting);
     }
 
-    void Draw()
+    void Draw(World? guest)
     {
         // Painters animate by the time since they last drew, so a frame skipped while idle leaves no stutter.
         var seconds = undrawnSeconds;
         undrawnSeconds = 0f;
         BeginDrawing();
-        foreach (var p in painters) p.Paint(world, window.Width, window.Height, seconds);
+        foreach (var p in painters) p.Paint(guest ?? world, window.Width, window.Height, seconds);
+        if (guest is not null)
+            foreach (var p in overGuest) p.Paint(world, window.Width, window.Height, seconds);
         if (screenshotPath is not null)
         {
             screenshotSaved = ScreenCapture.SaveBackBuffer(screenshotPath);
