@@ -18,6 +18,7 @@ public sealed class RecordsPage : Behaviour
     public Text? recordsBestsText;
     public Text[] recordsRowTexts = [];
     public Button[] recordsStarButtons = [];
+    public Button[] recordsWatchButtons = [];
 
     [NotCopied] readonly List<MatchRow> shown = [];
 
@@ -31,6 +32,11 @@ public sealed class RecordsPage : Behaviour
         {
             var row = i;
             recordsStarButtons[i].OnClick.Add(() => ToggleStar(row));
+        }
+        for (var i = 0; i < recordsWatchButtons.Length; i++)
+        {
+            var row = i;
+            recordsWatchButtons[i].OnClick.Add(() => Watch(row));
         }
         CloseRecordsPanel();
     }
@@ -50,6 +56,11 @@ public sealed class RecordsPage : Behaviour
         Refresh();
     }
 
+    void Watch(int row)
+    {
+        if (row < shown.Count && Replay.ReplayViewerPanel.FolderOf(World) is { } folder) Replay.ReplayViewerPanel.Open(World, folder, shown[row].ReplayFile);
+    }
+
     void Refresh()
     {
         var history = History(World);
@@ -61,6 +72,7 @@ public sealed class RecordsPage : Behaviour
         {
             var has = i < shown.Count;
             recordsRowTexts[i].Value = has ? RowText(shown[i]) : "";
+            if (i < recordsWatchButtons.Length) recordsWatchButtons[i].SceneObject.SetActive(has && shown[i].ReplayFile.Length > 0);
             if (i >= recordsStarButtons.Length) continue;
             recordsStarButtons[i].SceneObject.SetActive(has);
             if (has && recordsStarButtons[i].GetComponentInChildren<Text>() is { } label)
@@ -82,9 +94,10 @@ public sealed class RecordsPage : Behaviour
     public static string RowText(MatchRow r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.PlayedAt:yyyy-MM-dd HH:mm}  Arena {r.Arena} {ModeName(r.Mode)}{(r.Custom ? " custom" : "")}  {r.Result}{(r.Place > 0 ? " " + Ordinal(r.Place) : "")}  {r.Kills} kills  {Clock(r.Seconds)}");
 
-    static string ModeName(int mode) => mode == GameModes.Survive ? "Survive" : "Classic";
+    public static string ModeName(int mode) => mode == GameModes.Survive ? "Survive" : "Classic";
 
-    static string Clock(double seconds)
+    /// <summary>Minutes and seconds, as the records and the replay viewer show a length.</summary>
+    public static string Clock(double seconds)
     {
         var whole = (int)Math.Floor(seconds);
         return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");

@@ -23,6 +23,7 @@ public sealed class MatchRecording : ISceneCatalog, IDisposable
     int lastBuilt = -1;
 
     public MatchHistory? History { get; }
+    public ReplayFolder Folder => folder;
 
     MatchRecording(World world, ISceneCatalog scenes, ReplayFolder folder, MatchHistory? history)
     {

@@ -18,6 +18,17 @@ public sealed class ReplayFolder(string path)
 
     public static ReplayFolder In(string dataDirectory) => new(System.IO.Path.Combine(dataDirectory, Name));
 
+    /// <summary>
+    /// The full path of a replay named by the history; null for an empty name or one that is not a
+    /// plain file name of this folder's kind, so a stored name can never reach outside it.
+    /// </summary>
+    public string? FileFor(string fileName)
+    {
+        if (fileName.Length == 0 || System.IO.Path.GetFileName(fileName) != fileName || fileName is "." or ".."
+            || !fileName.EndsWith(Extension, StringComparison.Ordinal)) return null;
+        return System.IO.Path.Combine(Path, fileName);
+    }
+
     /// <summary>Creates a new file for a match begun at <paramref name="startedAt"/>; IO errors are the caller's to handle.</summary>
     public FileStream Create(DateTime startedAt, int arena, out string fileName)
     {

@@ -16,6 +16,7 @@ static class RecordsPageView
     const int Rows = 8;
     const float RowHeight = 62f;
     static readonly Vector2 StarButton = new(220, 54);
+    static readonly Vector2 WatchButton = new(170, 54);
 
     public static void Build(World world, Transform canvas, Transform mainPage)
     {
@@ -37,11 +38,13 @@ static class RecordsPageView
         Label(world, "recordsRecentCaption", card, TopRight, new Vector2(column, 50), new Vector2(-40f, -140f), "Recent matches", HudStyle.Caption, HudStyle.TextMuted, TextAlignment.MiddleLeft, TextEffect.None);
         page.recordsRowTexts = new Text[Rows];
         page.recordsStarButtons = new Button[Rows];
+        page.recordsWatchButtons = new Button[Rows];
         for (var i = 0; i < Rows; i++)
         {
             var y = -200f - i * RowHeight;
-            page.recordsRowTexts[i] = Label(world, $"recordsRow{i}", card, TopRight, new Vector2(column - StarButton.X - 20f, RowHeight), new Vector2(-40f - StarButton.X - 20f, y), "",
+            page.recordsRowTexts[i] = Label(world, $"recordsRow{i}", card, TopRight, new Vector2(column - StarButton.X - WatchButton.X - 40f, RowHeight), new Vector2(-40f - StarButton.X - WatchButton.X - 40f, y), "",
                 HudStyle.Caption - 4f, alignment: TextAlignment.MiddleLeft, effect: TextEffect.None);
+            page.recordsWatchButtons[i] = Button(world, $"recordsWatch{i}", card, TopRight, WatchButton, new Vector2(-40f - StarButton.X - 20f, y), HudStyle.Green, "WATCH", fontSize: HudStyle.Caption);
             page.recordsStarButtons[i] = Button(world, $"recordsStar{i}", card, TopRight, StarButton, new Vector2(-40f, y), HudStyle.Orange, "STAR", fontSize: HudStyle.Caption);
         }
 
