@@ -73,6 +73,8 @@ public sealed class ReplayViewer : IDisposable
     public int Frame { get; private set; }
     public int FrameCount => startsAt.Length - 1;
     public double Seconds => startsAt[Frame];
+    /// <summary>Where the replay is headed: the last seek asked for while one runs, else the frame shown.</summary>
+    public double TargetSeconds => startsAt[queuedSeek ?? (Seeking ? seekTarget : Frame)];
     public double Length => startsAt[^1];
     public bool AtEnd => Frame >= FrameCount;
     public bool Paused { get; set; }
@@ -105,12 +107,14 @@ public sealed class ReplayViewer : IDisposable
             owed = 0;
             return;
         }
-        owed = Math.Min(owed + realSeconds * Speed, MostOwedSeconds * Speed);
+        var most = MostOwedSeconds * Speed;
+        owed = Math.Min(owed + realSeconds * Speed, most);
         var from = Frame;
         var to = from;
-        while (to < FrameCount && startsAt[to + 1] - startsAt[to] <= owed)
+        // A recorded frame longer than the cap (the one a load stalled) plays once the cap is reached.
+        while (to < FrameCount && (startsAt[to + 1] - startsAt[to] <= owed || (to == from && owed >= most)))
         {
-            owed -= startsAt[to + 1] - startsAt[to];
+            owed = Math.Max(0, owed - (startsAt[to + 1] - startsAt[to]));
             to++;
         }
         if (to == from) return;

@@ -114,7 +114,7 @@ public sealed class ReplayViewerPanel : Behaviour
 
     void Skip(double seconds)
     {
-        if (viewer is { } v) v.SeekTo(v.FrameAt(v.Seconds + seconds));
+        if (viewer is { } v) v.SeekTo(v.FrameAt(v.TargetSeconds + seconds));
     }
 
     protected override void Update()

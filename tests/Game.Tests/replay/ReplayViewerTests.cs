@@ -22,6 +22,19 @@ public class ReplayViewerTests
         Assert.InRange(viewer.Seconds, matchSeconds - 1.0 / 30, matchSeconds + 1e-6);
     }
 
+    /// <summary>A recorded frame longer than the most a frame may catch up (a load's stall) still plays, and the ones after it follow.</summary>
+    [Fact]
+    public void A_stalled_frame_does_not_stop_the_replay()
+    {
+        var match = Match.Value;
+        var frames = match.Tape.Frames.ToArray();
+        frames[0].Delta = 0.5;
+        var stalled = match with { Tape = new Platform.Replay.InputTape { Header = match.Tape.Header, Frames = frames } };
+        using var viewer = ReplayViewer.Open(stalled);
+        for (var i = 0; i < 60; i++) viewer.Advance(1f / 60);
+        Assert.InRange(viewer.Frame, 30, 60);
+    }
+
     [Fact]
     public void Pausing_holds_the_frame_and_the_end_holds_the_last()
     {
@@ -59,6 +72,7 @@ public class ReplayViewerTests
 
         seeker.SeekTo(701);
         seeker.SeekTo(seeker.FrameCount);
+        Assert.Equal(seeker.Length, seeker.TargetSeconds);
         seeker.SeekTo(300);
         seeker.FinishSeek();
         Assert.Equal((300, hashes[300]), (seeker.Frame, seeker.StateHash()));

@@ -22,7 +22,8 @@ static class CustomEndPanelView
         var x = (HudStyle.WideButton.X + ButtonGap) / 2f;
         end.playAgainButton = Button(world, "customPlayAgainButton", card, Bottom, HudStyle.WideButton, new Vector2(-x, 50f), HudStyle.Green, "PLAY AGAIN");
         end.menuButton = Button(world, "customMenuButton", card, Bottom, HudStyle.WideButton, new Vector2(x, 50f), HudStyle.Teal, "MENU");
-        Replay.WatchReplayView.Add(world, card, Bottom, new Vector2(0f, 50f + HudStyle.WideButton.Y + 30f), "customWatchReplayButton");
+        // Between the score and the buttons row.
+        Replay.WatchReplayView.Add(world, card, Bottom, new Vector2(0f, 180f), "customWatchReplayButton");
         panel.SetActive(false);
         return end;
     }

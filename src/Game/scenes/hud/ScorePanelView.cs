@@ -98,8 +98,8 @@ static class ScorePanelView
             new Vector2(afterRestart + RetryWidth * 0.5f, ButtonY), HudStyle.Green, "RETRY WITH A BOOSTER", Icons.Bolt);
         ui.scorePanelNextLevelButton = Button(world, nameof(UIManager2.scorePanelNextLevelButton), card, Centre, new Vector2(rowRight - afterHome, height),
             new Vector2((afterHome + rowRight) * 0.5f, ButtonY), HudStyle.Green, "NEXT LEVEL", Icons.ArrowRight);
-        // Over the card, in the band of arena that stays in view on the widest windows too.
-        Replay.WatchReplayView.Add(world, card, Top, new Vector2(0f, Replay.WatchReplayView.Size.Y + 24f));
+        // In the corner beside the banner row, which leaves it room on both outcomes.
+        Replay.WatchReplayView.Add(world, card, TopRight, new Vector2(-24f, -24f));
 
         panel.SetActive(false);
     }

@@ -16,9 +16,11 @@ public static class ReplayViewerView
     public const string CanvasName = "replayViewerCanvas";
     const int AboveEverything = 1000;
     const float BarHeight = 250f;
-    static readonly Vector2 SmallButton = new(150, 84);
-    static readonly Vector2 WideButton = new(200, 84);
-    const float Gap = 14f;
+    // Sized so the whole row fits the narrowest canvas a 5:4 window gives.
+    static readonly Vector2 SmallButton = new(120, 84);
+    static readonly Vector2 WideButton = new(165, 84);
+    const float SpeedWidth = 90f;
+    const float Gap = 12f;
     static readonly Vector2 TimelineSize = new(1480, 30);
     static readonly Vector2 ProgressSize = new(720, 170);
 
@@ -36,7 +38,7 @@ public static class ReplayViewerView
         panel.cameraText = Label(world, "replayCamera", top.Transform, Right, new Vector2(700, 80), new Vector2(-HudStyle.EdgeMargin, 0f), "", HudStyle.Body, HudStyle.TextLight, TextAlignment.MiddleRight, TextEffect.None);
 
         var bar = Rect(world, "replayBottomBar", canvas, Bottom, new Vector2(Canvas.DefaultReferenceResolution.X, BarHeight), Vector2.Zero);
-        Plate(bar, HudStyle.HudPlateSoft, blocksPointer: true);
+        Plate(bar, HudStyle.HudPlate, blocksPointer: true);
         var track = Rect(world, "replayTimeline", bar.Transform, TopLeft, TimelineSize, new Vector2(HudStyle.EdgeMargin + 20f, -36f));
         Plate(track, HudStyle.BarBack, blocksPointer: true);
         var timeline = track.AddComponent<Slider>();
@@ -56,12 +58,12 @@ public static class ReplayViewerView
         panel.onButton = Next("replayOnButton", SmallButton, HudStyle.Teal, "+5 S");
         x += Gap * 2;
         panel.slowerButton = Next("replaySlowerButton", WideButton, HudStyle.NavyDeep, "SLOWER");
-        panel.speedText = Label(world, "replaySpeed", bar.Transform, BottomLeft, new Vector2(120, SmallButton.Y), new Vector2(x, 36f), "", HudStyle.Body, HudStyle.Yellow, effect: TextEffect.None);
-        x += 120 + Gap;
+        panel.speedText = Label(world, "replaySpeed", bar.Transform, BottomLeft, new Vector2(SpeedWidth, SmallButton.Y), new Vector2(x, 36f), "", HudStyle.Body, HudStyle.Yellow, effect: TextEffect.None);
+        x += SpeedWidth + Gap;
         panel.fasterButton = Next("replayFasterButton", WideButton, HudStyle.NavyDeep, "FASTER");
         x += Gap * 2;
-        panel.previousCameraButton = Next("replayPreviousCameraButton", WideButton, HudStyle.Green, "< CAMERA");
-        panel.nextCameraButton = Next("replayNextCameraButton", WideButton, HudStyle.Green, "CAMERA >");
+        panel.previousCameraButton = Next("replayPreviousCameraButton", SmallButton with { X = 140f }, HudStyle.Green, "< CAM");
+        panel.nextCameraButton = Next("replayNextCameraButton", SmallButton with { X = 140f }, HudStyle.Green, "CAM >");
         panel.freeCameraButton = Next("replayFreeCameraButton", SmallButton, HudStyle.Green, "FREE");
         panel.closeButton = HudKit.Button(world, "replayCloseButton", bar.Transform, BottomRight, WideButton, new Vector2(-HudStyle.EdgeMargin, 36f), HudStyle.Red, "CLOSE", fontSize: HudStyle.Caption);
         panel.closeButton.IsCancel = true;

@@ -10,11 +10,12 @@ namespace BlastIsles.Scenes.Replay;
 static class WatchReplayView
 {
     public const string ButtonName = "watchReplayButton";
-    public static readonly Vector2 Size = new(440, 96);
+    /// <summary>Two lines, so it fits the corner an end card leaves beside its top row.</summary>
+    public static readonly Vector2 Size = new(180, 112);
 
     public static void Add(World world, Transform parent, Vector2 anchor, Vector2 position, string name = ButtonName)
     {
-        var button = Button(world, name, parent, anchor, Size, position, HudStyle.NavyDeep, "WATCH REPLAY", fontSize: HudStyle.Body);
+        var button = Button(world, name, parent, anchor, Size, position, HudStyle.Teal, "WATCH\nREPLAY", fontSize: HudStyle.Caption);
         parent.SceneObject.AddComponent<WatchReplayButton>().button = button;
     }
 }
