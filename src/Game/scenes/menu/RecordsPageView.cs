@@ -15,8 +15,8 @@ static class RecordsPageView
     static readonly Vector2 CardSize = new(1760, 980);
     const int Rows = 8;
     const float RowHeight = 62f;
-    static readonly Vector2 StarButton = new(220, 54);
-    static readonly Vector2 WatchButton = new(170, 54);
+    static readonly Vector2 StarButton = new(180, 54);
+    static readonly Vector2 WatchButton = new(150, 54);
 
     public static void Build(World world, Transform canvas, Transform mainPage)
     {
@@ -30,9 +30,11 @@ static class RecordsPageView
         var card = Card(world, "recordsCard", panel.Transform, CardSize, Vector2.Zero);
         Label(world, "recordsTitle", card, Top, new Vector2(CardSize.X - 60f, 100), new Vector2(0f, -30f), "<b>RECORDS</b>", HudStyle.Heading, HudStyle.Yellow);
 
-        var column = (CardSize.X - 120f) / 2f;
-        Label(world, "recordsTotalsCaption", card, TopLeft, new Vector2(column, 50), new Vector2(40f, -140f), "Per arena and mode", HudStyle.Caption, HudStyle.TextMuted, TextAlignment.MiddleLeft, TextEffect.None);
-        page.recordsTotalsText = Label(world, nameof(RecordsPage.recordsTotalsText), card, TopLeft, new Vector2(column, 560), new Vector2(40f, -200f), "",
+        // The recent matches take the wider share: each row carries its WATCH and STAR beside the line.
+        var totalsColumn = (CardSize.X - 120f) * 0.4f;
+        var column = CardSize.X - 120f - totalsColumn;
+        Label(world, "recordsTotalsCaption", card, TopLeft, new Vector2(totalsColumn, 50), new Vector2(40f, -140f), "Per arena and mode", HudStyle.Caption, HudStyle.TextMuted, TextAlignment.MiddleLeft, TextEffect.None);
+        page.recordsTotalsText = Label(world, nameof(RecordsPage.recordsTotalsText), card, TopLeft, new Vector2(totalsColumn, 560), new Vector2(40f, -200f), "",
             HudStyle.Caption, alignment: TextAlignment.UpperLeft, effect: TextEffect.None);
 
         Label(world, "recordsRecentCaption", card, TopRight, new Vector2(column, 50), new Vector2(-40f, -140f), "Recent matches", HudStyle.Caption, HudStyle.TextMuted, TextAlignment.MiddleLeft, TextEffect.None);
