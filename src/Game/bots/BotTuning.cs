@@ -68,6 +68,7 @@ public static class BotTuning
         DropDelayScale = 0.6f,
         DodgeShare = 0.85f,
         TurretPush = 4f,
+        HuntLeadSeconds = 1f,
     };
 
     /// <summary>The difficulty the player chose; a stored number that is none of the three plays NORMAL, said in the log.</summary>
@@ -95,6 +96,9 @@ public sealed record BotSkill(float ScanSeconds, float RepathSeconds, float Sigh
 {
     public static readonly BotSkill Normal = new(ScanSeconds: 0.2f, RepathSeconds: 0.5f, SightScale: 1f, DropDelayScale: 1f, DodgeShare: 0f, TurretShotSeconds: 0f, TurretPush: 3f);
 
+    /// <summary>How far ahead of the player a hunting bot aims, in seconds of the player's walk; 0 leaves the bot to roam and chase whoever it sees.</summary>
+    public float HuntLeadSeconds { get; init; }
+
     /// <summary>Makes a walking bot of the match this skilled; <paramref name="arenaSight"/> is the arena's sight range.</summary>
     public void ApplyTo(SceneObject bot, float arenaSight)
     {
@@ -107,5 +111,7 @@ public sealed record BotSkill(float ScanSeconds, float RepathSeconds, float Sigh
         if (bot.GetComponent<BulletSpawner2>() is { } body) body.dropDelayScale = DropDelayScale;
         // Only a bot that dodges carries the behaviour: one that never does would still look for bombs.
         if (DodgeShare > 0f) (bot.GetComponent<BotDodge>() ?? bot.AddComponent<BotDodge>()).share = DodgeShare;
+        // After the dodge, so the hunter finds it and yields to it.
+        if (HuntLeadSeconds > 0f) (bot.GetComponent<BotHunter>() ?? bot.AddComponent<BotHunter>()).leadSeconds = HuntLeadSeconds;
     }
 }

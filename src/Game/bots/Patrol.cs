@@ -21,6 +21,8 @@ public sealed class Patrol : Behaviour
     public bool search;
     /// <summary>While it walks out of a blast, the patrol leaves the destination alone.</summary>
     [NotCopied] public BotDodge? dodge;
+    /// <summary>While it hunts the player, the patrol leaves the destination alone.</summary>
+    [NotCopied] public BotHunter? hunter;
 
     protected override void Awake()
     {
@@ -33,7 +35,7 @@ public sealed class Patrol : Behaviour
 
     protected override void Update()
     {
-        if (targets.Length == 0 || agent is null || dodge is { Dodging: true }) return;
+        if (targets.Length == 0 || agent is null || dodge is { Dodging: true } || hunter is { Hunting: true }) return;
         search = false;
         var now = Time.NowF;
         if (agent.reachedEndOfPath && !agent.pathPending && float.IsPositiveInfinity(switchTime))

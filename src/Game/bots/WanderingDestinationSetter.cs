@@ -20,6 +20,8 @@ public sealed class WanderingDestinationSetter : Behaviour
     [NotCopied] PathAgent? registeredWith;
     /// <summary>While it walks out of a blast, the hunt leaves the destination alone.</summary>
     [NotCopied] public BotDodge? dodge;
+    /// <summary>While it hunts the player, the setter leaves the destination alone.</summary>
+    [NotCopied] public BotHunter? hunter;
 
     public void ChangeTarget(Transform? t) => target = t;
 
@@ -47,7 +49,7 @@ public sealed class WanderingDestinationSetter : Behaviour
 
     void UpdateDestination()
     {
-        if (target.Exists() && ai is not null && dodge is not { Dodging: true }) ai.destination = target.Position;
+        if (target.Exists() && ai is not null && dodge is not { Dodging: true } && hunter is not { Hunting: true }) ai.destination = target.Position;
     }
 
     /// <summary>Moves the target object itself onto a random arena point and returns that point.</summary>

@@ -1,0 +1,71 @@
+using System.Numerics;
+using BlastIsles.Match;
+using BlastIsles.Platform;
+using BlastIsles.Platform.Navigation;
+
+namespace BlastIsles.Bots;
+
+/// <summary>
+/// A bot that goes after the player alone: it walks to where the player will be
+/// <see cref="leadSeconds"/> from now and drops as soon as it stands there, so its bomb lies on
+/// the way the player is going rather than where the player was. Several hunters close in from
+/// wherever each of them stands, so the player is pressed from more than one side. While it walks
+/// out of a blast, the dodge decides where it goes.
+/// </summary>
+public sealed class BotHunter : Behaviour
+{
+    /// <summary>Closer than this to the spot it aims at, the bot lets go of its bomb.</summary>
+    public const float DropDistance = 2.5f;
+    /// <summary>How much of each new step the player's heading takes on: it follows a turn within a few frames and ignores a jolt.</summary>
+    const float HeadingBlend = 0.2f;
+
+    public float leadSeconds = 1f;
+
+    [NotCopied] PathAgent? agent;
+    [NotCopied] BulletSpawner2? body;
+    [NotCopied] BotDodge? dodge;
+    [NotCopied] SceneObject? prey;
+    [NotCopied] Vector3 lastSeen;
+    [NotCopied] Vector3 heading;
+
+    /// <summary>True while the hunt owns the destination; the patrol and the setter leave it alone then.</summary>
+    public bool Hunting { get; private set; }
+
+    /// <summary>Where the player is heading: the spot the hunt walks to and drops on.</summary>
+    public Vector3 Aim { get; private set; }
+
+    protected override void Awake()
+    {
+        agent = GetComponent<PathAgent>();
+        body = GetComponent<BulletSpawner2>();
+        dodge = GetComponent<BotDodge>();
+        if (GetComponent<Patrol>() is { } patrol) patrol.hunter = this;
+        if (GetComponent<WanderingDestinationSetter>() is { } setter) setter.hunter = this;
+    }
+
+    protected override void FixedUpdate()
+    {
+        Hunting = false;
+        if (GameManager2.Instance is not { playing: true } match || agent is null || dodge is { Dodging: true }) return;
+        if (match.realPlayer is not { } player || !player.ActiveInHierarchy) { prey = null; return; }
+        var at = player.Transform.Position;
+        if (prey != player)
+        {
+            prey = player;
+            lastSeen = at;
+            heading = Vector3.Zero;
+        }
+        var dt = Time.DeltaTime;
+        if (dt > 0f) heading = Vector3.Lerp(heading, Flat(at - lastSeen) / dt, HeadingBlend);
+        lastSeen = at;
+
+        Aim = at + heading * leadSeconds;
+        Hunting = true;
+        agent.destination = Aim;
+        if (body is { bombPlaced: false } && (Near(Aim) || Near(at))) body.timerForBomb = 0f;
+    }
+
+    bool Near(Vector3 spot) => Flat(spot - Transform.Position).Length() < DropDistance;
+
+    static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+}
