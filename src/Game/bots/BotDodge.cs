@@ -11,7 +11,7 @@ namespace BlastIsles.Bots;
 /// <see cref="share"/>, to the arena point nearby that lies farthest from it, and goes back to its
 /// roaming or its hunt once that bomb is gone. Each bomb is judged once, so a bot that missed its
 /// chance does not get another look at the same bomb. The last bot left no longer dodges, and no bot
-/// does once <see cref="StalemateSeconds"/> of play have gone by without a bot going down.
+/// does once <see cref="StalemateClock.Seconds"/> of play have gone by without a bot going down.
 /// </summary>
 public sealed class BotDodge : Behaviour
 {
@@ -21,11 +21,6 @@ public sealed class BotDodge : Behaviour
     const float Margin = 8f;
     /// <summary>Arena points farther than this from the bot are not where it can run in time.</summary>
     const float Reach = 16f;
-    /// <summary>
-    /// Play without a bot going down after which bots stop dodging: dodgers that keep outlasting
-    /// each other's bombs would otherwise never let a classic match end.
-    /// </summary>
-    public const float StalemateSeconds = 30f;
 
     public float share;
     /// <summary>The bomb the bot is walking away from; null while it is not.</summary>
@@ -34,8 +29,7 @@ public sealed class BotDodge : Behaviour
     [NotCopied] SceneObject? judged;
     [NotCopied] PathAgent? agent;
     [NotCopied] readonly List<SceneObject> bombs = [];
-    [NotCopied] int botsSeen = -1;
-    [NotCopied] float sinceLastDown;
+    [NotCopied] readonly StalemateClock stalemate = new();
 
     public bool Dodging => fleeing.Exists();
 
@@ -50,24 +44,13 @@ public sealed class BotDodge : Behaviour
     {
         // The last bot standing stands its ground: a lone bot that always got away would never let a
         // classic match end.
-        if (GameManager2.Instance is not { playing: true, remainingBot: > 1 } match || agent is null || Dodging || Stalemate(match)) return;
+        if (GameManager2.Instance is not { playing: true, remainingBot: > 1 } match || agent is null || Dodging || stalemate.Tick(match, Time.DeltaTime)) return;
         if (Threat() is not { } bomb || bomb == judged) return;
         judged = bomb;
         if (Random.Range(0f, 1f) >= share || SafestPoint(match, bomb.Transform.Position) is not { } safe) return;
         fleeing = bomb;
         agent.destination = safe;
         agent.SearchPath();
-    }
-
-    bool Stalemate(GameManager2 match)
-    {
-        if (match.remainingBot != botsSeen)
-        {
-            botsSeen = match.remainingBot;
-            sinceLastDown = 0f;
-        }
-        else sinceLastDown += Time.DeltaTime;
-        return sinceLastDown >= StalemateSeconds;
     }
 
     SceneObject? Threat()

@@ -10,7 +10,8 @@ namespace BlastIsles.Bots;
 /// <see cref="leadSeconds"/> from now and drops as soon as it stands there, so its bomb lies on
 /// the way the player is going rather than where the player was. Several hunters close in from
 /// wherever each of them stands, so the player is pressed from more than one side. While it walks
-/// out of a blast, the dodge decides where it goes.
+/// out of a blast, the dodge decides where it goes; the last bot of a classic match stops hunting
+/// when it gets nowhere (see <see cref="Resting"/>).
 /// </summary>
 public sealed class BotHunter : Behaviour
 {
@@ -27,6 +28,7 @@ public sealed class BotHunter : Behaviour
     [NotCopied] SceneObject? prey;
     [NotCopied] Vector3 lastSeen;
     [NotCopied] Vector3 heading;
+    [NotCopied] readonly StalemateClock stalemate = new();
 
     /// <summary>True while the hunt owns the destination; the patrol and the setter leave it alone then.</summary>
     public bool Hunting { get; private set; }
@@ -46,7 +48,8 @@ public sealed class BotHunter : Behaviour
     protected override void FixedUpdate()
     {
         Hunting = false;
-        if (GameManager2.Instance is not { playing: true } match || agent is null || dodge is { Dodging: true }) return;
+        if (GameManager2.Instance is not { playing: true } match || agent is null) return;
+        if (Resting(match) || dodge is { Dodging: true }) return;
         if (match.realPlayer is not { } player || !player.ActiveInHierarchy) { prey = null; return; }
         var at = player.Transform.Position;
         if (prey != player)
@@ -64,6 +67,14 @@ public sealed class BotHunter : Behaviour
         agent.destination = Aim;
         if (body is { bombPlaced: false } && (Near(Aim) || Near(at))) body.timerForBomb = 0f;
     }
+
+    /// <summary>
+    /// The last bot of a classic match that has hunted long without going down roams again: a
+    /// player who keeps getting away from it gets the chance to catch it, so the match ends. A
+    /// survive match ends on its clock and needs no rest.
+    /// </summary>
+    bool Resting(GameManager2 match) =>
+        stalemate.Tick(match, Time.DeltaTime) && match is { classicOrSurvive: GameModes.Classic, remainingBot: 1 };
 
     bool Near(Vector3 spot) => Flat(spot - Transform.Position).Length() < DropDistance;
 

@@ -9,19 +9,19 @@ namespace BlastIsles.Game.Tests.Bots;
 
 public class BotDifficultyTests
 {
-    public static TheoryData<int, float, float, float, float, bool> Table => new()
+    public static TheoryData<int, float, float, float, float, bool, bool> Table => new()
     {
-        // stored difficulty, sight, seconds between looks, between path searches, drop-clock scale, dodges
-        { (int)Difficulty.Easy, 17.5f, 0.6f, 1.2f, 0.4f, false },
-        { (int)Difficulty.Normal, 35f, 0.2f, 0.5f, 1f, false },
-        { (int)Difficulty.Hard, 45.5f, 0.1f, 0.3f, 0.6f, true },
+        // stored difficulty, sight, seconds between looks, between path searches, drop-clock scale, dodges, hunts the player
+        { (int)Difficulty.Easy, 17.5f, 0.6f, 1.2f, 0.4f, false, false },
+        { (int)Difficulty.Normal, 35f, 0.2f, 0.5f, 1f, false, false },
+        { (int)Difficulty.Hard, 45.5f, 0.1f, 0.3f, 0.6f, true, true },
         // A number that is none of the three plays the game as it always was.
-        { 7, 35f, 0.2f, 0.5f, 1f, false },
+        { 7, 35f, 0.2f, 0.5f, 1f, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void Every_bot_of_a_match_is_made_as_the_stored_difficulty_says(int stored, float sight, float scan, float repath, float dropScale, bool dodges)
+    public void Every_bot_of_a_match_is_made_as_the_stored_difficulty_says(int stored, float sight, float scan, float repath, float dropScale, bool dodges, bool hunts)
     {
         using var arena = MatchArena.Open(p => p.SetInt(PrefKeys.Difficulty, stored));
         arena.ToPlay(holdBots: false);
@@ -33,6 +33,7 @@ public class BotDifficultyTests
             Assert.Equal(repath, bot.GetComponent<PathAgent>()!.repathRate);
             Assert.Equal(dropScale, bot.dropDelayScale);
             Assert.Equal(dodges, bot.GetComponent<BotDodge>() is not null);
+            Assert.Equal(hunts, bot.GetComponent<BotHunter>() is not null);
         });
         Assert.Equal(!Difficulties.IsKnown(stored), arena.World.Log.RecentLines.Any(l => l.Contains("stored difficulty 7", StringComparison.Ordinal)));
     }
@@ -52,7 +53,7 @@ public class BotDifficultyTests
     }
 
     /// <summary>A bot on open floor with arena points round it, a bomb 2 units away with <paramref name="fuse"/> seconds left.</summary>
-    static (BotFixture f, BulletSpawner2 bot, SceneObject bomb) BesideABomb(float share, float fuse, int botsLeft)
+    internal static (BotFixture f, BulletSpawner2 bot, SceneObject bomb) BesideABomb(float share, float fuse, int botsLeft)
     {
         var f = new BotFixture();
         f.Grid(40);

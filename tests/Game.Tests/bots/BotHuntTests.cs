@@ -1,0 +1,96 @@
+using System.Numerics;
+using BlastIsles.Bots;
+using BlastIsles.Player;
+
+namespace BlastIsles.Game.Tests.Bots;
+
+public class BotHuntTests
+{
+    const float PlayerSpeed = 4f;
+
+    /// <summary>A HARD bot on open floor beside the path of a player walking along +X; the player moves every step.</summary>
+    static (BotFixture f, BulletSpawner2 bot, SceneObject player) PlayerWalksPastAHunter(Vector3 botAt)
+    {
+        var f = new BotFixture();
+        f.Grid(60);
+        var player = f.Player(new Vector3(-16, 1, 0));
+        f.Manager.realPlayer = player;
+        var bot = f.Bot(0, botAt);
+        bot.bombPrefab = f.BombTemplate();
+        BotTuning.For(Difficulty.Hard).ApplyTo(bot.SceneObject, 35f);
+        f.Play();
+        return (f, bot, player);
+    }
+
+    static void WalkUntil(BotFixture f, SceneObject player, Func<bool> done, double seconds)
+    {
+        for (var t = 0.0; t < seconds && !done(); t += BotFixture.Dt)
+        {
+            player.Transform.Position += new Vector3(PlayerSpeed * BotFixture.Dt, 0, 0);
+            f.Step();
+        }
+    }
+
+    [Fact]
+    public void A_hunting_bot_drops_on_the_way_the_player_is_going_not_where_the_player_was()
+    {
+        var (f, bot, player) = PlayerWalksPastAHunter(new Vector3(0, 1, 10));
+        using var _ = f;
+        var hunter = bot.GetComponent<BotHunter>()!;
+        WalkUntil(f, player, () => f.World.FindWithTag(Tags.Bomb) is not null, 4);
+
+        var bomb = f.World.FindWithTag(Tags.Bomb);
+        Assert.NotNull(bomb);
+        Assert.True(hunter.Hunting);
+        // The drop clock alone would have held the bomb for its first 5 s; the hunt let go once on the aim.
+        Assert.True(f.Now < 4.5, $"dropped only at {f.Now:F1} s");
+        var ahead = bomb.Transform.Position.X - player.Transform.Position.X;
+        Assert.True(ahead > 1f, $"the bomb lies {ahead:F1} along the player's way, not ahead of it");
+        Assert.True(Math.Abs(bomb.Transform.Position.Z) < BotHunter.DropDistance + 1f, $"the bomb at {bomb.Transform.Position} is off the player's way");
+    }
+
+    [Fact]
+    public void The_patrol_does_not_take_the_destination_back_while_the_bot_hunts()
+    {
+        var (f, bot, player) = PlayerWalksPastAHunter(new Vector3(0, 1, 10));
+        using var _ = f;
+        var patrol = bot.GetComponent<Patrol>()!;
+        patrol.Enabled = true;
+        patrol.targets = [f.World.CreateObject("far point").Transform];
+        patrol.targets[0].Position = new Vector3(25, 0, 25);
+        patrol.switchTime = 0f;
+        WalkUntil(f, player, () => false, 1);
+        Assert.True(Vector3.Distance(bot.GetComponent<Platform.Navigation.PathAgent>()!.destination, player.Transform.Position) < 8f);
+    }
+
+    [Theory]
+    // seconds without a bot going down before the bomb is about to go off, whether one goes down meanwhile, dodges
+    [InlineData(2.5f, false, true)]
+    [InlineData(StalemateClock.Seconds + 4f, false, false)]
+    [InlineData(StalemateClock.Seconds + 4f, true, true)]
+    public void Bots_stop_dodging_once_no_bot_has_gone_down_for_a_while(float fuse, bool oneGoesDown, bool dodges)
+    {
+        var (f, bot, bomb) = BotDifficultyTests.BesideABomb(1f, fuse, 3);
+        using var _ = f;
+        var dodge = bot.GetComponent<BotDodge>()!;
+        f.Simulate(fuse - 1.9f);
+        // Its roaming may have taken it out of the bomb's reach meanwhile; it stands beside it again.
+        bot.Transform.Position = new Vector3(0, 1, 0);
+        if (oneGoesDown) f.Manager.remainingBot = 2;
+        Assert.Equal(dodges, f.RunUntil(() => dodge.Dodging, 0.5));
+        Assert.True(bomb.Exists());
+    }
+
+    [Fact]
+    public void The_last_bot_of_a_classic_match_stops_hunting_once_it_has_got_nowhere()
+    {
+        var (f, bot, player) = PlayerWalksPastAHunter(new Vector3(0, 1, 10));
+        using var _ = f;
+        f.Manager.remainingBot = 1;
+        var hunter = bot.GetComponent<BotHunter>()!;
+        f.Step();
+        Assert.True(hunter.Hunting);
+        f.Simulate(StalemateClock.Seconds + 0.5);
+        Assert.False(hunter.Hunting);
+    }
+}
