@@ -11,7 +11,7 @@ namespace BlastIsles.Platform.Raylib;
 /// </summary>
 sealed unsafe partial class XRawButtons : IDisposable
 {
-    const string X11 = "libX11.so.6";
+    const string Xlib = "libX11.so.6";
     const string Xi = "libXi.so.6";
     const int GenericEvent = 35;
     const int XIRawButtonPress = 15;
@@ -38,7 +38,7 @@ sealed unsafe partial class XRawButtons : IDisposable
         }
         try
         {
-            var display = XOpenDisplay(null);
+            var display = X11.XOpenDisplay(0);
             if (display == 0)
             {
                 log.Info("raw button presses: the X display did not open a second connection");
@@ -47,15 +47,15 @@ sealed unsafe partial class XRawButtons : IDisposable
             int major = 2, minor = 0;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
+                X11.XCloseDisplay(display);
                 log.Info("raw button presses: the X server has no XInput2");
                 return null;
             }
             var mask = stackalloc byte[4];
             mask[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
             var eventMask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = mask };
-            _ = XISelectEvents(display, XDefaultRootWindow(display), &eventMask, 1);
-            _ = XFlush(display);
+            _ = XISelectEvents(display, (nint)X11.XDefaultRootWindow(display), &eventMask, 1);
+            X11.XFlush(display);
             return new XRawButtons(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -89,9 +89,9 @@ sealed unsafe partial class XRawButtons : IDisposable
 
     // The root window always exists, so asking it can never raise an X error that would end the process.
     Vector2? PointerOnScreen() =>
-        XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out var x, out var y, out _, out _, out _) == 0 ? null : new Vector2(x, y);
+        XQueryPointer(display, (nint)X11.XDefaultRootWindow(display), out _, out _, out var x, out var y, out _, out _, out _) == 0 ? null : new Vector2(x, y);
 
-    public void Dispose() => _ = XCloseDisplay(display);
+    public void Dispose() => X11.XCloseDisplay(display);
 
     [StructLayout(LayoutKind.Sequential)]
     struct XIEventMask
@@ -129,16 +129,12 @@ sealed unsafe partial class XRawButtons : IDisposable
         public int Detail;
     }
 
-    [LibraryImport(X11)] private static partial nint XOpenDisplay(byte* name);
-    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
-    [LibraryImport(X11)] private static partial nint XDefaultRootWindow(nint display);
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-    [LibraryImport(X11)] private static partial int XFlush(nint display);
-    [LibraryImport(X11)] private static partial int XPending(nint display);
-    [LibraryImport(X11)] private static partial int XNextEvent(nint display, long* ev);
-    [LibraryImport(X11)] private static partial int XGetEventData(nint display, XGenericEventCookie* cookie);
-    [LibraryImport(X11)] private static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
-    [LibraryImport(X11)] private static partial int XQueryPointer(nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
+    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)] private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
+    [LibraryImport(Xlib)] private static partial int XPending(nint display);
+    [LibraryImport(Xlib)] private static partial int XNextEvent(nint display, long* ev);
+    [LibraryImport(Xlib)] private static partial int XGetEventData(nint display, XGenericEventCookie* cookie);
+    [LibraryImport(Xlib)] private static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
+    [LibraryImport(Xlib)] private static partial int XQueryPointer(nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
     [LibraryImport(Xi)] private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
     [LibraryImport(Xi)] private static partial int XISelectEvents(nint display, nint window, XIEventMask* masks, int count);
 }
