@@ -27,6 +27,7 @@ public sealed class WarningTint : Behaviour
     Renderer? look;
     AnimationController? anim;
     Color calmColor;
+    bool hatched;
 
     protected override void Start()
     {
@@ -38,7 +39,7 @@ public sealed class WarningTint : Behaviour
     protected override void Update()
     {
         if (look is null || anim is null || anim.LastTrigger != DestroyPlatform.ChangeColorTrigger) return;
-        if (Transform.Find(HatchName) is null) Hatch();
+        if (!hatched) Hatch();
         var t = anim.TriggerTime;
         var amount = t < fadeSeconds
             ? t / fadeSeconds
@@ -52,6 +53,7 @@ public sealed class WarningTint : Behaviour
     /// </summary>
     void Hatch()
     {
+        hatched = true;
         var hatch = World.CreateObject(HatchName, Transform);
         var size = Transform.LocalScale;
         var alongX = size.X >= size.Z;

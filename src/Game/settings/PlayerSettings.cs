@@ -54,6 +54,8 @@ public sealed class PlayerSettings
     readonly World world;
     // Each bad value is told once, not at every read of it.
     readonly HashSet<(string, string)> told = [];
+    // Every coloured part asks for it each frame; the store is read again only when the choice changes.
+    ColourPalette? palette;
 
     PlayerSettings(World world) => this.world = world;
 
@@ -93,7 +95,7 @@ public sealed class PlayerSettings
 
     public float ShakeScale => ShakeScaleOf(CameraShake);
 
-    public ColourPalette Palette => (ColourPalette)Get(Colours);
+    public ColourPalette Palette => palette ??= (ColourPalette)Get(Colours);
 
     /// <summary>The colour <paramref name="role"/> takes in the player's palette.</summary>
     public Color Colour(ColourRole role) => RoleColours.Of(role, Palette);
@@ -171,6 +173,7 @@ public sealed class PlayerSettings
         else if (setting == Vsync && world.TryService<DisplayOptions>() is { } sync) sync.Vsync = value != 0;
         else if (setting == UiScale && world.TryService<Screen>() is { } screen) screen.UiScale = value / 100f;
         else if (setting == TextSize && world.TryService<Screen>() is { } texts) texts.TextScale = value / 100f;
+        else if (setting == Colours) palette = (ColourPalette)value;
     }
 
     void Bus(AudioBus bus, int percent) => world.TryService<IAudioMixer>()?.SetBusVolume(bus, percent / 100f);
