@@ -9,7 +9,7 @@ namespace BlastIsles.Bench;
 /// 16 kHz, brightness is level over 80 dB. Guide lines mark 100 Hz, 200 Hz, 500 Hz, 1 kHz and 5 kHz,
 /// and each 100 ms. Written as a PNG with nothing but the standard library.
 /// </summary>
-static class Spectrogram
+static class FrequencyPicture
 {
     const int Window = 4096;
     const int Hop = 128;

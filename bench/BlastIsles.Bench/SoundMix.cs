@@ -38,7 +38,7 @@ static class SoundMix
 
         if (spectrogram is not null)
         {
-            Spectrogram.Write(spectrogram, Scaled(SoundClips.Explosion, PlayVolumes.Explosion), rate);
+            FrequencyPicture.Write(spectrogram, Scaled(SoundClips.Explosion, PlayVolumes.Explosion), rate);
             stdout.WriteLine($"spectrogram of the explosion: {Path.GetFullPath(spectrogram)}");
         }
         return 0;
