@@ -9,6 +9,8 @@ public static class KeyNames
     public static string Of(Key key) => key switch
     {
         Key.Escape => "Esc",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };

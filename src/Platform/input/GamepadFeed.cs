@@ -5,7 +5,8 @@ namespace BlastIsles.Platform.Input;
 /// <summary>
 /// Copies every connected gamepad into the input state before each frame. Slots are asked afresh
 /// each time, so a pad plugged in later works at once, and one that goes away is reported as lost.
-/// All pads act as one: a button held on any of them is held, and the stick pushed furthest wins.
+/// All pads act as one: a button held on any of them is held, and the stick pushed furthest wins;
+/// the first <see cref="PadSlots.Count"/> are also kept apart in <see cref="InputState.Pads"/>.
 /// </summary>
 public sealed class GamepadFeed(InputState input, IGamepadDevice device)
 {
@@ -18,12 +19,24 @@ public sealed class GamepadFeed(InputState input, IGamepadDevice device)
         var left = Vector2.Zero;
         var right = Vector2.Zero;
         Span<bool> held = stackalloc bool[Buttons.Length];
-        for (var slot = 0; slot < device.SlotCount; slot++)
+        for (var slot = 0; slot < Math.Max(device.SlotCount, PadSlots.Count); slot++)
         {
-            if (!device.IsConnected(slot)) continue;
+            if (slot >= device.SlotCount || !device.IsConnected(slot))
+            {
+                input.Pads.Set(slot, false, 0, Vector2.Zero);
+                continue;
+            }
             count++;
-            for (var i = 0; i < Buttons.Length; i++) held[i] |= device.IsDown(slot, Buttons[i]);
-            left = Furthest(left, device.Stick(slot, right: false));
+            var bits = 0U;
+            for (var i = 0; i < Buttons.Length; i++)
+            {
+                if (!device.IsDown(slot, Buttons[i])) continue;
+                held[i] = true;
+                bits |= InputFrame.PadBit(Buttons[i]);
+            }
+            var stick = device.Stick(slot, right: false);
+            input.Pads.Set(slot, true, bits, stick);
+            left = Furthest(left, stick);
             right = Furthest(right, device.Stick(slot, right: true));
         }
         input.SetGamepadCount(count);

@@ -25,6 +25,9 @@ public sealed class InputState : IWorldSystem
     bool pointerPressed;
     bool pointerReleased;
 
+    /// <summary>Each gamepad apart from the others; the merged pad above is what single-player play reads.</summary>
+    public PadSlots Pads { get; } = new();
+
     /// <summary>Pointer in screen pixels, origin top-left, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -229,5 +232,6 @@ public sealed class InputState : IWorldSystem
         padPressed.Clear();
         padLost = false;
         typed = "";
+        Pads.ClearLatches();
     }
 }

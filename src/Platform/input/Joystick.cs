@@ -73,7 +73,7 @@ public sealed class Joystick(World world) : IWorldSystem
         var input = world.TryService<InputState>();
         if (input is not null) TrackScreenStick(input);
         var keys = input is null ? Vector2.Zero : Keys(input);
-        var pad = input is null ? Vector2.Zero : Gamepad(input.GamepadLeftStick);
+        var pad = input is null ? Vector2.Zero : DeadZoned(input.GamepadLeftStick);
         if (Source == JoystickSource.Gamepad && input?.GamepadLost == true) HoldLost = true;
         (Value, Source) =
             automationHold is { } hold ? (hold, JoystickSource.Automation)
@@ -115,14 +115,15 @@ public sealed class Joystick(World world) : IWorldSystem
         return ClampToCircle(new Vector2(x, y));
     }
 
-    static Vector2 Gamepad(Vector2 stick)
+    /// <summary>A pad's stick as the game reads it: centred within the dead zone, the rest stretched back to 0..1.</summary>
+    public static Vector2 DeadZoned(Vector2 stick)
     {
         var len = stick.Length();
         if (len <= GamepadDeadZone) return Vector2.Zero;
         return ClampToCircle(stick / len * ((len - GamepadDeadZone) / (1f - GamepadDeadZone)));
     }
 
-    static Vector2 ClampToCircle(Vector2 v)
+    public static Vector2 ClampToCircle(Vector2 v)
     {
         var len = v.Length();
         return len > 1f ? v / len : v;
