@@ -22,6 +22,8 @@ public sealed class NameKeyboard : Behaviour
 
     string draft = "";
     bool upper;
+    // The field this opening types for: the name field, or another page's that borrowed the keyboard.
+    [NotCopied] InputField? target;
 
     public string Draft => draft;
 
@@ -31,9 +33,13 @@ public sealed class NameKeyboard : Behaviour
         keyboardPanel?.SetActive(false);
     }
 
-    public void OpenKeyboard()
+    public void OpenKeyboard() => OpenFor(nameField);
+
+    /// <summary>Opens the keyboard for <paramref name="field"/>; DONE hands the draft to it.</summary>
+    public void OpenFor(InputField? field)
     {
-        draft = nameField?.Value ?? "";
+        target = field;
+        draft = field?.Value ?? "";
         ShowDraft();
         keyboardPanel?.SetActive(true);
     }
@@ -60,7 +66,7 @@ public sealed class NameKeyboard : Behaviour
 
     public void Done()
     {
-        if (nameField is { } field)
+        if (target is { } field)
         {
             field.Focus();
             field.Value = draft;
@@ -71,7 +77,7 @@ public sealed class NameKeyboard : Behaviour
 
     void Add(string text)
     {
-        var limit = nameField?.CharacterLimit ?? 0;
+        var limit = target?.CharacterLimit ?? 0;
         var next = draft + text;
         if (limit > 0 && new StringInfo(next).LengthInTextElements > limit) return;
         draft = next;

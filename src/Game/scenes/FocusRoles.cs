@@ -16,14 +16,14 @@ public static class FocusRoles
         nameof(MainMenuUI.mainMenuPlayButton), nameof(MainMenuUI.Mode1Button), nameof(MainMenuUI.vipMenuPlayButton), "aboutCloseButton",
         nameof(UIManager2.pauseMenuContinueButton), nameof(UIManager2.scorePanelRestartGameButton), nameof(UIManager2.scorePanelNextLevelButton),
         nameof(UIManager2.secondChanceButton), nameof(UIManager2.watchAdButton), nameof(UIManager2.adterIntContinueButton), nameof(UIManager2.RateCloseButton),
-        "customStartButton", "customPlayAgainButton",
+        "customStartButton", "customPlayAgainButton", "partyStartButton",
     ];
 
     static readonly string[] WayBack =
     [
         nameof(MainMenuUI.CloseButton), "vipMenuCloseButton", "aboutCloseButton",
         nameof(UIManager2.pauseMenuContinueButton), nameof(UIManager2.exitButton), nameof(UIManager2.RateCloseButton),
-        "customBackButton",
+        "customBackButton", "partyBackButton",
     ];
 
     /// <summary>After a scene is built: marks its buttons; names the scene lacks are skipped.</summary>

@@ -28,12 +28,14 @@ public static class MainMenuScene
         var ui = canvasObject.AddComponent<MainMenuUI>();
 
         var portraits = characters.Select((model, i) => new Picture($"menu-character-{i}", new PortraitArt(Outfits.ForModel(i), HudStyle.PortraitBackground, model))).ToList();
-        MainPageView.Build(world, canvas, ui, portraits, [.. CharacterModels.KindNames.Take(characters.Count)]);
+        string[] names = [.. CharacterModels.KindNames.Take(characters.Count)];
+        MainPageView.Build(world, canvas, ui, portraits, names);
         ModePageView.Build(world, canvas, ui);
         MenuVipPageView.Build(world, canvas, ui, [.. CharacterModels.Portraits(world, MainMenuUI.PremiumCharacterCount)]);
         AboutPageView.Build(world, canvas, ui);
         QuitPanelView.Build(world, canvas, ui);
         RecordsPageView.Build(world, canvas, ui.mainMenuPanel!.Transform);
+        PartyJoinView.Build(world, canvas, ui, portraits, names);
         NameKeyboardView.Build(world, canvas, ui);
         CustomPageView.Build(world, canvas, ui);
         MenuSettingsButton.Build(world, ui, SettingsPageView.Build(world, canvas));

@@ -51,6 +51,15 @@ public static class PrefKeys
     public const string CustomSinking = "custom.sinking";
     public const string CustomDifficulty = "custom.difficulty";
 
+    // The last party's choices (see Party.PartyJoin); none of them is progression.
+    public const string PartyArena = "party.arena";
+    public const string PartyMode = "party.mode";
+    public const string PartyBots = "party.bots";
+    public const string PartyDifficulty = "party.difficulty";
+    public static string PartyName(int slot) => "party.name" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PartyCharacter(int slot) => "party.character" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PartyColour(int slot) => "party.colour" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The player's entry in the kill registry.</summary>
     public const string PlayerKillEntry = "player";
 

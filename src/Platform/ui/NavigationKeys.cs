@@ -39,15 +39,31 @@ sealed class NavigationKeys
         if (input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.DPadDown)) return Pick(input, Key.Down, NavigationMove.Down);
         if (input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.DPadLeft)) return Pick(input, Key.Left, NavigationMove.Left);
         if (input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.DPadRight)) return Pick(input, Key.Right, NavigationMove.Right);
-        if (input.WasKeyPressed(Key.Tab))
-            return (input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? NavigationMove.Previous : NavigationMove.Next, InputDevice.Keyboard);
-        if (input.WasPadPressed(PadButton.RightShoulder)) return (NavigationMove.Next, InputDevice.Gamepad);
-        if (input.WasPadPressed(PadButton.LeftShoulder)) return (NavigationMove.Previous, InputDevice.Gamepad);
+        if (CycleMove(input) is { } cycle) return cycle;
         if (bindings.WasPressed(input, KeyAction.Confirm) || input.WasKeyPressed(Key.Space)) return (NavigationMove.Submit, InputDevice.Keyboard);
         if (input.WasPadPressed(PadButton.A)) return (NavigationMove.Submit, InputDevice.Gamepad);
         if (bindings.WasPressed(input, KeyAction.Back)) return (NavigationMove.Back, InputDevice.Keyboard);
         if (input.WasPadPressed(PadButton.B)) return (NavigationMove.Back, InputDevice.Gamepad);
         return (stickNew, InputDevice.Gamepad);
+    }
+
+    /// <summary>Only the keys and buttons no player holds while they are lent out (see <see cref="UiFocus.KeysLentWhile"/>).</summary>
+    public (NavigationMove Move, InputDevice Device) ReadLent(InputState input)
+    {
+        stickHeld = StickMove(input.GamepadLeftStick);
+        if (CycleMove(input) is { } cycle) return cycle;
+        if (input.WasKeyPressed(Key.Space)) return (NavigationMove.Submit, InputDevice.Keyboard);
+        if (input.WasPadPressed(PadButton.X)) return (NavigationMove.Submit, InputDevice.Gamepad);
+        return (NavigationMove.None, InputDevice.Keyboard);
+    }
+
+    static (NavigationMove, InputDevice)? CycleMove(InputState input)
+    {
+        if (input.WasKeyPressed(Key.Tab))
+            return (input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? NavigationMove.Previous : NavigationMove.Next, InputDevice.Keyboard);
+        if (input.WasPadPressed(PadButton.RightShoulder)) return (NavigationMove.Next, InputDevice.Gamepad);
+        if (input.WasPadPressed(PadButton.LeftShoulder)) return (NavigationMove.Previous, InputDevice.Gamepad);
+        return null;
     }
 
     static (NavigationMove, InputDevice) Pick(InputState input, Key key, NavigationMove move) =>

@@ -46,6 +46,14 @@ public sealed class UiFocus(World world)
 
     bool Suspended => SuspendedWhile?.Invoke() == true;
 
+    /// <summary>
+    /// Given by the game, asked at frame start: true while several players hold the keys and the
+    /// pads at once (each its own arrows, Enter, Esc, Backspace, A and B). The focus then answers only
+    /// to what none of them holds: Tab and the shoulders move it, Space and pad X press. Esc and B
+    /// are the players' too, so they are never <see cref="BackUnclaimed"/>. Dropped at a scene load.
+    /// </summary>
+    public Func<bool>? KeysLentWhile { get; set; }
+
     /// <summary>The device of the last navigation press; the on-screen keyboard opens for the pad.</summary>
     public InputDevice LastNavigationDevice { get; private set; } = InputDevice.Keyboard;
 
@@ -73,7 +81,7 @@ public sealed class UiFocus(World world)
             firstFocusSeen.Clear();
             if (hoveredNow is not null) Set(hoveredNow);
         }
-        var (move, device) = keys.Read(input, KeyBindings.In(world));
+        var (move, device) = KeysLentWhile?.Invoke() == true ? keys.ReadLent(input) : keys.Read(input, KeyBindings.In(world));
         if (Suspended)
         {
             if (move != NavigationMove.Back) return;
@@ -128,6 +136,7 @@ public sealed class UiFocus(World world)
         firstFocusMet.Clear();
         BackUnclaimed = false;
         SuspendedWhile = null;
+        KeysLentWhile = null;
     }
 
     /// <summary>While a field takes typing only leaving it is navigation: Enter and Space belong to the text.</summary>

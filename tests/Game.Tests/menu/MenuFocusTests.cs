@@ -15,7 +15,7 @@ public class MenuFocusTests
         using var menu = MenuScene.Open();
         var focus = UiFocus.Of(menu.World)!;
         var walk = new List<string?>();
-        foreach (var key in new[] { Key.Down, Key.Up, Key.Up, Key.Left, Key.Left, Key.Left, Key.Left, Key.Down, Key.Down, Key.Right, Key.Down, Key.Right, Key.Down })
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Up, Key.Left, Key.Left, Key.Left, Key.Left, Key.Down, Key.Down, Key.Right, Key.Down, Key.Right, Key.Down, Key.Left })
         {
             menu.Input.TapKey(key);
             menu.World.RunFrames(1);
@@ -24,8 +24,8 @@ public class MenuFocusTests
 
         Assert.Equal([
             nameof(MainMenuUI.mainMenuPlayButton), nameof(MainMenuUI.mainMenuVipButton), "aboutButton", nameof(QuitPrompt.mainMenuQuitButton), "settingsButton", nameof(RecordsPage.mainMenuRecordsButton),
-            "randomNameButton", nameof(MainMenuUI.playerNameText), "characterButton0", "characterButton1", "mainMenuCustomButton",
-            nameof(MainMenuUI.mainMenuModeButton), nameof(MainMenuUI.mainMenuPlayButton),
+            "randomNameButton", nameof(MainMenuUI.playerNameText), "characterButton0", "characterButton1", "mainMenuPartyButton",
+            nameof(MainMenuUI.mainMenuModeButton), nameof(MainMenuUI.mainMenuPlayButton), "mainMenuCustomButton",
         ], walk);
     }
 }

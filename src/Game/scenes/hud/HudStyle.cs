@@ -26,6 +26,7 @@ public static class HudStyle
     public static readonly Color Teal = Color.FromHex("#208074");
     public static readonly Color Green = Color.FromHex("#307F68");
     public static readonly Color Red = Color.FromHex("#E63946");
+    public static readonly Color Purple = Color.FromHex("#6A4C93");
 
     /// <summary>Red for words on the navy cards: the plain red reads too dark there.</summary>
     public static readonly Color RedText = Color.FromHex("#FF6B6B");

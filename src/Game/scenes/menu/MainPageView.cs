@@ -62,6 +62,8 @@ static class MainPageView
         ui.mainMenuVipButton.OnClick.Add(ui.openVipMenu);
         Button(world, "mainMenuCustomButton", t, BottomRight, SideButton, new Vector2(-HudStyle.EdgeMargin - PlayButton.X - RowGap, HudStyle.EdgeMargin + (PlayButton.Y - SideButton.Y) / 2f),
             HudStyle.OrangeDeep, "CUSTOM", fontSize: HudStyle.Body + 4f).OnClick.Add(ui.OpenCustomPanel);
+        Button(world, "mainMenuPartyButton", t, BottomRight, SideButton, new Vector2(-HudStyle.EdgeMargin - PlayButton.X - RowGap, rowY),
+            HudStyle.Purple, "PARTY", fontSize: HudStyle.Body + 4f).OnClick.Add(ui.OpenPartyPanel);
     }
 
     const float NameFieldMinFontSize = 20f;
