@@ -22,6 +22,7 @@ public sealed class PartyJoinSlot : Behaviour
     public Image? colourSwatch;
     public Text? colourText;
     public Text? keysText;
+    public Text? moreKeysText;
     public Button? previousCharacterButton;
     public Button? nextCharacterButton;
     public Button? previousColourButton;
@@ -51,14 +52,16 @@ public sealed class PartyJoinSlot : Behaviour
         if (characterText is not null && seat.Character < characterNames.Length) characterText.Value = characterNames[seat.Character];
         if (colourSwatch is not null) colourSwatch.Color = colour;
         if (colourText is not null) colourText.Value = PartyColours.Names[seat.Colour];
-        if (keysText is not null) keysText.Value = KeysOf(seat.Device);
+        var (steer, other) = KeysOf(seat.Device);
+        if (keysText is not null) keysText.Value = steer;
+        if (moreKeysText is not null) moreKeysText.Value = other;
     }
 
-    /// <summary>What the slot's own device does here, two short lines.</summary>
-    public static string KeysOf(PartyDevice device) => device.Kind switch
+    /// <summary>What the slot's own device does here: the steering, then the buttons.</summary>
+    public static (string Steer, string Buttons) KeysOf(PartyDevice device) => device.Kind switch
     {
-        PartyDeviceKind.KeyboardLeft => "A/D CHARACTER · W/S COLOUR\nQ NEW NAME · ESC LEAVE",
-        PartyDeviceKind.KeyboardRight => "←/→ CHARACTER · ↑/↓ COLOUR\nENTER NEW NAME · BACKSPACE LEAVE",
-        _ => "◄/► CHARACTER · ▲/▼ COLOUR\nA NEW NAME · Y KEYS · B LEAVE",
+        PartyDeviceKind.KeyboardLeft => ("A/D CHARACTER · W/S COLOUR", "Q NAME · ESC LEAVE"),
+        PartyDeviceKind.KeyboardRight => ("←/→ CHARACTER · ↑/↓ COLOUR", "ENTER NAME · BACKSPACE LEAVE"),
+        _ => ("D-PAD CHARACTER · COLOUR", "A NAME · Y KEYBOARD · B LEAVE"),
     };
 }

@@ -49,6 +49,7 @@ public static class ArenaScene
         var ui = HudBuilder.Build(world, new HudOptions { CharacterPictures = CharacterModels.Portraits(world, HudStyle.CharacterCount) });
         ArenaUi.Add(world, ui);
         if (CustomMatch.Current(world) is not null) CustomEndPanelView.Build(world, ui.Transform);
+        if (Party.PartySession.Current(world) is not null) PartyPanelsView.Build(world, ui.Transform, CharacterModels.PlayerPortraits(characters));
         SettingsPageView.BuildOverPause(world, ui);
         if (boosters) AddBoosterGenerator(world, points);
 

@@ -51,6 +51,10 @@ public static class CharacterModels
 
     public static IReadOnlyList<string> KindNames => [.. Kinds.Select(k => k.Name)];
 
+    /// <summary>A portrait of each of the player's <paramref name="characters"/>, as the pickers show them.</summary>
+    public static List<Picture> PlayerPortraits(IReadOnlyList<SceneObject> characters) =>
+        [.. characters.Select((model, i) => new Picture($"menu-character-{i}", new PortraitArt(Outfits.ForModel(i), HudStyle.PortraitBackground, model)))];
+
     /// <summary>
     /// <paramref name="count"/> portraits for a picture carousel, the kinds in turn, each on a
     /// background of its own so that repeated kinds still read as different pictures.

@@ -17,6 +17,7 @@ public static class FocusRoles
         nameof(UIManager2.pauseMenuContinueButton), nameof(UIManager2.scorePanelRestartGameButton), nameof(UIManager2.scorePanelNextLevelButton),
         nameof(UIManager2.secondChanceButton), nameof(UIManager2.watchAdButton), nameof(UIManager2.adterIntContinueButton), nameof(UIManager2.RateCloseButton),
         "customStartButton", "customPlayAgainButton", "partyStartButton",
+        "partyNextRoundButton", "partyRematchButton",
     ];
 
     static readonly string[] WayBack =

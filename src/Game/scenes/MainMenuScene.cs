@@ -27,7 +27,7 @@ public static class MainMenuScene
         var canvas = canvasObject.Transform;
         var ui = canvasObject.AddComponent<MainMenuUI>();
 
-        var portraits = characters.Select((model, i) => new Picture($"menu-character-{i}", new PortraitArt(Outfits.ForModel(i), HudStyle.PortraitBackground, model))).ToList();
+        var portraits = CharacterModels.PlayerPortraits(characters);
         string[] names = [.. CharacterModels.KindNames.Take(characters.Count)];
         MainPageView.Build(world, canvas, ui, portraits, names);
         ModePageView.Build(world, canvas, ui);

@@ -127,7 +127,8 @@ static class PartyJoinView
         slot.colourText = Label(world, $"{name}ColourName", swatch.Transform, Centre, new Vector2(190, 56), Vector2.Zero, "", HudStyle.Caption, HudStyle.NavyDeep, effect: TextEffect.None);
         slot.previousColourButton = IconButton(world, $"{name}PreviousColour", t, Top, new Vector2(56, 56), new Vector2(-130f, -354f), HudStyle.Teal, Icons.ArrowLeft);
         slot.nextColourButton = IconButton(world, $"{name}NextColour", t, Top, new Vector2(56, 56), new Vector2(130f, -354f), HudStyle.Teal, Icons.ArrowRight);
-        slot.keysText = Label(world, $"{name}Keys", t, Top, new Vector2(inner, 52), new Vector2(0f, -408f), "", HudStyle.Caption - 6f, HudStyle.TextMuted, effect: TextEffect.None);
+        slot.keysText = Label(world, $"{name}Keys", t, Top, new Vector2(inner, 28), new Vector2(0f, -406f), "", HudStyle.Caption - 6f, HudStyle.TextMuted, effect: TextEffect.None);
+        slot.moreKeysText = Label(world, $"{name}MoreKeys", t, Top, new Vector2(inner, 28), new Vector2(0f, -430f), "", HudStyle.Caption - 6f, HudStyle.TextMuted, effect: TextEffect.None);
         part.SetActive(false);
         return part;
     }
