@@ -4,6 +4,7 @@ using BlastIsles.GameUi;
 using BlastIsles.Links;
 using BlastIsles.Match;
 using BlastIsles.Menu;
+using BlastIsles.Party;
 using BlastIsles.Platform.Audio;
 using BlastIsles.Platform.Headless;
 using BlastIsles.Platform.Render;
@@ -83,7 +84,32 @@ public sealed class UiLayoutTests : IDisposable
             ui.RatePanel!.GetComponent<RateStars>()!.thanks!.Show($"{RateStars.Thanks} The review page: {GameSettings.Defaults.StoreReviewLink}");
         }),
         ["match VIP page"] = w => OpenHud(w, classic: true, ui => ui.openVipMenu()),
+        ["party join, nobody in"] = w => OpenParty(w, 0),
+        ["party join, two in"] = w => OpenParty(w, 2),
+        ["party join, four in"] = w => OpenParty(w, 4),
+        ["party round results"] = w => EndPartyRounds(w, 1),
+        ["party podium"] = w => EndPartyRounds(w, 3),
     };
+
+    static readonly PartyDevice[] Devices = [PartyDevice.KeyboardLeft, PartyDevice.KeyboardRight, PartyDevice.OfPad(0), PartyDevice.OfPad(3)];
+
+    static void OpenParty(World world, int players) => OpenMenu(world, ui =>
+    {
+        ui.OpenPartyPanel();
+        var join = world.FindObjectsOfType<PartyJoin>().Single();
+        for (var i = 0; i < players; i++) join.Rename(join.Join(Devices[i]), WideName);
+    });
+
+    /// <summary>A party of four with the widest names; the first player takes every round, so the last of three takes the match.</summary>
+    static void EndPartyRounds(World world, int rounds)
+    {
+        world.Scenes = new GameScenes();
+        var seats = Devices.Select((d, i) => new PartySeat(i, d, WideName, i, i)).ToList();
+        var session = PartySession.Start(world, new PartySetup(seats, 1, GameModes.Classic, Bots: true, Difficulty.Normal));
+        world.RunFrames(1);
+        for (var r = 0; r < rounds; r++)
+            session.EndRound(PartyRound.Rank(seats.Select(s => new PartyOutcome(s.Slot, 99, 599f + s.Slot, s.Slot == 0))));
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

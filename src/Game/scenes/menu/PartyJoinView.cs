@@ -33,6 +33,8 @@ static class PartyJoinView
         var panel = ModalPanel(world, nameof(MainMenuUI.partyPanel), canvas);
         ui.partyPanel = panel;
         var card = Card(world, "partyCard", panel.Transform, CardSize, Vector2.Zero);
+        // Four slots side by side are wider than a 4:3 window: the card is drawn smaller there.
+        card.SceneObject.AddComponent<ShrinkToCanvas>();
         Label(world, "partyTitle", card, Top, new Vector2(CardSize.X - 60f, 90), new Vector2(0f, -18f), "<b>PARTY</b>", HudStyle.Title - 8f, HudStyle.Yellow);
 
         var join = canvas.SceneObject.AddComponent<PartyJoin>();
@@ -116,19 +118,19 @@ static class PartyJoinView
         slot.nameField = input;
         slot.randomNameButton = Button(world, $"{name}RandomNameButton", t, TopRight, new Vector2(100, 64), new Vector2(-20f, -72f), HudStyle.Teal, "NEW", fontSize: HudStyle.Caption - 4f);
 
-        var portrait = Rect(world, $"{name}Portrait", t, Top, new Vector2(150, 150), new Vector2(0f, -150f));
+        var portrait = Rect(world, $"{name}Portrait", t, Top, new Vector2(140, 140), new Vector2(0f, -150f));
         slot.portrait = Plate(portrait, Color.White);
-        slot.previousCharacterButton = IconButton(world, $"{name}PreviousCharacter", t, Top, Arrow, new Vector2(-130f, -195f), HudStyle.Teal, Icons.ArrowLeft);
-        slot.nextCharacterButton = IconButton(world, $"{name}NextCharacter", t, Top, Arrow, new Vector2(130f, -195f), HudStyle.Teal, Icons.ArrowRight);
-        slot.characterText = Label(world, $"{name}Character", t, Top, new Vector2(inner, 44), new Vector2(0f, -304f), "", HudStyle.Body - 6f, HudStyle.Yellow);
+        slot.previousCharacterButton = IconButton(world, $"{name}PreviousCharacter", t, Top, Arrow, new Vector2(-130f, -190f), HudStyle.Teal, Icons.ArrowLeft);
+        slot.nextCharacterButton = IconButton(world, $"{name}NextCharacter", t, Top, Arrow, new Vector2(130f, -190f), HudStyle.Teal, Icons.ArrowRight);
+        slot.characterText = Label(world, $"{name}Character", t, Top, new Vector2(inner, 44), new Vector2(0f, -294f), "", HudStyle.Body - 8f, HudStyle.Yellow);
 
-        var swatch = Rect(world, $"{name}Colour", t, Top, new Vector2(200, 56), new Vector2(0f, -354f));
+        var swatch = Rect(world, $"{name}Colour", t, Top, new Vector2(200, 50), new Vector2(0f, -342f));
         slot.colourSwatch = Plate(swatch, Color.White);
-        slot.colourText = Label(world, $"{name}ColourName", swatch.Transform, Centre, new Vector2(190, 56), Vector2.Zero, "", HudStyle.Caption, HudStyle.NavyDeep, effect: TextEffect.None);
-        slot.previousColourButton = IconButton(world, $"{name}PreviousColour", t, Top, new Vector2(56, 56), new Vector2(-130f, -354f), HudStyle.Teal, Icons.ArrowLeft);
-        slot.nextColourButton = IconButton(world, $"{name}NextColour", t, Top, new Vector2(56, 56), new Vector2(130f, -354f), HudStyle.Teal, Icons.ArrowRight);
-        slot.keysText = Label(world, $"{name}Keys", t, Top, new Vector2(inner, 28), new Vector2(0f, -406f), "", HudStyle.Caption - 6f, HudStyle.TextMuted, effect: TextEffect.None);
-        slot.moreKeysText = Label(world, $"{name}MoreKeys", t, Top, new Vector2(inner, 28), new Vector2(0f, -430f), "", HudStyle.Caption - 6f, HudStyle.TextMuted, effect: TextEffect.None);
+        slot.colourText = Label(world, $"{name}ColourName", swatch.Transform, Centre, new Vector2(190, 50), Vector2.Zero, "", HudStyle.Caption, HudStyle.NavyDeep, effect: TextEffect.None);
+        slot.previousColourButton = IconButton(world, $"{name}PreviousColour", t, Top, new Vector2(50, 50), new Vector2(-130f, -342f), HudStyle.Teal, Icons.ArrowLeft);
+        slot.nextColourButton = IconButton(world, $"{name}NextColour", t, Top, new Vector2(50, 50), new Vector2(130f, -342f), HudStyle.Teal, Icons.ArrowRight);
+        slot.keysText = Label(world, $"{name}Keys", t, Top, new Vector2(inner, 26), new Vector2(0f, -398f), "", HudStyle.Caption - 6f, HudStyle.TextMuted, effect: TextEffect.None);
+        slot.moreKeysText = Label(world, $"{name}MoreKeys", t, Top, new Vector2(inner, 26), new Vector2(0f, -426f), "", HudStyle.Caption - 6f, HudStyle.TextMuted, effect: TextEffect.None);
         part.SetActive(false);
         return part;
     }
