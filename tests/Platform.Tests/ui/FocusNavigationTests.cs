@@ -163,6 +163,35 @@ public class FocusNavigationTests
         Assert.Equal("a", FocusedName(f));
     }
 
+    [Fact]
+    public void While_the_keys_are_lent_only_tab_space_the_shoulders_and_x_reach_the_focus()
+    {
+        using var f = new UiFixture();
+        var clicks = new List<string>();
+        Build(f, "row", clicks);
+        f.World.Find("c")!.GetComponent<Button>()!.IsCancel = true;
+        var lent = true;
+        Focus(f).KeysLentWhile = () => lent;
+        f.World.RunFrames(1);
+        Focus(f).Set(f.World.Find("a")!.GetComponent<Button>());
+
+        foreach (var key in new[] { Key.Enter, Key.Right, Key.Escape, Key.Backspace }) Press(f, key);
+        foreach (var button in new[] { PadButton.A, PadButton.B, PadButton.DPadRight }) Pad(f, button);
+        Assert.Empty(clicks);
+        Assert.Equal("a", FocusedName(f));
+        Assert.False(Focus(f).BackUnclaimed);
+
+        Press(f, Key.Tab);
+        Press(f, Key.Space);
+        Pad(f, PadButton.RightShoulder);
+        Pad(f, PadButton.X);
+        Assert.Equal(["a", "c"], clicks);
+
+        lent = false;
+        Press(f, Key.Enter);
+        Assert.Equal(["a", "c", "c"], clicks);
+    }
+
     /// <summary>A page with a button, and two panels stacked over it, each a full-screen blocker with a cancel button.</summary>
     static (Button Page, SceneObject Lower, SceneObject Upper) Stacked(UiFixture f, List<string> clicks)
     {
