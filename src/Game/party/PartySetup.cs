@@ -27,6 +27,8 @@ public sealed record PartySetup(IReadOnlyList<PartySeat> Seats, int Arena, int M
         if (Seats.Any(s => s.Slot is < 0 or >= MaxPlayers)) return "a slot is outside 0..3";
         if (Seats.Select(s => s.Device).Distinct().Count() != Seats.Count) return "one device joined twice";
         if (Seats.Select(s => s.Character).Distinct().Count() != Seats.Count) return "two players wear one character";
+        if (Seats.Any(s => s.Colour < 0 || s.Colour >= PartyColours.All.Length)) return "a colour is outside 0..3";
+        if (Seats.Select(s => s.Colour).Distinct().Count() != Seats.Count) return "two players show one colour";
         if (Seats.Any(s => string.IsNullOrWhiteSpace(s.Name))) return "a player has no name";
         if (Arena != RandomArena && Arena is < SceneNumbers.FirstArena or > SceneNumbers.LastArena) return $"arena {Arena} does not exist";
         if (Mode is not (GameModes.Classic or GameModes.Survive)) return $"mode {Mode} does not exist";

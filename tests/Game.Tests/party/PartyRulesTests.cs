@@ -19,6 +19,8 @@ public class PartyRulesTests
         { "one device twice", Setup([TwoSeats[0], Seat(1, PartyDevice.KeyboardLeft, 1)]), "one device joined twice" },
         { "one character twice", Setup([TwoSeats[0], Seat(1, PartyDevice.OfPad(0), 0)]), "two players wear one character" },
         { "one slot twice", Setup([TwoSeats[0], Seat(0, PartyDevice.OfPad(0), 1)]), "two players hold one slot" },
+        { "one colour twice", Setup([TwoSeats[0], TwoSeats[1] with { Colour = 0 }]), "two players show one colour" },
+        { "no such colour", Setup([TwoSeats[0], TwoSeats[1] with { Colour = 4 }]), "a colour is outside 0..3" },
         { "a blank name", Setup([TwoSeats[0], TwoSeats[1] with { Name = "  " }]), "a player has no name" },
         { "no such arena", Setup(TwoSeats) with { Arena = 6 }, "arena 6 does not exist" },
     };
