@@ -6,9 +6,10 @@ using BlastIsles.Platform.Physics;
 namespace BlastIsles.Bots;
 
 /// <summary>
-/// A bot's eyes: every <see cref="scanPeriod"/> seconds lists the characters within <see cref="viewRadius"/> inside a cone of
-/// <see cref="viewAngle"/> degrees. The cone opens about the bot's backward axis: it notices who
-/// comes up behind it and loses sight of whoever it walks towards.
+/// A bot's eyes: every <see cref="scanPeriod"/> seconds looks for the first character, in the order
+/// they joined physics, within <see cref="viewRadius"/> inside a cone of <see cref="viewAngle"/>
+/// degrees. The cone opens about the bot's backward axis: it notices who comes up behind it and
+/// loses sight of whoever it walks towards.
 /// </summary>
 public sealed class BotFieldOfView2 : Behaviour
 {
@@ -17,23 +18,22 @@ public sealed class BotFieldOfView2 : Behaviour
     public float scanPeriod = 0.2f;
     public float viewAngle;
     public int targetMask;
+    /// <summary>
+    /// What the last scan saw: empty, or the one target a bot goes for. A crowd stands inside its
+    /// sight range, and listing everyone each bot sees would cost every scan the whole crowd.
+    /// </summary>
     public List<Transform> visibleTargets = [];
     public BulletSpawner2? thisBulletSpawner;
     public int botID;
 
-    // One list for every bot's scan (they run one after another): it grows to the biggest crowd once
-    // and no more, where a list per bot would grow again with every new match's bots.
-    [ThreadStatic] static List<Collider>? inRadius;
-
-    /// <summary>Room for a crowd from the start, so a busy scan never grows the list mid-match.</summary>
-    const int CrowdSize = 128;
+    // One list for every bot's scan (they run one after another), read only for the humans.
+    [ThreadStatic] static List<SceneObject>? players;
 
     protected override void Start()
     {
         thisBulletSpawner = GetComponent<BulletSpawner2>();
         botID = thisBulletSpawner?.BotID ?? 0;
         visibleTargets.Clear();
-        visibleTargets.Capacity = Math.Max(visibleTargets.Capacity, CrowdSize);
         StartRoutine(FindTargetsWithDelay(scanPeriod));
     }
 
@@ -62,28 +62,49 @@ public sealed class BotFieldOfView2 : Behaviour
     /// </summary>
     public static float ScanOffset(int id) => Mathx.Spread((uint)id);
 
-    /// <summary>One scan, in the order the physics query returns the colliders.</summary>
+    /// <summary>One scan: the first target in the order the colliders joined physics, the one a bot goes for.</summary>
     public void FindVisibleTargets()
     {
         visibleTargets.Clear();
-        var position = Transform.Position;
-        var forward = Transform.Forward;
-        var found = inRadius ??= new List<Collider>(CrowdSize);
-        World.Physics.OverlapSphere(position, viewRadius, found, targetMask);
-        var cone = new Cone(forward, viewAngle / 2f);
-        foreach (var collider in found)
+        var physics = World.Physics;
+        var look = new FirstTarget(Transform.Position, new Cone(Transform.Forward, viewAngle / 2f), botID);
+        physics.VisitOverlaps(look.From, viewRadius, ref look, targetMask);
+        if (look.Found is not { } first) return;
+        visibleTargets.Add(first.Transform);
+        // Every human in sight is reported, as the scan passes each one. Nothing before the first
+        // target was in sight, so only the humans after it are left to look at, one by one.
+        if (first.SceneObject.CompareTag(Tags.Player)) Log.Info("i found you player!!!");
+        var humans = players ??= [];
+        World.FindObjectsWithTag(Tags.Player, humans);
+        foreach (var human in humans)
+        {
+            var components = human.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider c && c != first && physics.Overlaps(c, look.From, viewRadius, targetMask)
+                    && look.InCone(c.Transform))
+                    Log.Info("i found you player!!!");
+        }
+        humans.Clear();
+    }
+
+    /// <summary>The walk of one scan: stops at the first human, or bot other than this one, inside the cone.</summary>
+    struct FirstTarget(Vector3 from, Cone cone, int botID) : IOverlapVisitor
+    {
+        public readonly Vector3 From = from;
+        public Collider? Found;
+
+        public readonly bool InCone(Transform t) => cone.Holds(t.Position - From);
+
+        public bool Visit(Collider collider)
         {
             var t = collider.Transform;
             // The bot's own collider has no direction: it counts as seen and is left out by its id below.
-            if (!cone.Holds(t.Position - position)) continue;
-            if (t.SceneObject.CompareTag(Tags.Player))
-            {
-                visibleTargets.Add(t);
-                Log.Info("i found you player!!!");
-            }
+            if (!InCone(t)) return true;
+            var obj = t.SceneObject;
             // Anything else on the target layers should be a bot; what is not, is not a target.
-            else if (t.SceneObject.GetComponent<BulletSpawner2>() is { } other && other.BotID != botID)
-                visibleTargets.Add(t);
+            if (!obj.CompareTag(Tags.Player) && (obj.GetComponent<BulletSpawner2>() is not { } other || other.BotID == botID)) return true;
+            Found = collider;
+            return false;
         }
     }
 

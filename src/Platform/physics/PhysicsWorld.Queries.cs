@@ -50,7 +50,21 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true)
     {
         results.Clear();
-        if (!(radius >= 0)) return 0;
+        var collect = new Collecting(results);
+        VisitOverlaps(center, radius, ref collect, layerMask, hitTriggers);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Any phase: hands <paramref name="visitor"/> the colliders <see cref="OverlapSphere(Vector3, float, List{Collider}, int, bool)"/>
+    /// would list, in the same order, until it asks to stop. A crowd's sight scans want the first
+    /// character that counts, not a list of everyone within sight. The visitor must not query or
+    /// change physics while it is handed colliders.
+    /// </summary>
+    public void VisitOverlaps<T>(Vector3 center, float radius, ref T visitor, int layerMask = AllLayers, bool hitTriggers = true)
+        where T : struct, IOverlapVisitor
+    {
+        if (!(radius >= 0)) return;
         Refresh();
         queryMask = layerMask;
         queryTriggers = hitTriggers;
@@ -61,19 +75,49 @@ public sealed partial class PhysicsWorld
             // A sight range spans most of a level: every collider is a candidate anyway, and the
             // colliders' own list is already in join order, so neither the tree nor a sort is needed.
             foreach (var collider in colliders)
-                if (collider.Shape is { } shape && Accepts(collider) && SphereTouches(shape, c, radius, sphere))
-                    results.Add(collider);
-            return results.Count;
+                if (collider.Shape is { } shape && Accepts(collider) && SphereTouches(shape, c, radius, sphere) && !visitor.Visit(collider))
+                    return;
+            return;
         }
         var r = new JVector(radius, radius, radius);
         var box = new JBoundingBox(c - r, c + r);
         candidates.Clear();
         jitter.DynamicTree.Query(candidates, in box);
+        var near = nearHits;
+        near.Clear();
         foreach (var proxy in candidates)
             if (proxy is ColliderShape s && Accepts(s.Owner) && SphereTouches(s, c, radius, sphere))
-                results.Add(s.Owner);
-        SortById(results);
-        return results.Count;
+                near.Add(s.Owner);
+        SortById(near);
+        foreach (var hit in near)
+            if (!visitor.Visit(hit)) break;
+        // The scratch list must not keep colliders alive after they leave.
+        near.Clear();
+    }
+
+    /// <summary>
+    /// Any phase: whether <paramref name="collider"/> is one that <see cref="OverlapSphere(Vector3, float, List{Collider}, int, bool)"/>
+    /// with the same arguments would list, without testing any other collider.
+    /// </summary>
+    public bool Overlaps(Collider collider, Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        if (!(radius >= 0)) return false;
+        Refresh();
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
+        return collider.Shape is { } shape && Accepts(collider)
+            && SphereTouches(shape, center.ToJ(), radius, new SphereSupport(radius));
+    }
+
+    readonly List<Collider> nearHits = [];
+
+    struct Collecting(List<Collider> into) : IOverlapVisitor
+    {
+        public readonly bool Visit(Collider collider)
+        {
+            into.Add(collider);
+            return true;
+        }
     }
 
     /// <summary>Spheres at least this wide are tested against every collider rather than the tree's candidates.</summary>

@@ -39,7 +39,7 @@ public class BotPerceptionTests
     }
 
     [Fact]
-    public void Scans_every_fifth_of_a_second_list_other_bots_and_leave_out_the_bot_itself_and_strangers_on_the_layer()
+    public void Scans_every_fifth_of_a_second_see_the_first_target_and_leave_out_the_bot_itself_and_strangers_on_the_layer()
     {
         var (f, eyes, player) = Looking(360f, new Vector3(0, 0, -10));
         using var _ = f;
@@ -53,7 +53,56 @@ public class BotPerceptionTests
 
         f.Simulate(0.2);
 
-        Assert.Equal([player.Transform, other.Transform], eyes.visibleTargets);
+        Assert.Equal([player.Transform], eyes.visibleTargets);
+        player.SetActive(false);
+        f.Simulate(0.2);
+        Assert.Equal([other.Transform], eyes.visibleTargets);
+    }
+
+    /// <summary>
+    /// A crowd inside each other's sight, humans among them, some of them first in join order and some
+    /// last, and a narrow cone so many are out of sight: every bot picks the target the whole list of
+    /// what it sees would start with, and reports each human it sees as the list did.
+    /// </summary>
+    [Theory]
+    [InlineData(300f)]
+    [InlineData(90f)]
+    public void In_a_crowd_each_bot_picks_the_first_of_all_it_sees_and_reports_every_human_in_sight(float viewAngle)
+    {
+        using var f = new BotFixture();
+        var rnd = new GameRandom(11);
+        var humans = new List<SceneObject> { f.Player(new Vector3(30, 0, 0)) };
+        var bots = new List<BulletSpawner2>();
+        for (var id = 0; id < 40; id++)
+        {
+            var at = new Vector3(rnd.Range(-25f, 25f), 0f, rnd.Range(-25f, 25f));
+            bots.Add(f.Bot(id, at));
+            bots[^1].Transform.Rotation = Platform.Rotation.Euler(0, rnd.Range(0f, 360f), 0);
+            if (id % 13 == 12) humans.Add(f.Player(-at));
+        }
+        f.World.RunFrames(1);
+        var all = new List<Collider>();
+        var picked = 0;
+        foreach (var bot in bots)
+        {
+            var eyes = bot.GetComponent<BotFieldOfView2>()!;
+            eyes.viewAngle = viewAngle;
+            f.World.Physics.OverlapSphere(eyes.Transform.Position, eyes.viewRadius, all, eyes.targetMask);
+            var cone = new BotFieldOfView2.Cone(eyes.Transform.Forward, viewAngle / 2f);
+            var seen = all.Select(c => c.Transform)
+                .Where(t => cone.Holds(t.Position - eyes.Transform.Position))
+                .Where(t => humans.Contains(t.SceneObject) || t.SceneObject.GetComponent<BulletSpawner2>()!.BotID != bot.BotID)
+                .ToList();
+            var logged = f.World.Log.RecentLines.Count;
+
+            eyes.FindVisibleTargets();
+
+            Assert.Equal(seen.Take(1), eyes.visibleTargets);
+            Assert.Equal(seen.Count(t => humans.Contains(t.SceneObject)), f.World.Log.RecentLines.Count - logged);
+            if (seen.Count > 0 && humans.Contains(seen[0].SceneObject)) picked++;
+        }
+        // The fixture is only worth its name if humans are picked first by some bots and not by others.
+        Assert.InRange(picked, 1, bots.Count - 1);
     }
 
     /// <summary>
