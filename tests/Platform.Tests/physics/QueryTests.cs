@@ -111,11 +111,15 @@ public class QueryTests
         Assert.True(results.Zip(results.Skip(1)).All(p => p.First.Id < p.Second.Id));
     }
 
-    /// <summary>Sight-wide spheres skip the tree: what they find, and its order, is what the tree's candidates give.</summary>
+    /// <summary>
+    /// Sight-wide spheres skip the tree: what they find, and its order, is what the tree's candidates
+    /// give. Either way a visitor is handed that list from its start until it stops, and the test of a
+    /// single collider agrees with the list about every collider.
+    /// </summary>
     [Theory]
     [InlineData(21ul)]
     [InlineData(22ul)]
-    public void A_wide_sphere_finds_what_the_tree_finds(ulong seed)
+    public void A_wide_sphere_finds_what_the_tree_finds_and_a_visitor_sees_the_same_start(ulong seed)
     {
         using var world = NewWorld();
         var rnd = new GameRandom(seed);
@@ -148,6 +152,27 @@ public class QueryTests
             physics.WideSphereRadius = float.PositiveInfinity;
             physics.OverlapSphere(centre, radius, byTree, mask, hitTriggers: q % 3 != 0);
             Assert.Equal(byTree, wide);
+            var stopAfter = q % 4;
+            foreach (var wideFrom in new[] { 12f, float.PositiveInfinity })
+            {
+                physics.WideSphereRadius = wideFrom;
+                var visitor = new TakesSome(stopAfter);
+                physics.VisitOverlaps(centre, radius, ref visitor, mask, hitTriggers: q % 3 != 0);
+                Assert.Equal(wide.Take(stopAfter + 1), visitor.Seen);
+            }
+            Assert.All(physics.Colliders, c => Assert.Equal(wide.Contains(c), physics.Overlaps(c, centre, radius, mask, hitTriggers: q % 3 != 0)));
+        }
+    }
+
+    /// <summary>Stops once it has been handed one collider more than <paramref name="skip"/>.</summary>
+    struct TakesSome(int skip) : IOverlapVisitor
+    {
+        public readonly List<Collider> Seen = [];
+
+        public readonly bool Visit(Collider collider)
+        {
+            Seen.Add(collider);
+            return Seen.Count <= skip;
         }
     }
 
