@@ -40,8 +40,12 @@ public sealed class TagLayout
     float[] centres = new float[32];
     float[] widths = NoWidths(32);
     float[] depths = new float[32];
-    // The entries a label may meet on its way up or down: those overlapping it across.
+    // The entries a label may meet on its way up or down (those overlapping it across): their
+    // places, heights and sizes up, packed so a step of the walk tests four at a time. The end past
+    // the last one met has a NaN size, which overlaps nothing.
     int[] across = new int[32];
+    float[] acrossY = new float[32 + 4];
+    float[] acrossHeight = new float[32 + 4];
     readonly List<UiRect> zones = [];
     long zonesFrame = -1;
 
@@ -94,6 +98,8 @@ public sealed class TagLayout
             Array.Copy(widths, wider, count);
             widths = wider;
             across = new int[count * 2];
+            acrossY = new float[count * 2 + 4];
+            acrossHeight = new float[count * 2 + 4];
         }
         entries[count] = new Placed { Key = label, Label = label.SceneObject };
         slots[label] = count;
@@ -117,8 +123,43 @@ public sealed class TagLayout
     Vector2 ClearOfTags(int self, Vector2 at, long frame)
     {
         ref readonly var me = ref entries[self];
+        var near = Across(self, at.X);
+        var ys = acrossY;
+        var heights = acrossHeight;
+        for (var i = 0; i < near; i++)
+        {
+            ref readonly var other = ref entries[across[i]];
+            ys[i] = other.At.Y;
+            heights[i] = other.Size.Y;
+        }
+        heights.AsSpan(near, 4).Fill(float.NaN);
+        for (var step = 0; step < MaxSteps; step++)
+        {
+            var moved = false;
+            for (var i = InTheWay(0, near, at.Y, me.Size.Y); i < near; i = InTheWay(i + 1, near, at.Y, me.Size.Y))
+            {
+                // Whether a tag shows cannot change during the walk: one that does not is out of it for good.
+                if (!Showing(entries[across[i]], frame))
+                {
+                    heights[i] = float.NaN;
+                    continue;
+                }
+                at.Y = me.IsCounter
+                    ? ys[i] - (heights[i] + me.Size.Y) * 0.5f - Gap
+                    : ys[i] + (heights[i] + me.Size.Y) * 0.5f + Gap;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return at;
+    }
+
+    /// <summary>Picks out, in the order first placed, the entries a label at <paramref name="x"/> may meet on its way: returns how many.</summary>
+    int Across(int self, float x)
+    {
+        ref readonly var me = ref entries[self];
         var near = 0;
-        var x = Vector128.Create(at.X);
+        var centre = Vector128.Create(x);
         var width = Vector128.Create(me.Size.X);
         var depth = Vector128.Create(me.Depth);
         var anyDepth = me.IsCounter ? Vector128<float>.AllBitsSet : Vector128<float>.Zero;
@@ -130,28 +171,33 @@ public sealed class TagLayout
             var theirCentre = Vector128.Create<float>(centres.AsSpan(k, 4));
             var theirWidth = Vector128.Create<float>(widths.AsSpan(k, 4));
             var theirDepth = Vector128.Create<float>(depths.AsSpan(k, 4));
-            var overlapAcross = Vector128.LessThan(Vector128.Abs(x - theirCentre) * 2f, width + theirWidth);
+            var overlapAcross = Vector128.LessThan(Vector128.Abs(centre - theirCentre) * 2f, width + theirWidth);
             // Of two tags at one depth, the one placed first is the nearer.
             var first = Vector128.LessThan(lanes + Vector128.Create(k), placedBefore).AsSingle();
             var nearer = anyDepth | Vector128.LessThan(theirDepth, depth) | (Vector128.Equals(theirDepth, depth) & first);
             for (var hits = (overlapAcross & nearer).ExtractMostSignificantBits(); hits != 0; hits &= hits - 1)
                 across[near++] = k + BitOperations.TrailingZeroCount(hits);
         }
-        for (var step = 0; step < MaxSteps; step++)
+        return near;
+    }
+
+    /// <summary>
+    /// The first of the picked entries from <paramref name="from"/> on that a label of
+    /// <paramref name="height"/> at <paramref name="y"/> overlaps up or down, or <paramref name="near"/>
+    /// when none does. All of them overlap it across.
+    /// </summary>
+    int InTheWay(int from, int near, float y, float height)
+    {
+        var at = Vector128.Create(y);
+        var mine = Vector128.Create(height);
+        // Past the last entry the sizes are NaN, so a step that reads beyond it finds nothing there.
+        for (var k = from; k < near; k += 4)
         {
-            var moved = false;
-            for (var i = 0; i < near; i++)
-            {
-                ref readonly var other = ref entries[across[i]];
-                if (!Overlap(at, me.Size, other.At, other.Size) || !Showing(other, frame)) continue;
-                at.Y = me.IsCounter
-                    ? other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - Gap
-                    : other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + Gap;
-                moved = true;
-            }
-            if (!moved) break;
+            var overlap = Vector128.LessThan(Vector128.Abs(at - Vector128.Create<float>(acrossY.AsSpan(k, 4))) * 2f,
+                mine + Vector128.Create<float>(acrossHeight.AsSpan(k, 4)));
+            if (overlap.ExtractMostSignificantBits() is var hits and not 0) return k + BitOperations.TrailingZeroCount(hits);
         }
-        return at;
+        return near;
     }
 
     /// <summary>Out of every HUD plate it overlaps, along the shortest way that keeps it on the screen.</summary>
