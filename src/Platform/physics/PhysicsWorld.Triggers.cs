@@ -1,10 +1,13 @@
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace BlastIsles.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
     readonly List<Collider> movedColliders = [];
+    readonly List<Collider> triggerColliders = [];
+    JBoundingBox[] triggerBoxes = new JBoundingBox[16];
     readonly List<ContactPair> carriedPairs = [];
     readonly List<ContactPair> foundPairs = [];
     readonly PairSorter pairSorter = new();
@@ -21,15 +24,16 @@ public sealed partial class PhysicsWorld
         into.Clear();
         triggerPass++;
         movedColliders.Clear();
-        var anyTrigger = false;
+        triggerColliders.Clear();
         foreach (var c in colliders)
         {
             var shape = c.Shape;
             if (shape is null) continue;
-            anyTrigger |= c.IsTrigger;
+            if (c.IsTrigger) triggerColliders.Add(c);
             if (MovedSinceLastPass(c, shape)) movedColliders.Add(c);
         }
-        if (!anyTrigger) return;
+        if (triggerColliders.Count == 0) return;
+        PackTriggerBoxes();
 
         carriedPairs.Clear();
         foundPairs.Clear();
@@ -40,22 +44,39 @@ public sealed partial class PhysicsWorld
         foreach (var m in movedColliders)
         {
             var ms = m.Shape!;
-            candidates.Clear();
             var box = ms.WorldBoundingBox;
+            if (!m.IsTrigger)
+            {
+                // A solid pairs with triggers only, and a level has a few of those where a crowd's
+                // box meets dozens of other solids in the tree.
+                for (var i = 0; i < triggerColliders.Count; i++)
+                    if (!JBoundingBox.Disjoint(box, triggerBoxes[i])) TryPair(m, ms, triggerColliders[i]);
+                continue;
+            }
+            candidates.Clear();
             jitter.DynamicTree.Query(candidates, in box);
             foreach (var proxy in candidates)
-            {
-                var os = proxy as ColliderShape;
-                if (os is null || os == ms) continue;
-                var o = os.Owner;
-                if (!m.IsTrigger && !o.IsTrigger) continue;
-                // Two moved sides meet once: from the one that joined first.
-                if (o.TriggerPass == triggerPass && o.Id < m.Id) continue;
-                if (m.Host == o.Host) continue;
-                if (Overlap(ms, os)) foundPairs.Add(new ContactPair(m, o));
-            }
+                if (proxy is ColliderShape os && os != ms) TryPair(m, ms, os.Owner);
         }
+        // The list must not keep colliders alive after they leave.
+        triggerColliders.Clear();
         pairSorter.Merge(carriedPairs, foundPairs, into);
+    }
+
+    /// <summary>Records the pair of a moved collider and another that overlaps it, unless it is found from the other side or is no pair.</summary>
+    void TryPair(Collider m, ColliderShape ms, Collider o)
+    {
+        // Two moved sides meet once: from the one that joined first.
+        if (o.TriggerPass == triggerPass && o.Id < m.Id) return;
+        if (m.Host == o.Host) return;
+        if (Overlap(ms, o.Shape!)) foundPairs.Add(new ContactPair(m, o));
+    }
+
+    /// <summary>The triggers' boxes as of now, side by side in join order, for the solids that moved to test.</summary>
+    void PackTriggerBoxes()
+    {
+        if (triggerBoxes.Length < triggerColliders.Count) triggerBoxes = new JBoundingBox[Math.Max(triggerColliders.Count, 2 * triggerBoxes.Length)];
+        for (var i = 0; i < triggerColliders.Count; i++) triggerBoxes[i] = triggerColliders[i].Shape!.WorldBoundingBox;
     }
 
     /// <summary>The trigger pairs of the last step, sorted by key.</summary>
