@@ -16,6 +16,8 @@ public sealed class TagLayout
 {
     const float Gap = 6f;
     const int MaxSteps = 8;
+    /// <summary>Entries one sweep step reads at once; the arrays' lengths are multiples of it.</summary>
+    const int Lanes = 8;
 
     // Kept by value in one array in the order first placed: every label sweeps all the others,
     // and a sweep over packed boxes touches no object until one is in the way.
@@ -34,18 +36,18 @@ public sealed class TagLayout
     Placed[] entries = new Placed[32];
     int count;
     // Per entry its centre across, its width and its depth: all the first sweep for tags in a
-    // label's way reads, four entries at a time. The width is NaN, which overlaps nothing, for
+    // label's way reads, eight entries at a time. The width is NaN, which overlaps nothing, for
     // fuse digits (no label steps round them), for labels behind the camera (never shown), for
     // the label being placed and for the unused end of the arrays.
     float[] centres = new float[32];
     float[] widths = NoWidths(32);
     float[] depths = new float[32];
     // The entries a label may meet on its way up or down (those overlapping it across): their
-    // places, heights and sizes up, packed so a step of the walk tests four at a time. The end past
+    // places, heights and sizes up, packed so a step of the walk tests eight at a time. The end past
     // the last one met has a NaN size, which overlaps nothing.
     int[] across = new int[32];
-    float[] acrossY = new float[32 + 4];
-    float[] acrossHeight = new float[32 + 4];
+    float[] acrossY = new float[32 + Lanes];
+    float[] acrossHeight = new float[32 + Lanes];
     readonly List<UiRect> zones = [];
     long zonesFrame = -1;
 
@@ -98,8 +100,8 @@ public sealed class TagLayout
             Array.Copy(widths, wider, count);
             widths = wider;
             across = new int[count * 2];
-            acrossY = new float[count * 2 + 4];
-            acrossHeight = new float[count * 2 + 4];
+            acrossY = new float[count * 2 + Lanes];
+            acrossHeight = new float[count * 2 + Lanes];
         }
         entries[count] = new Placed { Key = label, Label = label.SceneObject };
         slots[label] = count;
@@ -132,7 +134,7 @@ public sealed class TagLayout
             ys[i] = other.At.Y;
             heights[i] = other.Size.Y;
         }
-        heights.AsSpan(near, 4).Fill(float.NaN);
+        heights.AsSpan(near, Lanes).Fill(float.NaN);
         for (var step = 0; step < MaxSteps; step++)
         {
             var moved = false;
@@ -159,22 +161,22 @@ public sealed class TagLayout
     {
         ref readonly var me = ref entries[self];
         var near = 0;
-        var centre = Vector128.Create(x);
-        var width = Vector128.Create(me.Size.X);
-        var depth = Vector128.Create(me.Depth);
-        var anyDepth = me.IsCounter ? Vector128<float>.AllBitsSet : Vector128<float>.Zero;
-        var lanes = Vector128.Create(0, 1, 2, 3);
-        var placedBefore = Vector128.Create(self);
-        // The arrays' lengths are multiples of four and their unused end overlaps nothing.
-        for (var k = 0; k < count; k += 4)
+        var centre = Vector256.Create(x);
+        var width = Vector256.Create(me.Size.X);
+        var depth = Vector256.Create(me.Depth);
+        var anyDepth = me.IsCounter ? Vector256<float>.AllBitsSet : Vector256<float>.Zero;
+        var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var placedBefore = Vector256.Create(self);
+        // The arrays' lengths are multiples of the lanes and their unused end overlaps nothing.
+        for (var k = 0; k < count; k += Lanes)
         {
-            var theirCentre = Vector128.Create<float>(centres.AsSpan(k, 4));
-            var theirWidth = Vector128.Create<float>(widths.AsSpan(k, 4));
-            var theirDepth = Vector128.Create<float>(depths.AsSpan(k, 4));
-            var overlapAcross = Vector128.LessThan(Vector128.Abs(centre - theirCentre) * 2f, width + theirWidth);
+            var theirCentre = Vector256.Create<float>(centres.AsSpan(k, Lanes));
+            var theirWidth = Vector256.Create<float>(widths.AsSpan(k, Lanes));
+            var theirDepth = Vector256.Create<float>(depths.AsSpan(k, Lanes));
+            var overlapAcross = Vector256.LessThan(Vector256.Abs(centre - theirCentre) * 2f, width + theirWidth);
             // Of two tags at one depth, the one placed first is the nearer.
-            var first = Vector128.LessThan(lanes + Vector128.Create(k), placedBefore).AsSingle();
-            var nearer = anyDepth | Vector128.LessThan(theirDepth, depth) | (Vector128.Equals(theirDepth, depth) & first);
+            var first = Vector256.LessThan(lanes + Vector256.Create(k), placedBefore).AsSingle();
+            var nearer = anyDepth | Vector256.LessThan(theirDepth, depth) | (Vector256.Equals(theirDepth, depth) & first);
             for (var hits = (overlapAcross & nearer).ExtractMostSignificantBits(); hits != 0; hits &= hits - 1)
                 across[near++] = k + BitOperations.TrailingZeroCount(hits);
         }
@@ -188,13 +190,13 @@ public sealed class TagLayout
     /// </summary>
     int InTheWay(int from, int near, float y, float height)
     {
-        var at = Vector128.Create(y);
-        var mine = Vector128.Create(height);
+        var at = Vector256.Create(y);
+        var mine = Vector256.Create(height);
         // Past the last entry the sizes are NaN, so a step that reads beyond it finds nothing there.
-        for (var k = from; k < near; k += 4)
+        for (var k = from; k < near; k += Lanes)
         {
-            var overlap = Vector128.LessThan(Vector128.Abs(at - Vector128.Create<float>(acrossY.AsSpan(k, 4))) * 2f,
-                mine + Vector128.Create<float>(acrossHeight.AsSpan(k, 4)));
+            var overlap = Vector256.LessThan(Vector256.Abs(at - Vector256.Create<float>(acrossY.AsSpan(k, Lanes))) * 2f,
+                mine + Vector256.Create<float>(acrossHeight.AsSpan(k, Lanes)));
             if (overlap.ExtractMostSignificantBits() is var hits and not 0) return k + BitOperations.TrailingZeroCount(hits);
         }
         return near;
