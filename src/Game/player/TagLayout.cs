@@ -35,17 +35,19 @@ public sealed class TagLayout
     readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
     Placed[] entries = new Placed[32];
     int count;
-    // Per entry its centre across, its width and its depth: all the first sweep for tags in a
-    // label's way reads, eight entries at a time. The width is NaN, which overlaps nothing, for
+    // Per entry its centre across, its width, its depth, its height on the canvas and its own
+    // height: all the first sweep for tags in a label's way reads, eight entries at a time. The width is NaN, which overlaps nothing, for
     // fuse digits (no label steps round them), for labels behind the camera (never shown), for
     // the label being placed and for the unused end of the arrays.
     float[] centres = new float[32];
     float[] widths = NoWidths(32);
     float[] depths = new float[32];
+    float[] levels = new float[32];
+    float[] heights = new float[32];
     // The entries a label may meet on its way up or down (those overlapping it across): their
     // places, heights and sizes up, packed so a step of the walk tests eight at a time. The end past
     // the last one met has a NaN size, which overlaps nothing.
-    int[] across = new int[32];
+    int[] across = new int[32 + Lanes];
     float[] acrossY = new float[32 + Lanes];
     float[] acrossHeight = new float[32 + Lanes];
     readonly List<UiRect> zones = [];
@@ -83,6 +85,8 @@ public sealed class TagLayout
         }
         me.At = at;
         centres[slot] = at.X;
+        levels[slot] = at.Y;
+        heights[slot] = me.Size.Y;
         widths[slot] = me.IsCounter || !(depth > 0f) ? float.NaN : me.Size.X;
         depths[slot] = depth;
         Forget(frame);
@@ -96,10 +100,12 @@ public sealed class TagLayout
             Array.Resize(ref entries, count * 2);
             Array.Resize(ref centres, count * 2);
             Array.Resize(ref depths, count * 2);
+            Array.Resize(ref levels, count * 2);
+            Array.Resize(ref heights, count * 2);
             var wider = NoWidths(count * 2);
             Array.Copy(widths, wider, count);
             widths = wider;
-            across = new int[count * 2];
+            across = new int[count * 2 + Lanes];
             acrossY = new float[count * 2 + Lanes];
             acrossHeight = new float[count * 2 + Lanes];
         }
@@ -119,22 +125,22 @@ public sealed class TagLayout
     /// <summary>
     /// A name tag steps up clear of the nearer tags (of two at one depth, the one placed first is
     /// nearer), fuse digits step down out of any tag. A label only ever moves up or down, so a tag
-    /// it does not overlap across is never in its way: those it does are picked out once, then
-    /// walked in the order first placed, as often as it moves.
+    /// it does not overlap across is never in its way, nor is one it has already cleared on the side
+    /// it moves away from: those left are picked out once, then walked in the order first placed,
+    /// as often as it moves.
     /// </summary>
     Vector2 ClearOfTags(int self, Vector2 at, long frame)
     {
         ref readonly var me = ref entries[self];
-        var near = Across(self, at.X);
+        var near = Across(self, at);
         var ys = acrossY;
-        var heights = acrossHeight;
+        var tall = acrossHeight;
         for (var i = 0; i < near; i++)
         {
-            ref readonly var other = ref entries[across[i]];
-            ys[i] = other.At.Y;
-            heights[i] = other.Size.Y;
+            ys[i] = levels[across[i]];
+            tall[i] = heights[across[i]];
         }
-        heights.AsSpan(near, Lanes).Fill(float.NaN);
+        tall.AsSpan(near, Lanes).Fill(float.NaN);
         for (var step = 0; step < MaxSteps; step++)
         {
             var moved = false;
@@ -143,12 +149,12 @@ public sealed class TagLayout
                 // Whether a tag shows cannot change during the walk: one that does not is out of it for good.
                 if (!Showing(entries[across[i]], frame))
                 {
-                    heights[i] = float.NaN;
+                    tall[i] = float.NaN;
                     continue;
                 }
                 at.Y = me.IsCounter
-                    ? ys[i] - (heights[i] + me.Size.Y) * 0.5f - Gap
-                    : ys[i] + (heights[i] + me.Size.Y) * 0.5f + Gap;
+                    ? ys[i] - (tall[i] + me.Size.Y) * 0.5f - Gap
+                    : ys[i] + (tall[i] + me.Size.Y) * 0.5f + Gap;
                 moved = true;
             }
             if (!moved) break;
@@ -156,12 +162,14 @@ public sealed class TagLayout
         return at;
     }
 
-    /// <summary>Picks out, in the order first placed, the entries a label at <paramref name="x"/> may meet on its way: returns how many.</summary>
-    int Across(int self, float x)
+    /// <summary>Picks out, in the order first placed, the entries a label at <paramref name="at"/> may meet on its way: returns how many.</summary>
+    int Across(int self, Vector2 at)
     {
         ref readonly var me = ref entries[self];
         var near = 0;
-        var centre = Vector256.Create(x);
+        var centre = Vector256.Create(at.X);
+        var level = Vector256.Create(at.Y);
+        var height = Vector256.Create(me.Size.Y);
         var width = Vector256.Create(me.Size.X);
         var depth = Vector256.Create(me.Depth);
         var anyDepth = me.IsCounter ? Vector256<float>.AllBitsSet : Vector256<float>.Zero;
@@ -177,8 +185,18 @@ public sealed class TagLayout
             // Of two tags at one depth, the one placed first is the nearer.
             var first = Vector256.LessThan(lanes + Vector256.Create(k), placedBefore).AsSingle();
             var nearer = anyDepth | Vector256.LessThan(theirDepth, depth) | (Vector256.Equals(theirDepth, depth) & first);
-            for (var hits = (overlapAcross & nearer).ExtractMostSignificantBits(); hits != 0; hits &= hits - 1)
-                across[near++] = k + BitOperations.TrailingZeroCount(hits);
+            // A label moves one way only: a tag on the other side that it does not overlap now it
+            // never will. The distance is measured as the walk measures it, so rounding agrees.
+            var theirLevel = Vector256.Create<float>(levels.AsSpan(k, Lanes));
+            var behind = me.IsCounter ? Vector256.GreaterThanOrEqual(theirLevel, level) : Vector256.LessThanOrEqual(theirLevel, level);
+            var apart = Vector256.GreaterThanOrEqual(Vector256.Abs(level - theirLevel) * 2f, height + Vector256.Create<float>(heights.AsSpan(k, Lanes)));
+            var hits = Vector256.AndNot(overlapAcross & nearer, behind & apart).ExtractMostSignificantBits();
+            // Written without a branch per entry: which ones a crowd's tags hit is anybody's guess.
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                across[near] = k + lane;
+                near += (int)(hits >> lane) & 1;
+            }
         }
         return near;
     }
@@ -279,6 +297,8 @@ public sealed class TagLayout
                 centres[kept] = centres[k];
                 widths[kept] = widths[k];
                 depths[kept] = depths[k];
+                levels[kept] = levels[k];
+                heights[kept] = heights[k];
                 slots[entries[kept].Key] = kept;
             }
             kept++;
