@@ -22,11 +22,11 @@ public sealed class BotFieldOfView2 : Behaviour
     /// What the last scan saw: empty, or the one target a bot goes for. A crowd stands inside its
     /// sight range, and listing everyone each bot sees would cost every scan the whole crowd.
     /// </summary>
-    public List<Transform> visibleTargets = [];
+    public List<Transform> visibleTargets = new(1);
     public BulletSpawner2? thisBulletSpawner;
     public int botID;
 
-    // One list for every bot's scan (they run one after another), read only for the humans.
+    // The humans a scan reports seeing: one list for every bot's scan, as they run one after another.
     [ThreadStatic] static List<SceneObject>? players;
 
     protected override void Start()
