@@ -35,18 +35,18 @@ public sealed class TagLayout
     readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
     Placed[] entries = new Placed[32];
     int count;
-    // Per entry its centre across, its width, its depth, its height on the canvas and its own
-    // height: all the first sweep for tags in a label's way reads, eight entries at a time. The width is NaN, which overlaps nothing, for
-    // fuse digits (no label steps round them), for labels behind the camera (never shown), for
-    // the label being placed and for the unused end of the arrays.
+    // Per entry its centre across, its width, its depth, its place up and its height: all the
+    // first sweep for tags in a label's way reads, eight entries at a time. The width is NaN,
+    // which overlaps nothing, for fuse digits (no label steps round them), for labels behind the
+    // camera (never shown), for the label being placed and for the unused end of the arrays.
     float[] centres = new float[32];
     float[] widths = NoWidths(32);
     float[] depths = new float[32];
     float[] levels = new float[32];
     float[] heights = new float[32];
     // The entries a label may meet on its way up or down (those overlapping it across): their
-    // places, heights and sizes up, packed so a step of the walk tests eight at a time. The end past
-    // the last one met has a NaN size, which overlaps nothing.
+    // places up and heights, packed so a step of the walk tests eight at a time. Past the last one
+    // the height is NaN, which overlaps nothing.
     int[] across = new int[32 + Lanes];
     float[] acrossY = new float[32 + Lanes];
     float[] acrossHeight = new float[32 + Lanes];
