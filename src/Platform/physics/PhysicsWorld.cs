@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         // The default solver is not reproducible across processes; the threaded step neither.
         jitter = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0, -9.81f, 0) };
         jitter.BroadPhaseFilter = new ContactFilter(jitter);
+        jitter.DynamicTree.Filter = MayTouch;
         if (!PairTableSizing.StartSmall(jitter))
             world.Log.Warning("Physics: the pair table keeps the library's size; every step pays for its empty slots");
         rayPreFilter = AcceptForRay;
@@ -234,6 +235,16 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     }
 
     public void Dispose() => jitter.Dispose();
+
+    /// <summary>
+    /// Whether the library keeps a pair of overlapping shapes at all: not two of one body, as it
+    /// does itself, nor any pair with a trigger, which never pushes (see <see cref="ContactFilter"/>).
+    /// A crowd standing in a level's zones would otherwise carry hundreds of such pairs through
+    /// every step. A shape that becomes a trigger or stops being one is built anew, so its pairs
+    /// are found again.
+    /// </summary>
+    static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        JWorld.DefaultDynamicTreeFilter(a, b) && a is not ColliderShape { Owner.IsTrigger: true } && b is not ColliderShape { Owner.IsTrigger: true };
 
     /// <summary>
     /// Keeps triggers out of contact generation entirely, so they never push and cost nothing there;

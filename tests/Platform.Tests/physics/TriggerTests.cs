@@ -95,6 +95,37 @@ public class TriggerTests
         Assert.Equal(["enter zone", "stay zone", "exit zone"], heard.Distinct());
     }
 
+    /// <summary>
+    /// A ball held still half a unit into a slab, then let fall: a slab made solid while they overlap
+    /// holds the ball up from then on, and one made a trigger lets it through, whatever it was before.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void A_slab_switched_between_trigger_and_solid_under_a_ball_holds_it_only_when_solid(bool triggerFirst, bool triggerThen, bool holds)
+    {
+        using var world = NewWorld();
+        var slab = world.CreateObject("slab");
+        slab.Transform.Position = new Vector3(0, -1, 0);
+        var box = slab.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10, 2, 10);
+        box.IsTrigger = triggerFirst;
+        var ball = world.CreateObject("ball");
+        ball.Transform.Position = new Vector3(0, 0.25f, 0);
+        ball.AddComponent<SphereCollider>();
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        Simulate(world, 0.1);
+
+        box.IsTrigger = triggerThen;
+        rb.UseGravity = true;
+        Simulate(world, 1.5);
+
+        if (holds) Assert.InRange(ball.Transform.Position.Y, 0.3f, 0.6f);
+        else Assert.True(ball.Transform.Position.Y < -5f, $"the ball stands at {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void A_trigger_on_a_child_reports_to_the_child_and_to_the_body_object_even_when_behaviours_are_off()
     {
