@@ -73,18 +73,25 @@ public class TriggerTests
         z.World.Dispose();
     }
 
+    /// <summary>A static box "zone" of <paramref name="size"/> centred at <paramref name="centre"/>, and a ball with a body at the origin.</summary>
+    static (BoxCollider zone, Rigidbody ball) ZoneAndBall(World world, Vector3 centre, Vector3 size, bool trigger)
+    {
+        var zone = world.CreateObject("zone");
+        zone.Transform.Position = centre;
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        var ball = world.CreateObject("ball");
+        ball.AddComponent<SphereCollider>();
+        return (box, ball.AddComponent<Rigidbody>());
+    }
+
     [Fact]
     public void A_body_falls_through_a_trigger_untouched()
     {
         using var world = NewWorld();
-        var zone = world.CreateObject("zone");
-        zone.Transform.Position = new Vector3(0, -3, 0);
-        var box = zone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(10, 1, 10);
-        box.IsTrigger = true;
-        var ball = world.CreateObject("ball");
-        ball.AddComponent<SphereCollider>();
-        var rb = ball.AddComponent<Rigidbody>();
+        var (_, rb) = ZoneAndBall(world, new Vector3(0, -3, 0), new Vector3(10, 1, 10), trigger: true);
+        var ball = rb.SceneObject;
         var heard = ball.AddComponent<HookRecorder>();
 
         Simulate(world, 1.5);
@@ -96,8 +103,8 @@ public class TriggerTests
     }
 
     /// <summary>
-    /// A ball held still half a unit into a slab, then let fall: a slab made solid while they overlap
-    /// holds the ball up from then on, and one made a trigger lets it through, whatever it was before.
+    /// A ball held still a quarter of a unit into a slab, then let fall: a slab made solid while they
+    /// overlap holds the ball up from then on, and one made a trigger lets it through, whatever it was before.
     /// </summary>
     [Theory]
     [InlineData(true, false, true)]
@@ -106,15 +113,9 @@ public class TriggerTests
     public void A_slab_switched_between_trigger_and_solid_under_a_ball_holds_it_only_when_solid(bool triggerFirst, bool triggerThen, bool holds)
     {
         using var world = NewWorld();
-        var slab = world.CreateObject("slab");
-        slab.Transform.Position = new Vector3(0, -1, 0);
-        var box = slab.AddComponent<BoxCollider>();
-        box.Size = new Vector3(10, 2, 10);
-        box.IsTrigger = triggerFirst;
-        var ball = world.CreateObject("ball");
+        var (box, rb) = ZoneAndBall(world, new Vector3(0, -1, 0), new Vector3(10, 2, 10), triggerFirst);
+        var ball = rb.SceneObject;
         ball.Transform.Position = new Vector3(0, 0.25f, 0);
-        ball.AddComponent<SphereCollider>();
-        var rb = ball.AddComponent<Rigidbody>();
         rb.UseGravity = false;
         Simulate(world, 0.1);
 
