@@ -2,6 +2,7 @@ using System.Collections;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Physics;
+using BlastIsles.Player;
 
 namespace BlastIsles.Bots;
 
@@ -79,7 +80,7 @@ public sealed class BotBullet2 : PooledObject
         {
             if (manager.Exists() && manager.playing) Push(other);
             ReturnToPool();
-            KillRegistry.In(World).Record(CharacterIds.Player, whoFiredMeBulletSpawner.BotID);
+            KillRegistry.In(World).Record(other.SceneObject.GetComponent<MoveSpinner2>()?.characterId ?? CharacterIds.Player, whoFiredMeBulletSpawner.BotID);
         }
         else if (other.CompareTag(Tags.Bot) && other.SceneObject.GetComponent<BulletSpawner2>() is { } hit && hit.BotID != bulletID)
         {

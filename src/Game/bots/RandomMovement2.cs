@@ -79,11 +79,13 @@ public sealed partial class RandomMovement2 : Behaviour
         if (patrol is not null) patrol.Enabled = true;
     }
 
-    /// <summary>Five draws in eleven go to the player; the rest to anyone alive, the player included.</summary>
+    /// <summary>Five draws in eleven go to a human (the player, or one of a party drawn in turn); the rest to anyone alive, humans included.</summary>
     Transform? WeightedPick()
     {
         weightedLuckNumber = Random.Range(0, LuckDraws);
-        return weightedLuckNumber < PlayerLuck && player.Exists() ? player.Transform : RandomAlive();
+        if (weightedLuckNumber >= PlayerLuck) return RandomAlive();
+        if (manager is { IsParty: true } party && party.Humans.Count > 0) return party.Humans[Random.Range(0, party.Humans.Count)].Transform;
+        return player.Exists() ? player.Transform : RandomAlive();
     }
 
     /// <summary>A uniformly drawn candidate; none while the list is still empty.</summary>

@@ -18,7 +18,7 @@ public sealed partial class GameManager2
     public bool IsCustom => CustomMatch.Current(World) is not null;
 
     /// <summary>How skilled this match's bots are: read once, when the first of them is made (the arena builder may ask before the match wakes).</summary>
-    public BotSkill Skill => skill ??= BotTuning.For(CustomMatch.Current(World)?.Difficulty ?? BotTuning.Chosen(World));
+    public BotSkill Skill => skill ??= BotTuning.For(party?.Difficulty ?? CustomMatch.Current(World)?.Difficulty ?? BotTuning.Chosen(World));
 
     /// <summary>A custom match plays its own mode and survive time on the arena it opened, whatever the menu's mode and levels say.</summary>
     void TakeCustomRules()

@@ -28,7 +28,7 @@ public sealed partial class GameManager2
 
         CloseMadnessBlasts();
 
-        if (realPlayer is not null && !dead && (realPlayer.Transform.Position.Y < FallHeight || playerMOve is { exploded: true }))
+        if (!IsParty && realPlayer is not null && !dead && (realPlayer.Transform.Position.Y < FallHeight || playerMOve is { exploded: true }))
             gameOver();
 
         if (!getMadBool && mainCamera is not null && Vector3.Distance(mainCamera.offset, cameraTargetPos) > 0.5f)
@@ -66,7 +66,8 @@ public sealed partial class GameManager2
         var won = classicOrSurvive == GameModes.Survive
             ? playing && (surviveTime <= 0f || allbotsAreDead)
             : playing && allbotsAreDead;
-        if (won)
+        // A party's round ends by its own rule, over its humans.
+        if (won && !IsParty)
         {
             Log.Info("gameWIN");
             gameWin();
@@ -138,6 +139,11 @@ public sealed partial class GameManager2
         StartRoutine(SetFalse(victim.SceneObject));
 
         var by = KillRegistry.In(World).LastHit(victim.BotID);
+        if (by is int human && party?.CreditKill(human, value) == true)
+        {
+            tally.BotDown();
+            return;
+        }
         if (by == CharacterIds.Player)
         {
             CreditPlayer(value);

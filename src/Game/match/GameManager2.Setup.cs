@@ -46,6 +46,7 @@ public sealed partial class GameManager2
         else classicOrSurvive = GameModes.Classic;
 
         TakeCustomRules();
+        TakePartyRules();
         if (!prefs.HasKey(PrefKeys.KillCountForLeaderboard)) prefs.SetInt(PrefKeys.KillCountForLeaderboard, 0);
         killCountForLeaderboard = prefs.GetInt(PrefKeys.KillCountForLeaderboard);
     }
@@ -103,7 +104,9 @@ public sealed partial class GameManager2
     IEnumerator PlayGameCo()
     {
         yield return new WaitForSeconds(0.1f);
-        BeginFirstMatch(firstStart);
+        // A party round starts plainly: a starting booster bought for the player's own next match stays theirs.
+        if (IsParty) PlayGame();
+        else BeginFirstMatch(firstStart);
         var prefs = World.Prefs;
         prefs.SetInt(PrefKeys.RewardedWaterBool, 0);
         prefs.SetInt(PrefKeys.RewardedSpeedBool, 0);
@@ -121,7 +124,7 @@ public sealed partial class GameManager2
     {
         var prefs = World.Prefs;
         KillRegistry.In(World).Clear(CharacterIds.Player);
-        if (PlayerNameText() is { } nameText) nameText.Value = prefs.GetString(PrefKeys.PlayerName);
+        if (!IsParty && PlayerNameText() is { } nameText) nameText.Value = prefs.GetString(PrefKeys.PlayerName);
         beforeStartPanelCloses?.Invoke();
         var playerKind = PlayerModel?.Tag;
         models = [.. botModels.Where(m => m.Tag != playerKind)];

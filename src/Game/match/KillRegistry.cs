@@ -27,7 +27,7 @@ public readonly struct KillRegistry(IPreferenceStore prefs)
     /// </summary>
     public void Clear(int victim)
     {
-        if (victim == CharacterIds.Player) prefs.DeleteKey(PrefKeys.PlayerKillEntry);
+        if (CharacterIds.HumanOf(victim) is int human) prefs.DeleteKey(PrefKeys.HumanKillEntry(human));
         else prefs.SetString(PrefKeys.BotKillEntry(victim), "");
     }
 
@@ -45,5 +45,5 @@ public readonly struct KillRegistry(IPreferenceStore prefs)
     /// <summary>The bot of a match of <paramref name="botCount"/> that last hit <paramref name="victim"/>, or -1 when it was none of them.</summary>
     public int LastHitBot(int victim, int botCount) => LastHit(victim) is int by && by != CharacterIds.Nobody && by >= 0 && by < botCount ? by : -1;
 
-    static string Key(int victim) => victim == CharacterIds.Player ? PrefKeys.PlayerKillEntry : PrefKeys.BotKillEntry(victim);
+    static string Key(int victim) => CharacterIds.HumanOf(victim) is int human ? PrefKeys.HumanKillEntry(human) : PrefKeys.BotKillEntry(victim);
 }

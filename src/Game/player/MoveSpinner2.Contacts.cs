@@ -34,7 +34,7 @@ public sealed partial class MoveSpinner2
             var id = blast.GetComponentInParent<ExplosionID>();
             exploded = true;
             Explosion = id?.explosionCount ?? 0;
-            KillRegistry.In(World).Record(CharacterIds.Player, id?.explosionID ?? CharacterIds.Nobody);
+            KillRegistry.In(World).Record(characterId, id?.explosionID ?? CharacterIds.Nobody);
             SceneObject.SetActive(false);
         }
     }

@@ -92,7 +92,14 @@ public sealed partial class MoveSpinner2
     void ResetHeldBomb() => BombSizeUp.Reset(ref moveDurationMultiplierForBomb, firstScale, HeldBomb());
 
 
-    BombInHands? HeldBomb() => manager?.PlayerModel is { } model && model.Exists() ? model.GetComponentInChildren<BombInHands>(includeInactive: true) : null;
+    BombInHands? HeldBomb() => Model() is { } model ? model.GetComponentInChildren<BombInHands>(includeInactive: true) : null;
 
-    AnimationController? ModelAnimator() => manager?.PlayerModel is { } model && model.Exists() ? model.GetComponentInChildren<AnimationController>(includeInactive: true) : null;
+    AnimationController? ModelAnimator() => Model() is { } model ? model.GetComponentInChildren<AnimationController>(includeInactive: true) : null;
+
+    /// <summary>The character's own skin; the hub's player model for a rig dressed before it had one of its own.</summary>
+    SceneObject? Model()
+    {
+        var model = skin?.Model ?? manager?.PlayerModel;
+        return model.Exists() ? model : null;
+    }
 }

@@ -20,7 +20,7 @@ public sealed partial class MoveSpinner2 : Behaviour
     static readonly Vector3 HeldBombScale = new(4.59f, 4.14f, 3f);
 
     /// <summary>The stick the player steers with; the world's joystick unless the scene gives one.</summary>
-    [NotCopied] public Joystick? joystick;
+    [NotCopied] public IStick? joystick;
     public float speed = 5f;
     public float firstSpeed;
     public float JoystickSens = 20f;
@@ -64,14 +64,20 @@ public sealed partial class MoveSpinner2 : Behaviour
     public SceneObject? cameraPosition;
     public GameManager2? manager;
     public Shoot2? shoot2;
+    /// <summary>Who this character is to bombs, blasts and the kill registry: the player, or another human of a party.</summary>
+    public int characterId = CharacterIds.Player;
+    /// <summary>The name its tag shows; the stored player name (and flag) when not set.</summary>
+    public string? shownName;
 
     /// <summary>A picked-up speed booster runs; a whole-match one never sets this.</summary>
     [NotCopied] bool timedSpeedBoost;
+    [NotCopied] PlayerCharSettings2? skin;
 
     protected override void Start()
     {
         joystick ??= World.TryService<Joystick>();
         shoot2 = GetComponent<Shoot2>();
+        skin = GetComponent<PlayerCharSettings2>();
         NamePanelHeight = PlayerNameHeight;
         CreateNamePanel();
         manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
@@ -110,8 +116,8 @@ public sealed partial class MoveSpinner2 : Behaviour
         NamePanel = ScreenLabel.Create(World, NamePanelPrefab, Transform.Position, Tags.EmptyForNames);
         if (NamePanel.Transform.ChildCount == 0 || NamePanel.Transform.GetChild(0).ChildCount == 0) return;
         var nameObject = NamePanel.Transform.GetChild(0).GetChild(0);
-        if (nameObject.SceneObject.GetComponent<Text>() is { } text) text.Value = World.Prefs.GetString(PrefKeys.PlayerName);
-        if (nameObject.ChildCount > 0 && nameObject.GetChild(0).SceneObject.GetComponent<Image>() is { } flag
+        if (nameObject.SceneObject.GetComponent<Text>() is { } text) text.Value = shownName ?? World.Prefs.GetString(PrefKeys.PlayerName);
+        if (shownName is null && nameObject.ChildCount > 0 && nameObject.GetChild(0).SceneObject.GetComponent<Image>() is { } flag
             && PlayerFlags.Instance.Exists() && PlayerFlags.Instance.StoredFlag() is { } picture)
             flag.Picture = picture;
     }

@@ -65,7 +65,7 @@ public sealed partial class Shoot2 : Behaviour
         var template = bombPrefab!;
         var bomb = Instantiate(template, position, template.Transform.Rotation);
         bomb.Transform.LocalScale = (template.Transform.LocalScale + new Vector3(additionalBombRange)) * (additionalBombRangeMultiplier * multiplier);
-        if (bomb.GetComponent<Bomb>() is { } owner) owner.BombID = CharacterIds.Player;
+        if (bomb.GetComponent<Bomb>() is { } owner) owner.BombID = moveScript?.characterId ?? CharacterIds.Player;
         if (bomb.GetComponent<DestroyBomb>() is { } fuse)
         {
             fuse.bombRange = additionalBombRangeMultiplier * multiplier;

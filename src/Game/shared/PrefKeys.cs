@@ -66,6 +66,14 @@ public static class PrefKeys
     /// <summary>The kill-registry entry of a bot: the decimal text of its identifier.</summary>
     public static string BotKillEntry(int botId) => botId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The kill-registry entry of the party's human number <paramref name="human"/> (0 first, in
+    /// join order): the first keeps the player's own entry, the others "player2" to "player4". A
+    /// bot's entry is digits alone, so a name with letters never meets one.
+    /// </summary>
+    public static string HumanKillEntry(int human) =>
+        human == 0 ? PlayerKillEntry : PlayerKillEntry + (human + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Entries "1" to "8" are reset with the player's when a match scene starts.</summary>
     public const int ResetEntryFirst = 1;
     public const int ResetEntryLast = 8;

@@ -29,6 +29,8 @@ public sealed class PauseKey : Behaviour
             if (CanPause(manager)) manager.PauseGame();
             return;
         }
+        // Party play reads each player's own pause and pad, and says whose pad went.
+        if (manager.IsParty) return;
         var input = World.Input;
         if (input.GamepadLost && CanPause(manager))
         {

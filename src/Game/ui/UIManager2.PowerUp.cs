@@ -87,7 +87,8 @@ public sealed partial class UIManager2
     /// </summary>
     public void PowerUpFor15Kill()
     {
-        if (manager is not { } m || !m.playing || m.dead || m.getMadBool || GameManager2.GameIsPaused) return;
+        // The power-up is the lone player's, earned by their own kill count: never a party's.
+        if (manager is not { } m || m.IsParty || !m.playing || m.dead || m.getMadBool || GameManager2.GameIsPaused) return;
         var onArenaBefore = new HashSet<SceneObject>(World.FindObjectsWithTag(Tags.Bomb));
         m.getMadBool = true;
         World.Prefs.SetInt(PrefKeys.KillCountFor15KillBooster, 0);

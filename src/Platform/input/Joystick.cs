@@ -11,7 +11,7 @@ namespace BlastIsles.Platform.Input;
 /// keys, then a gamepad's left stick beyond its dead zone. Axes are in [-1, 1] and the pair never
 /// leaves the unit circle. Updated at frame start, before any start, physics or per-frame hook.
 /// </summary>
-public sealed class Joystick(World world) : IWorldSystem
+public sealed class Joystick(World world) : IWorldSystem, IStick
 {
     public SystemPhase Phase => SystemPhase.Controls;
 
