@@ -43,17 +43,23 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Where the stick is held now; zero while let go.</summary>
     [field: NotCopied] public Vector2 Stick { get; private set; }
 
-    /// <summary>Adds an autopilot that stays through scene loads.</summary>
-    public static Autopilot AddTo(World world)
+    /// <summary>The party human it plays (0 the first to join); below 0 the lone player, through the world's stick.</summary>
+    public int human = -1;
+
+    /// <summary>Adds an autopilot that stays through scene loads, for the lone player or party human <paramref name="human"/>.</summary>
+    public static Autopilot AddTo(World world, int human = -1)
     {
         var host = world.CreateObject("autopilot");
         world.DontDestroyOnLoad(host);
-        return host.AddComponent<Autopilot>();
+        var pilot = host.AddComponent<Autopilot>();
+        pilot.human = human;
+        return pilot;
     }
 
     // Looked up again only when gone: a scene load or a death replaces them, a frame does not.
     [NotCopied] SceneObject? player;
     [NotCopied] GameManager2? manager;
+    [NotCopied] IStick? humanStick;
     [NotCopied] readonly List<SceneObject> tagged = [];
     // Sized up front, as the escape's lists are: one that grew in the middle of play would allocate in a steady frame.
     [NotCopied] readonly List<Vector3> route = new(64);
@@ -61,8 +67,9 @@ public sealed partial class Autopilot : Behaviour
 
     protected override void Update()
     {
-        if (!player.Exists() || !player.ActiveInHierarchy) player = World.FindWithTag(Tags.Player);
         if (!manager.Exists() || !manager.SceneObject.ActiveInHierarchy) manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
+        if (human >= 0) FindHuman();
+        else if (!player.Exists() || !player.ActiveInHierarchy) player = World.FindWithTag(Tags.Player);
         if (player is null || !manager.Exists() || !manager.playing)
         {
             Steer(Vector2.Zero);
@@ -88,7 +95,20 @@ public sealed partial class Autopilot : Behaviour
     {
         if (stick == Stick) return;
         Stick = stick;
-        World.TryService<Joystick>()?.Hold(stick.X, stick.Y);
+        (human >= 0 ? humanStick : World.TryService<Joystick>())?.Hold(stick.X, stick.Y);
+    }
+
+    /// <summary>A party human is played through its own stick; one that fell is let go and watched no more.</summary>
+    void FindHuman()
+    {
+        var humans = manager.Exists() ? manager.Humans : [];
+        var body = human < humans.Count ? humans[human] : null;
+        if (body?.GetComponent<MoveSpinner2>()?.joystick is { } stick && stick != humanStick)
+        {
+            Stick = Vector2.Zero;
+            humanStick = stick;
+        }
+        player = body.Exists() && body.ActiveInHierarchy ? body : null;
     }
 
     /// <summary>Sideways out of the path of the nearest walking bot heading at the player; null when none is.</summary>
@@ -127,6 +147,9 @@ public sealed partial class Autopilot : Behaviour
         Target? best = null;
         var bestDistance = float.PositiveInfinity;
         World.FindObjectsWithTag(Tags.Bot, tagged);
+        // In a party the other humans are quarry too: the round is theirs to win.
+        if (human >= 0 && manager.Exists() && Rival(at) is { } rival)
+            (best, bestDistance) = (rival, Vector2.Distance(at, rival.Position));
         foreach (var bot in tagged)
         {
             if (bot.GetComponent<BulletSpawner2>() is not { dead: false, exploded: false }) continue;
@@ -137,6 +160,23 @@ public sealed partial class Autopilot : Behaviour
                 bestDistance = d;
                 best = new Target(p, bot, bot.GetComponent<PathAgent>() is { canMove: true, hasPath: true, reachedEndOfPath: false });
             }
+        }
+        return best;
+    }
+
+    /// <summary>The nearest other human still standing, taken as standing still.</summary>
+    Target? Rival(Vector2 at)
+    {
+        Target? best = null;
+        var bestDistance = float.PositiveInfinity;
+        var humans = manager!.Humans;
+        for (var i = 0; i < humans.Count; i++)
+        {
+            var other = humans[i];
+            if (i == human || !other.Exists() || !other.ActiveInHierarchy) continue;
+            var p = Flat(other.Transform.Position);
+            var d = Vector2.Distance(at, p);
+            if (d < bestDistance) (best, bestDistance) = (new Target(p, other, false), d);
         }
         return best;
     }

@@ -64,7 +64,8 @@ public sealed class MatchRecording : ISceneCatalog, IDisposable
 
     public void Build(World w, int buildIndex)
     {
-        if (buildIndex >= Shared.SceneNumbers.FirstArena) Begin(buildIndex);
+        // A party round is no match of the player's own: it is neither kept as a replay nor counted in their history.
+        if (buildIndex >= Shared.SceneNumbers.FirstArena && Party.PartySession.Current(w) is null) Begin(buildIndex);
         scenes.Build(w, buildIndex);
         lastBuilt = buildIndex;
     }

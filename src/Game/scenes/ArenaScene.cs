@@ -16,7 +16,7 @@ namespace BlastIsles.Scenes;
 public static class ArenaScene
 {
     /// <summary>Where the camera sits relative to the player: high and behind, looking down at 60°.</summary>
-    static readonly Vector3 CameraOffset = new(0f, 36f, -21f);
+    internal static readonly Vector3 CameraOffset = new(0f, 36f, -21f);
 
     /// <summary>Per kill, bombs grow by this much on each axis (kept small so big bombs still fit an island).</summary>
     const float BombGrowthPerKill = 1f;
@@ -27,8 +27,11 @@ public static class ArenaScene
     /// </summary>
     const int BoosterPointStride = 2;
 
-    /// <summary>The arena of <paramref name="layout"/>; without <paramref name="boosters"/> none ever washes up.</summary>
-    public static GameManager2 Build(World world, ArenaLayout layout, bool boosters = true)
+    /// <summary>
+    /// The arena of <paramref name="layout"/>; without <paramref name="boosters"/> none ever washes up.
+    /// <paramref name="more"/> adds to the finished arena before anything in it wakes.
+    /// </summary>
+    public static GameManager2 Build(World world, ArenaLayout layout, bool boosters = true, Action<GameManager2, Templates>? more = null)
     {
         var characters = CharacterModels.PlayerCharacters(world);
         AppServices.Build(world, characters);
@@ -79,6 +82,7 @@ public static class ArenaScene
         manager.ExplosionEffectPrefab = templates.DeathBurst;
         ShooterOutpost.Add(world, layout, manager, templates);
         ui.manager = manager;
+        more?.Invoke(manager, templates);
         return manager;
     }
 

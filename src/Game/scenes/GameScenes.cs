@@ -16,10 +16,13 @@ public sealed class GameScenes : ISceneCatalog
         {
             // Whatever way the player came back, the menu's PLAY is their own progression again.
             CustomMatch.End(world);
+            Party.PartySession.End(world);
             MainMenuScene.Build(world);
         }
         else if (buildIndex < SceneNumbers.FirstArena || buildIndex >= SceneCount)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "no such scene");
+        else if (Party.PartySession.Current(world) is { } party)
+            PartyArena.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena], party);
         else if (CustomMatch.Current(world) is { } custom)
             ArenaScene.Build(world, ArenaCrowd.For(Arenas[buildIndex - SceneNumbers.FirstArena], custom), custom.Boosters);
         else ArenaScene.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena]);

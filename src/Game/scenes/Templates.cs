@@ -191,6 +191,9 @@ public sealed class Templates
         return panel;
     }
 
+    /// <summary>A party player's tag: a plate in their own colour, whatever the palette, so the tag and the ring under them match.</summary>
+    public static SceneObject PartyNamePanel(World world, Color colour) => BuildNamePanel(world, "PartyNamePanel", colour);
+
     static readonly Vector2 NamePanelSize = new(260f, 56f);
     const float OwnFrameWidth = 5f;
     const int EdgePieces = 24;

@@ -41,6 +41,8 @@ public sealed partial class UIManager2 : Behaviour
     public Text? timeText;
     public SceneObject? timeCounterPanel;
     public Text? timerText;
+    /// <summary>The pause card's line saying why play stopped (a party player's pad went); hidden for an ordinary pause.</summary>
+    public Text? pauseReasonText;
     public SceneObject? namePanel;
     public Text? nameText;
     public SceneObject? pausePanel;

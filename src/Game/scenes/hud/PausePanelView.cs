@@ -28,6 +28,10 @@ static class PausePanelView
         Icon(world, "pauseTitleIcon", card, Top, new Vector2(70), new Vector2(-205f, -55f), Icons.Pause, HudStyle.Yellow);
         Label(world, "pauseTitle", card, Top, new Vector2(400, 110), new Vector2(40f, -36f), "<b>PAUSED</b>", HudStyle.Title, HudStyle.Yellow);
 
+        var reason = Label(world, nameof(UIManager2.pauseReasonText), card, Top, new Vector2(600, 56), new Vector2(0f, -140f), "", HudStyle.Body, HudStyle.Orange);
+        ui.pauseReasonText = reason;
+        reason.SceneObject.SetActive(false);
+
         var wide = HudStyle.WideButton with { X = 520f };
         ui.pauseMenuContinueButton = Button(world, nameof(UIManager2.pauseMenuContinueButton), card, Centre, wide, new Vector2(0f, ContinueY), HudStyle.Green, "CONTINUE", Icons.ArrowRight);
         var rowY = ContinueY - wide.Y - RowGap;

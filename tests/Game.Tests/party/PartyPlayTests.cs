@@ -1,0 +1,74 @@
+using System.Numerics;
+using BlastIsles.Bots;
+using BlastIsles.Match;
+using BlastIsles.Party;
+using BlastIsles.Platform.Input;
+using BlastIsles.Platform.Render;
+using BlastIsles.Platform.UI;
+using BlastIsles.Player;
+
+namespace BlastIsles.Game.Tests.Party;
+
+public class PartyPlayTests
+{
+    static void Steer(PartyArenaFixture f, PartyDevice device, bool on)
+    {
+        switch (device.Kind)
+        {
+            case PartyDeviceKind.KeyboardLeft: f.Key(Key.W, on); break;
+            case PartyDeviceKind.KeyboardRight: f.Key(Key.Up, on); break;
+            default: f.PadStick[device.Pad] = on ? new Vector2(0f, 1f) : Vector2.Zero; break;
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Each_human_walks_with_its_own_device_alone(int humans)
+    {
+        using var f = new PartyArenaFixture(humans);
+        f.ToPlay();
+        for (var mover = 0; mover < humans; mover++)
+        {
+            var before = Enumerable.Range(0, humans).Select(i => f.Body(i).Transform.Position).ToArray();
+            Steer(f, PartyArenaFixture.FourDevices[mover], true);
+            f.Frames(20);
+            Steer(f, PartyArenaFixture.FourDevices[mover], false);
+            for (var i = 0; i < humans; i++)
+            {
+                var moved = Vector3.Distance(before[i] with { Y = 0 }, f.Body(i).Transform.Position with { Y = 0 });
+                if (i == mover) Assert.True(moved > 2f, $"human {i} moved only {moved} with its own device");
+                else Assert.True(moved < 0.01f, $"human {i} moved {moved} with human {mover}'s device");
+            }
+            // Let go, the mover drops where it stands; it is moved clear of its bomb.
+            f.Frames(5);
+            f.Body(mover).Transform.Position = before[mover];
+        }
+    }
+
+    [Theory]
+    [InlineData(2, true, 7)]
+    [InlineData(4, true, 5)]
+    [InlineData(3, false, 0)]
+    public void Humans_stand_on_the_arena_points_in_their_looks_and_bots_fill_the_rest(int humans, bool bots, int botCount)
+    {
+        using var f = new PartyArenaFixture(humans, bots: bots);
+        f.ToPlay();
+        Assert.Equal(botCount, f.Manager.bots.Count(b => b is not null));
+        var starts = Enumerable.Range(0, humans).Select(i => f.Body(i).Transform.Position).Concat(f.Manager.bots.Select(b => b!.Transform.Position)).ToList();
+        Assert.Equal(starts.Count, starts.Select(p => (MathF.Round(p.X), MathF.Round(p.Z))).Distinct().Count());
+        var characters = CharacterManager.Instance!.characters;
+        for (var i = 0; i < humans; i++)
+        {
+            var body = f.Body(i);
+            Assert.True(body.CompareTag(Tags.Player));
+            Assert.Equal(characters[i].Name, body.GetComponent<PlayerCharSettings2>()!.Model!.Name);
+            Assert.Equal(PartyColours.All[i], body.Transform.Find("partyRing")!.SceneObject.GetComponent<Renderer>()!.Color);
+            var tag = body.GetComponent<MoveSpinner2>()!.NamePanel!;
+            Assert.True(tag.ActiveSelf);
+            Assert.Equal($"P{i + 1}", tag.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+            Assert.Equal(PartyColours.All[i], tag.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
+        }
+        Assert.Same(f.Body(0), f.Manager.realPlayer);
+    }
+}

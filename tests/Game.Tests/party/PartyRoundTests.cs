@@ -1,0 +1,112 @@
+using System.Numerics;
+using BlastIsles.Bots;
+using BlastIsles.GameUi;
+using BlastIsles.Match;
+using BlastIsles.Party;
+using BlastIsles.Platform.Input;
+using BlastIsles.Player;
+
+namespace BlastIsles.Game.Tests.Party;
+
+public class PartyRoundTests
+{
+    static void Fall(PartyArenaFixture f, int human) => f.Body(human).Transform.Position = new Vector3(0f, -10f, 0f);
+
+    [Fact]
+    public void A_bot_felled_by_a_humans_bomb_is_that_humans_kill_and_each_humans_entry_is_its_own()
+    {
+        using var f = new PartyArenaFixture(3);
+        f.ToPlay();
+        var registry = KillRegistry.In(f.World);
+        // Bot 0 is hit by the third human's blast, as the blast itself records it.
+        registry.Record(0, CharacterIds.Human(2));
+        f.Manager.bots[0]!.GetComponent<BulletSpawner2>()!.exploded = true;
+        f.Frames(2);
+        Assert.Equal([0, 0, 1], f.Play.Seats.Select(s => s.Kills));
+        Assert.Equal(1, f.Body(2).GetComponent<Shoot2>()!.killCount);
+
+        // A human's own entries: the first keeps "player", the others never meet a bot's digits.
+        registry.Record(CharacterIds.Human(1), 4);
+        registry.Record(4, CharacterIds.Human(3));
+        Assert.Equal("4", f.World.Prefs.GetString("player2"));
+        Assert.Equal(CharacterIds.Human(3), registry.LastHit(4));
+        Assert.Equal(-1, registry.LastHitBot(4, 64));
+        Assert.Equal(4, registry.LastHitBot(CharacterIds.Human(1), 8));
+    }
+
+    [Fact]
+    public void A_humans_own_bomb_is_dropped_under_its_own_name_and_blasts_record_it()
+    {
+        using var f = new PartyArenaFixture(2);
+        f.ToPlay();
+        var second = f.Body(1);
+        var bot = f.Manager.bots[0]!;
+        f.Key(Key.Up, true);
+        f.Frames(15);
+        f.Key(Key.Up, false);
+        f.Until(() => f.World.FindObjectsWithTag(Tags.Bomb).Count > 0, 3);
+        var bomb = f.World.FindObjectsWithTag(Tags.Bomb)[0];
+        Assert.Equal(CharacterIds.Human(1), bomb.GetComponent<Bomb>()!.BombID);
+        // The bot stands on the bomb; the human steps well clear.
+        bot.Transform.Position = bomb.Transform.Position with { Y = bot.Transform.Position.Y };
+        second.Transform.Position += new Vector3(30f, 0f, 0f);
+        f.Until(() => bot.GetComponent<BulletSpawner2>()!.dead, 8);
+        Assert.Equal([0, 1], f.Play.Seats.Select(s => s.Kills));
+    }
+
+    [Fact]
+    public void Classic_ends_once_when_one_human_stands_and_play_stops_there()
+    {
+        using var f = new PartyArenaFixture(3, bots: true);
+        f.ToPlay(holdBots: false);
+        Fall(f, 1);
+        f.Frames(2);
+        Assert.False(f.Play.Seats[1].Alive);
+        Assert.Empty(f.Reported);
+        f.Frames(60);
+        Fall(f, 0);
+        f.Frames(2);
+
+        var round = Assert.Single(f.Reported);
+        Assert.Equal([2], round.Winners);
+        Assert.Equal([2, 0, 1], round.Placings.Select(p => p.Slot));
+        Assert.True(round.Placings[1].SurvivedSeconds > round.Placings[2].SurvivedSeconds);
+        Assert.Equal(1, f.Session.Wins(2));
+        Assert.False(f.Manager.playing);
+        var bots = f.Manager.bots.Where(b => b is not null).Select(b => b!).ToList();
+        var at = bots.Select(b => b.Transform.Position).ToList();
+        f.Frames(300);
+        Assert.Single(f.Reported);
+        Assert.Empty(f.World.FindObjectsWithTag(Tags.Bomb));
+        Assert.Equal(at, bots.Select(b => b.Transform.Position));
+        Assert.False(UIManager2.Instance!.ScorePanel!.ActiveSelf);
+        Assert.False(f.Manager.secondChanceBool);
+    }
+
+    [Fact]
+    public void When_every_human_falls_together_the_bots_take_the_round()
+    {
+        using var f = new PartyArenaFixture(2);
+        f.ToPlay();
+        Fall(f, 0);
+        Fall(f, 1);
+        f.Frames(2);
+        var round = Assert.Single(f.Reported);
+        Assert.Empty(round.Winners);
+    }
+
+    [Fact]
+    public void Survive_ends_at_the_timer_with_everyone_standing_and_not_before()
+    {
+        using var f = new PartyArenaFixture(2, mode: GameModes.Survive, bots: false);
+        f.ToPlay();
+        Fall(f, 1);
+        f.Frames(2);
+        Assert.Empty(f.Reported);
+        f.Manager.surviveTime = 0.05f;
+        f.Frames(10);
+        var round = Assert.Single(f.Reported);
+        Assert.Equal([0], round.Winners);
+        Assert.True(round.Placings[0].Alive);
+    }
+}
