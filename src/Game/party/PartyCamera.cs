@@ -62,8 +62,11 @@ public sealed class PartyCamera : Behaviour
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         var any = false;
-        foreach (var human in party!.Seats)
+        var seats = party!.Seats;
+        // Indexed, not enumerated: an interface's enumerator is garbage every frame.
+        for (var i = 0; i < seats.Count; i++)
         {
+            var human = seats[i];
             if (!human.Alive || !human.Body.ActiveInHierarchy) continue;
             var p = human.Body.Transform.Position;
             (min, max, any) = (Vector3.Min(min, p), Vector3.Max(max, p), true);
@@ -74,8 +77,9 @@ public sealed class PartyCamera : Behaviour
         var tanY = MathF.Tan(lens!.FieldOfView * 0.5f * Mathx.Deg2Rad);
         var tanX = tanY * (h > 0 ? w / h : 16f / 9f);
         var toCamera = Quaternion.Inverse(Transform.Rotation);
-        foreach (var human in party.Seats)
+        for (var i = 0; i < seats.Count; i++)
         {
+            var human = seats[i];
             if (!human.Alive || !human.Body.ActiveInHierarchy) continue;
             var p = human.Body.Transform.Position;
             foreach (var point in (ReadOnlySpan<Vector3>)[p, p + new Vector3(0f, HeadRoom, 0f)])

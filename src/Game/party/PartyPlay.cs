@@ -31,11 +31,21 @@ public sealed partial class PartyPlay : Behaviour, IMatchParty
     [NotCopied] GameManager2? hub;
     [NotCopied] bool tagsShown;
 
+    /// <summary>
+    /// The longest a classic round plays. Players who keep out of each other's blasts could
+    /// otherwise stand off for ever; at this mark the round ends as survive's does at its clock,
+    /// those standing ranked by their kills.
+    /// </summary>
+    public const float ClassicRoundSeconds = 180f;
+
     /// <summary>Seconds of play so far this round; a fallen human's survival is read from it.</summary>
     public float PlaySeconds { get; private set; }
 
     /// <summary>The round is over and reported; nothing moves on the arena any more.</summary>
     public bool Ended { get; private set; }
+
+    /// <summary>A classic round that reached <see cref="ClassicRoundSeconds"/> with more than one human standing.</summary>
+    public bool EndedAtLimit { get; private set; }
 
     public IReadOnlyList<Human> Seats => humans;
 
@@ -112,12 +122,17 @@ public sealed partial class PartyPlay : Behaviour, IMatchParty
         human.Body.SetActive(false);
     }
 
-    /// <summary>Classic: one human left, or none. Survive: the clock ran out, or no human stands.</summary>
+    /// <summary>Classic: one human left, or none, or its longest time played. Survive: the clock ran out, or no human stands.</summary>
     bool RoundIsOver()
     {
-        var standing = humans.Count(h => h.Alive);
+        var standing = 0;
+        foreach (var human in humans)
+            if (human.Alive) standing++;
         if (standing == 0) return true;
-        return Mode == GameModes.Survive ? hub!.surviveTime <= 0f : standing <= 1;
+        if (Mode == GameModes.Survive) return hub!.surviveTime <= 0f;
+        if (standing <= 1) return true;
+        EndedAtLimit = PlaySeconds >= ClassicRoundSeconds;
+        return EndedAtLimit;
     }
 
     void EndRound()

@@ -117,8 +117,10 @@ public sealed partial class MoveSpinner2 : Behaviour
         if (NamePanel.Transform.ChildCount == 0 || NamePanel.Transform.GetChild(0).ChildCount == 0) return;
         var nameObject = NamePanel.Transform.GetChild(0).GetChild(0);
         if (nameObject.SceneObject.GetComponent<Text>() is { } text) text.Value = shownName ?? World.Prefs.GetString(PrefKeys.PlayerName);
-        if (shownName is null && nameObject.ChildCount > 0 && nameObject.GetChild(0).SceneObject.GetComponent<Image>() is { } flag
-            && PlayerFlags.Instance.Exists() && PlayerFlags.Instance.StoredFlag() is { } picture)
+        if (nameObject.ChildCount == 0) return;
+        // A party player's tag is their colour and name: the machine's country flag is not theirs.
+        if (shownName is not null) nameObject.GetChild(0).SceneObject.SetActive(false);
+        else if (nameObject.GetChild(0).SceneObject.GetComponent<Image>() is { } flag && PlayerFlags.Instance.Exists() && PlayerFlags.Instance.StoredFlag() is { } picture)
             flag.Picture = picture;
     }
 

@@ -49,6 +49,8 @@ public static class PartyArena
             Dress(world, body, seat);
             humans.Add(new PartyPlay.Human(seat, body, new PartyStick(world, seat.Device)));
         }
+        // The 15-kill power-up is the lone player's own, earned over their matches.
+        if (world.FindObjectOfType<GameUi.UIManager2>() is { PowerUpFor15KillButton: { } powerUp }) powerUp.SceneObject.SetActive(false);
         var play = world.CreateObject("PartyPlay").AddComponent<PartyPlay>();
         play.Open(session, manager, humans);
         manager.party = play;

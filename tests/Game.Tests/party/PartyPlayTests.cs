@@ -68,7 +68,9 @@ public class PartyPlayTests
             Assert.True(tag.ActiveSelf);
             Assert.Equal($"P{i + 1}", tag.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Text>()!.Value);
             Assert.Equal(PartyColours.All[i], tag.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
+            Assert.False(tag.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.ActiveSelf, "the machine's flag is on a party tag");
         }
         Assert.Same(f.Body(0), f.Manager.realPlayer);
+        Assert.False(GameUi.UIManager2.Instance!.PowerUpFor15KillButton!.SceneObject.ActiveInHierarchy);
     }
 }

@@ -109,4 +109,20 @@ public class PartyRoundTests
         Assert.Equal([0], round.Winners);
         Assert.True(round.Placings[0].Alive);
     }
+
+    [Fact]
+    public void A_classic_round_nobody_falls_in_ends_at_its_longest_time_with_the_standing_ranked_by_kills()
+    {
+        // Arena 1 keeps all its floor, so nobody falls unless pushed.
+        using var f = new PartyArenaFixture(3, arena: 1, bots: false);
+        f.ToPlay();
+        Assert.True(f.Play.CreditKill(CharacterIds.Human(1), 1));
+        Assert.False(f.Play.CreditKill(7, 1));
+        f.Until(() => f.Play.Ended, PartyPlay.ClassicRoundSeconds + 5);
+        Assert.True(f.Play.EndedAtLimit);
+        Assert.InRange(f.Play.PlaySeconds, PartyPlay.ClassicRoundSeconds, PartyPlay.ClassicRoundSeconds + 0.1f);
+        var round = Assert.Single(f.Reported);
+        Assert.Equal([1], round.Winners);
+        Assert.All(round.Placings, p => Assert.True(p.Alive));
+    }
 }

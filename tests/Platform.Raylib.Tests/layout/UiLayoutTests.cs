@@ -68,6 +68,12 @@ public sealed class UiLayoutTests : IDisposable
         ["classic play, colour-blind palette"] = w => OpenHud(w, classic: true, ui => { ColourBlind(w); ui.openKillCounterPanel(); ui.namePanel!.SetActive(true); }),
         ["survive play"] = w => OpenHud(w, classic: false, ui => { ui.openKillCounterPanel(); ui.namePanel!.SetActive(true); }),
         ["pause"] = w => OpenHud(w, classic: true, ui => { ui.openKillCounterPanel(); ui.openPauseMenu(); }),
+        ["pause, a party player's pad lost"] = w => OpenHud(w, classic: true, ui =>
+        {
+            ui.openPauseMenu();
+            ui.pauseReasonText!.Value = Party.PartyPlay.PadLostText(3);
+            ui.pauseReasonText.SceneObject.SetActive(true);
+        }),
         ["settings over the pause panel"] = w => OpenHud(w, classic: true, ui => { ui.openPauseMenu(); OpenSettings(w, 0); }),
         ["win"] = w => OpenHud(w, classic: true, ui => ui.openGameWinMenu()),
         ["loss"] = w => OpenHud(w, classic: true, ui => ui.openGameLoseMenu()),
