@@ -68,8 +68,10 @@ static class BenchCommands
                 return null;
             },
         };
-        var command = new Command("matches", "whole headless matches played by the autopilot, seed after seed") { count, scene, mode, jobs, each, chart, difficulty };
-        command.SetAction(r => MatchRuns.Run(r.GetValue(count), r.GetValue(scene)!, r.GetValue(mode)!, r.GetValue(difficulty) ?? Difficulty.Normal, r.GetValue(jobs) ?? 1, r.GetValue(each), r.GetValue(chart)));
+        var party = CliOptions.Whole<int>("--party", "N", "play party rounds of N humans (2-4), an autopilot on each, the arena's other points bots", "--party needs 2 to 4 humans",
+            n => n is >= Party.PartySetup.MinPlayers and <= Party.PartySetup.MaxPlayers);
+        var command = new Command("matches", "whole headless matches played by the autopilot, seed after seed") { count, scene, mode, jobs, each, chart, difficulty, party };
+        command.SetAction(r => MatchRuns.Run(r.GetValue(count), r.GetValue(scene)!, r.GetValue(mode)!, r.GetValue(difficulty) ?? Difficulty.Normal, r.GetValue(jobs) ?? 1, r.GetValue(each), r.GetValue(chart), r.GetValue(party) ?? 0));
         return command;
     }
 
@@ -95,7 +97,8 @@ static class BenchCommands
         var minAlive = Count("--min-alive", "time only frames with at least this many bots alive (default bots - 1)");
         var zeroAlloc = CliOptions.Switch("--require-zero-alloc", "fail when a steady frame allocates or a gen-2 collection runs");
         var record = CliOptions.Switch("--record", "record every match as the game does, so the frames pay for the recorder too");
-        var command = new Command("framecost", "what a frame of a real match costs") { arena, bots, warmup, matches, seconds, minAlive, zeroAlloc, record };
+        var humans = CliOptions.Whole<int>("--humans", "N", "play party rounds of N humans (2-4), an autopilot on each, beside the bots (default 1: the lone player's match)", "--humans needs 1 to 4", n => n is >= 1 and <= Party.PartySetup.MaxPlayers);
+        var command = new Command("framecost", "what a frame of a real match costs") { arena, bots, warmup, matches, seconds, minAlive, zeroAlloc, record, humans };
         command.SetAction(r =>
         {
             var o = new FrameCost.Options();
@@ -107,6 +110,7 @@ static class BenchCommands
             o.MinAlive = r.GetValue(minAlive);
             o.RequireZeroAlloc = r.GetValue(zeroAlloc);
             o.Record = r.GetValue(record);
+            o.Humans = r.GetValue(humans) ?? o.Humans;
             return FrameCost.Run(o);
         });
         return command;

@@ -29,11 +29,15 @@ static class FrameCost
         public int? MinAlive;
         public bool RequireZeroAlloc;
         public bool Record;
+        /// <summary>Humans of a party round, each played by an autopilot; 1 is the lone player's own match.</summary>
+        public int Humans = 1;
     }
 
     sealed class Sample
     {
         public readonly List<double> FrameMicros = [];
+        // The same frames with the autopilots' own thinking taken out: what the game costs with people at the controls.
+        public readonly List<double> GameMicros = [];
         public readonly List<long> FrameBytes = [];
         // Frames in which nothing happens but motion: no object created, removed or switched, no
         // collider built, no trigger entered or left, no routine started. Bombs, blasts and boosters
@@ -100,7 +104,8 @@ static class FrameCost
         if (o.Record) Replay.MatchRecording.Attach(world, world.Scenes, new Replay.ReplayFolder(Path.Combine(logDir, Replay.ReplayFolder.Name)), null);
         world.Prefs.SetInt(PrefKeys.Mode1Selected, 1);
         world.Prefs.SetInt(PrefKeys.Mode2Selected, 0);
-        Autopilot.Autopilot.AddTo(world);
+        if (o.Humans > 1) BenchParty.AddPilots(world, o.Humans);
+        else Autopilot.Autopilot.AddTo(world);
         return world;
     }
 
@@ -116,7 +121,8 @@ static class FrameCost
     {
         world.Random.Reseed(seed);
         var load = Stopwatch.StartNew();
-        world.LoadSceneNow(o.Arena);
+        if (o.Humans > 1) BenchParty.Open(world, BenchParty.Setup(o.Humans, o.Arena, GameModes.Classic, Difficulty.Normal));
+        else world.LoadSceneNow(o.Arena);
         var loadMs = load.Elapsed.TotalMilliseconds;
         var frames = Stopwatch.StartNew();
         var firstFrame = world.Time.FrameCount;
@@ -124,11 +130,12 @@ static class FrameCost
         var gcBefore = Collections();
         MatchTime? opening = null;
         int[]? gcOpening = null;
+        var pilots = world.FindObjectsOfType<Autopilot.Autopilot>();
         MatchTime Opening() => new(loadMs, frames.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, world.Time.FrameCount - firstFrame));
         while (true)
         {
             var manager = GameManager2.Instance;
-            if (manager is null || UIManager2.Instance?.ScorePanel?.ActiveSelf == true) break;
+            if (manager is null || UIManager2.Instance?.ScorePanel?.ActiveSelf == true || manager is { IsParty: true, playing: false } && playStart >= 0) break;
             if (playStart < 0 && manager.playing) playStart = world.Time.Now;
             var played = playStart >= 0 ? world.Time.Now - playStart : 0;
             if (played > o.Seconds && opening is null)
@@ -156,11 +163,14 @@ static class FrameCost
             sample.Profile.BeginFrame();
             var changes = world.ObjectChanges;
             var started = world.Routines.StartCount;
+            var thinking = Thinking(pilots);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             world.RunFrame(HeadlessHost.FrameTime);
             var end = Stopwatch.GetTimestamp();
             sample.FrameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            thinking = Thinking(pilots) - thinking;
+            sample.GameMicros.Add((end - start - thinking) * 1e6 / Stopwatch.Frequency);
             sample.FrameSteady.Add(world.ObjectChanges == changes && world.Routines.StartCount == started);
             world.Profiler = null;
             sample.FrameMicros.Add((end - start) * 1e6 / Stopwatch.Frequency);
@@ -184,6 +194,13 @@ static class FrameCost
         var end = Stopwatch.GetTimestamp();
         sample.WholeBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
         sample.WholeMicros.Add((end - start) * 1e6 / Stopwatch.Frequency);
+    }
+
+    static long Thinking(List<Autopilot.Autopilot> pilots)
+    {
+        var ticks = 0L;
+        foreach (var pilot in pilots) ticks += pilot.ThinkingTicks;
+        return ticks;
     }
 
     static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -213,8 +230,10 @@ static class FrameCost
         var steadyAllocating = s.FrameBytes.Where((b, i) => s.FrameSteady[i] && b > 0).ToList();
         string F(FormattableString f) => f.ToString(CultureInfo.InvariantCulture);
         stdout.WriteLine(RuntimeSettings.Describe());
-        stdout.WriteLine(F($"arena {o.Arena}, {o.Bots} bots, {o.Warmup} warm-up + {o.Matches} timed matches: {n} frames with ≥ {minAlive} bots alive (mean {s.AliveSum / n:0.0})"));
+        stdout.WriteLine(F($"arena {o.Arena}, {(o.Humans > 1 ? $"{o.Humans} humans, " : "")}{o.Bots} bots, {o.Warmup} warm-up + {o.Matches} timed matches: {n} frames with ≥ {minAlive} bots alive (mean {s.AliveSum / n:0.0})"));
         stdout.WriteLine(F($"frame: median {Pct(times, 0.5):0.0} µs, p95 {Pct(times, 0.95):0.0} µs, p99 {Pct(times, 0.99):0.0} µs, mean {times.Average():0.0} µs"));
+        var game = s.GameMicros.Order().ToList();
+        stdout.WriteLine(F($"frame without the autopilots' own thinking: median {Pct(game, 0.5):0.0} µs, p95 {Pct(game, 0.95):0.0} µs, mean {game.Average():0.0} µs (the pilots took {times.Average() - game.Average():0.0} µs a frame on average)"));
         stdout.WriteLine(F($"allocated per frame: mean {bytes.Average():0} B, median {Pct(bytes, 0.5)} B, max {bytes[^1]} B; frames that allocated: {s.FrameBytes.Count(b => b > 0)} of {n}"));
         stdout.WriteLine(F($"steady frames (nothing created, removed, switched, entered or started): {steady} of {n}, of which allocated: {steadyAllocating.Count} ({(steadyAllocating.Count == 0 ? 0 : steadyAllocating.Average()):0} B on average)"));
         stdout.WriteLine(F($"collections during the timed openings: gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}"));

@@ -29,7 +29,7 @@ static class MatchRuns
     const int ArenaCount = SceneNumbers.LastArena - SceneNumbers.FirstArena + 1;
 
     /// <summary>Which arena and mode each seed plays: one of each, or every arena and both modes in turn.</summary>
-    readonly record struct Sweep(string SceneArg, string ModeArg, Difficulty Difficulty)
+    readonly record struct Sweep(string SceneArg, string ModeArg, Difficulty Difficulty, int Party = 0)
     {
         bool AllScenes => SceneArg == "all";
         bool BothModes => ModeArg == "both";
@@ -37,15 +37,21 @@ static class MatchRuns
 
         public int Scene(ulong seed) => AllScenes ? SceneNumbers.FirstArena + Turn(seed) % ArenaCount : int.Parse(SceneArg, CultureInfo.InvariantCulture);
         public bool Survive(ulong seed) => BothModes ? Turn(seed) / ArenaCount % 2 == 1 : ModeArg == "survive";
-        public string Describe() => $"scene {(AllScenes ? "1-5" : SceneArg)}, {(BothModes ? "classic and survive" : ModeArg == "survive" ? "survive" : "classic")}, {Difficulties.Name(Difficulty)}";
+        public string Describe() => $"scene {(AllScenes ? "1-5" : SceneArg)}, {(BothModes ? "classic and survive" : ModeArg == "survive" ? "survive" : "classic")}, {Difficulties.Name(Difficulty)}{(Party > 0 ? $", party rounds of {Party} humans" : "")}";
 
         static int Turn(ulong seed) => (int)(seed - 1);
     }
 
-    /// <summary>One match's result; <c>Killer</c> is the bot the player's registry entry names at the end (a blast or a shove), <see cref="OwnBomb"/> for their own bomb, -1 for nobody (the water unhelped, or a win).</summary>
-    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs, int Killer)
+    /// <summary>
+    /// One match's result; <c>Killer</c> is the bot the player's registry entry names at the end (a
+    /// blast or a shove), <see cref="OwnBomb"/> for their own bomb, -1 for nobody (the water unhelped,
+    /// or a win). A party round is won when a human takes it; <c>Winners</c> holds a bit per slot that
+    /// won it, and appears on the line only then, so a lone player's lines read as they always did.
+    /// </summary>
+    sealed record Outcome(ulong Seed, bool Won, bool Ended, double PlaySeconds, int BotKills, int PlayerKills, int Boosters, int PickedUp, int Faults, double WallMs, int Killer, int Winners = 0)
     {
-        public string ToLine() => string.Join(' ', Seed, Won, Ended, PlaySeconds.ToString("R", CultureInfo.InvariantCulture), BotKills, PlayerKills, Boosters, PickedUp, Faults, WallMs.ToString("R", CultureInfo.InvariantCulture), Killer);
+        public string ToLine() => string.Join(' ', Seed, Won, Ended, PlaySeconds.ToString("R", CultureInfo.InvariantCulture), BotKills, PlayerKills, Boosters, PickedUp, Faults, WallMs.ToString("R", CultureInfo.InvariantCulture), Killer)
+            + (Winners != 0 ? " " + Winners.ToString(CultureInfo.InvariantCulture) : "");
 
         public static Outcome Parse(string line)
         {
@@ -53,16 +59,16 @@ static class MatchRuns
             return new Outcome(ulong.Parse(f[0], CultureInfo.InvariantCulture), bool.Parse(f[1]), bool.Parse(f[2]), double.Parse(f[3], CultureInfo.InvariantCulture),
                 int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture), int.Parse(f[6], CultureInfo.InvariantCulture),
                 int.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture), double.Parse(f[9], CultureInfo.InvariantCulture),
-                int.Parse(f[10], CultureInfo.InvariantCulture));
+                int.Parse(f[10], CultureInfo.InvariantCulture), f.Length > 11 ? int.Parse(f[11], CultureInfo.InvariantCulture) : 0);
         }
     }
 
     const int OwnBomb = -2;
 
     /// <summary>Plays <paramref name="count"/> seeds of <paramref name="sceneArg"/> (an arena or "all") in <paramref name="modeArg"/> ("classic", "survive" or "both") at <paramref name="difficulty"/>.</summary>
-    public static int Run(int count, string sceneArg, string modeArg, Difficulty difficulty, int jobs, bool each, string? chart)
+    public static int Run(int count, string sceneArg, string modeArg, Difficulty difficulty, int jobs, bool each, string? chart, int party = 0)
     {
-        var sweep = new Sweep(sceneArg, modeArg, difficulty);
+        var sweep = new Sweep(sceneArg, modeArg, difficulty, party);
         var clock = Stopwatch.StartNew();
         var outcomes = RunProgress.Run("matches", count, played => jobs == 1 ? Serial(count, sweep, played) : InWorkers(jobs, count, sweep, played));
         if (each)
@@ -93,10 +99,10 @@ static class MatchRuns
         return outcomes;
     }
 
-    /// <summary>A worker process (scene or "all", mode or "both", difficulty): plays each seed read from standard input, one a line, and writes one line per outcome, until its input ends.</summary>
+    /// <summary>A worker process (scene or "all", mode or "both", difficulty, humans of a party or 0): plays each seed read from standard input, one a line, and writes one line per outcome, until its input ends.</summary>
     public static int RunWorker(IReadOnlyList<string> args)
     {
-        var sweep = new Sweep(args[0], args[1], Difficulties.Parse(args[2]) ?? Difficulty.Normal);
+        var sweep = new Sweep(args[0], args[1], Difficulties.Parse(args[2]) ?? Difficulty.Normal, int.Parse(args[3], CultureInfo.InvariantCulture));
 #pragma warning disable RS0030 // the worker's outcomes are its output
         var stdout = Console.Out;
 #pragma warning restore RS0030
@@ -169,7 +175,7 @@ static class MatchRuns
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         // Run as "dotnet BlastIsles.Bench.dll", the worker needs the assembly named again.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(MatchRuns).Assembly.Location);
-        foreach (var a in new[] { WorkerCommand, sweep.SceneArg, sweep.ModeArg, Difficulties.Name(sweep.Difficulty) }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { WorkerCommand, sweep.SceneArg, sweep.ModeArg, Difficulties.Name(sweep.Difficulty), sweep.Party.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
         // A worker's code is hot for all its matches, so each method is compiled once, optimised,
         // on first use: tiering would run it unoptimised first and compile it again on a thread of
         // its own, and with every core busy with a worker those threads slow all the others.
@@ -226,6 +232,7 @@ static class MatchRuns
             $"boosters per match: dropped {outcomes.Average(o => o.Boosters):0.0}, picked up {outcomes.Average(o => o.PickedUp):0.0}"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"faults logged: {outcomes.Sum(o => o.Faults)}"));
         if (unfinished > 0) stdout.WriteLine("unfinished seeds: " + string.Join(", ", outcomes.Where(o => !o.Ended).Select(o => o.Seed)));
+        if (sweep.Party > 0) ReportRoundWins(outcomes, sweep.Party, stdout);
         if (sweep.Sweeps) ReportPairings(outcomes, sweep, stdout);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"wall time per match: median {Median([.. outcomes.Select(o => o.WallMs).Order()]):0} ms; all {count} matches: {wallSeconds:0.0} s with {jobs} job{(jobs == 1 ? "" : "s")}"));
@@ -265,14 +272,34 @@ static class MatchRuns
     static double Median(List<double> sorted) =>
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
-    static Outcome Play(ulong seed, Sweep sweep)
+    /// <summary>Set in <see cref="Outcome.Winners"/> when a classic round was ended by its longest time rather than by a fall.</summary>
+    const int EndedByClock = 1 << 8;
+
+    /// <summary>Each slot's share of the rounds it won (a tie at the timer counts for each), the rounds nobody took, and the classic rounds the clock ended.</summary>
+    static void ReportRoundWins(List<Outcome> outcomes, int humans, TextWriter stdout)
     {
-        var (scene, survive) = (sweep.Scene(seed), sweep.Survive(seed));
-        var clock = Stopwatch.StartNew();
-        using var world = HeadlessHost.CreateTestWorld(seed);
+        var shares = Enumerable.Range(0, humans).Select(slot =>
+            string.Create(CultureInfo.InvariantCulture, $"slot {slot + 1} {100.0 * outcomes.Count(o => (o.Winners & (1 << slot)) != 0) / outcomes.Count:0.0}%"));
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"round wins: {string.Join(", ", shares)}; taken by no human {100.0 * outcomes.Count(o => (o.Winners & ~EndedByClock) == 0) / outcomes.Count:0.0}%; classic rounds ended at the {Party.PartyPlay.ClassicRoundSeconds:0} s limit: {outcomes.Count(o => (o.Winners & EndedByClock) != 0)}"));
+    }
+
+    /// <summary>A fresh headless world of the game for one seed; a fault is counted, not thrown.</summary>
+    static World NewWorld(ulong seed)
+    {
+        var world = HeadlessHost.CreateTestWorld(seed);
         world.RethrowFaults = false;
         HeadlessPresentation.AddTo(world);
         world.Scenes = new GameScenes();
+        return world;
+    }
+
+    static Outcome Play(ulong seed, Sweep sweep)
+    {
+        if (sweep.Party > 0) return PlayParty(seed, sweep);
+        var (scene, survive) = (sweep.Scene(seed), sweep.Survive(seed));
+        var clock = Stopwatch.StartNew();
+        using var world = NewWorld(seed);
         world.Prefs.SetInt(PrefKeys.Mode1Selected, survive ? 0 : 1);
         world.Prefs.SetInt(PrefKeys.Mode2Selected, survive ? 1 : 0);
         world.Prefs.SetInt(PrefKeys.Difficulty, (int)sweep.Difficulty);
@@ -293,6 +320,32 @@ static class MatchRuns
                 return new Outcome(seed, manager.gameWinBool, ended, played, BotKills(world, manager), manager.playerShoot?.killCount ?? 0, dropped, picked, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds,
                     PlayerKiller(KillRegistry.In(world), manager.bots.Length));
             }
+        }
+        return new Outcome(seed, false, false, 0, 0, 0, 0, 0, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds, -1);
+    }
+
+    /// <summary>One party round to its end: every human an autopilot, the arena's other points bots.</summary>
+    static Outcome PlayParty(ulong seed, Sweep sweep)
+    {
+        var (scene, survive) = (sweep.Scene(seed), sweep.Survive(seed));
+        var clock = Stopwatch.StartNew();
+        using var world = NewWorld(seed);
+        BenchParty.AddPilots(world, sweep.Party);
+        var session = BenchParty.Open(world, BenchParty.Setup(sweep.Party, scene, survive ? GameModes.Survive : GameModes.Classic, sweep.Difficulty));
+        Party.PartyRound? round = null;
+        session.RoundEnded += r => round = r;
+        var playStart = -1.0;
+        while (GameManager2.Instance is { } manager)
+        {
+            world.RunFrame(HeadlessHost.FrameTime);
+            if (playStart < 0 && manager.playing) playStart = world.Time.Now;
+            var played = playStart < 0 ? 0 : world.Time.Now - playStart;
+            if (round is null && played <= PlayLimitSeconds) continue;
+            var (dropped, picked) = Boosters(world, manager);
+            var winners = round?.Winners.Aggregate(0, (bits, slot) => bits | 1 << slot) ?? 0;
+            if (world.FindObjectOfType<Party.PartyPlay>() is { EndedAtLimit: true }) winners |= EndedByClock;
+            var humanKills = round?.Placings.Sum(p => p.Kills) ?? 0;
+            return new Outcome(seed, (winners & ~EndedByClock) != 0, round is not null, played, BotKills(world, manager), humanKills, dropped, picked, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds, -1, winners);
         }
         return new Outcome(seed, false, false, 0, 0, 0, 0, 0, world.Log.ErrorCount, clock.Elapsed.TotalMilliseconds, -1);
     }

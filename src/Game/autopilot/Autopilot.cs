@@ -65,7 +65,21 @@ public sealed partial class Autopilot : Behaviour
     [NotCopied] readonly List<Vector3> route = new(64);
     [NotCopied] double routeAt = double.NegativeInfinity;
 
+    /// <summary>
+    /// Stopwatch ticks its own thinking has taken since it was added. The frame-cost bench takes it
+    /// out again: a person at the controls costs the game nothing, and four pilots would otherwise
+    /// weigh on a party's frames as four players never do.
+    /// </summary>
+    [field: NotCopied] public long ThinkingTicks { get; private set; }
+
     protected override void Update()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Think();
+        ThinkingTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    void Think()
     {
         if (!manager.Exists() || !manager.SceneObject.ActiveInHierarchy) manager = World.FindWithTag(Tags.Manager)?.GetComponent<GameManager2>();
         if (human >= 0) FindHuman();
