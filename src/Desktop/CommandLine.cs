@@ -25,6 +25,9 @@ public sealed record CommandLine
     /// <summary>Headless: re-simulate this replay file, print how it ended and whether it reproduces its match.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Open a party round of this many players on <see cref="Scene"/> instead of the arena's own match (a maintainer's way past the join screen).</summary>
+    public int? Party { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 

@@ -27,13 +27,17 @@ static class CommandLineSyntax
         "window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times",
         "--bench-scene needs 0 (arena), 1 (widgets), 2 (match UI), 3 (flags) or 4 (characters)", n => n <= Showcase.ShowcaseScenes.Characters);
 
+    static readonly Option<int?> Party = CliOptions.Whole<int>("--party", "N",
+        "open a party round of N players (2-4) on the --scene arena: WASD, the arrow keys, then pads 1 and 2; with --autopilot a computer player plays each",
+        "--party needs 2 to 4 players", n => n is >= 2 and <= 4);
+
     static readonly Option<string?> Replay = CliOptions.Text("--replay", "FILE", "with --headless: re-simulate a replay and print its outcome and final-state hash", "--replay needs a replay file");
 
     static readonly RootCommand Root = Build();
 
     static RootCommand Build()
     {
-        var root = CliOptions.Root("Blast Isles in its window, or headless for tests and measurements.", Headless, Frames, DataDir, Seed, Scene, Automation, Autopilot, NoMsaa, Matches, MenuFrames, Paced, BenchScene, Replay);
+        var root = CliOptions.Root("Blast Isles in its window, or headless for tests and measurements.", Headless, Frames, DataDir, Seed, Scene, Automation, Autopilot, NoMsaa, Matches, MenuFrames, Paced, BenchScene, Replay, Party);
         root.Validators.Add(Combinations);
         return root;
     }
@@ -51,6 +55,8 @@ static class CommandLineSyntax
             : matches && (r.GetValue(Automation) || Given(Frames)) ? "--matches plays on its own: it takes neither --automation nor --frames"
             : matches && (r.GetValue(Scene) ?? 0) < SceneNumbers.FirstArena ? "--matches needs --scene with an arena (1 or more)"
             : ((r.GetValue(MenuFrames) ?? 0) > 0 || r.GetValue(Paced)) && !matches ? "--menu-frames and --paced need --matches"
+            : Given(Party) && (r.GetValue(Scene) ?? 0) < SceneNumbers.FirstArena ? "--party needs --scene with an arena (1 or more)"
+            : Given(Party) && (matches || Given(BenchScene) || Given(Replay)) ? "--party takes neither --matches, --bench-scene nor --replay"
             : Given(Replay) && (!headless || r.GetValue(Automation) || matches || Given(Frames)) ? "--replay needs --headless and plays on its own"
             : null;
         if (refusal is not null) r.AddError(refusal);
@@ -77,6 +83,7 @@ static class CommandLineSyntax
             Paced = parsed.GetValue(Paced),
             BenchScene = parsed.GetValue(BenchScene),
             Replay = parsed.GetValue(Replay),
+            Party = parsed.GetValue(Party),
         };
         return parsed.GetValue(Seed) is { } seed ? options with { Seed = seed } : options;
     }

@@ -50,16 +50,36 @@ static class GameStart
         }
     }
 
-    /// <summary>Loads the starting scene; false (with the message written) when there is no such scene.</summary>
-    public static bool LoadFirstScene(World world, ISceneCatalog scenes, int index, bool autopilot = false)
+    /// <summary>
+    /// Loads the starting scene; false (with the message written) when there is no such scene. With
+    /// <paramref name="party"/> players the main menu opens first and the party's round on arena
+    /// <paramref name="index"/> replaces it at the end of the first frame, as the join screen's START does.
+    /// </summary>
+    public static bool LoadFirstScene(World world, ISceneCatalog scenes, int index, bool autopilot = false, int? party = null)
     {
         world.Scenes = scenes;
         if (scenes is Scenes.GameScenes && world.DataDirectory.Length > 0) Replay.MatchRecording.AttachOnDisk(world, scenes);
+        if (party is int players) return OpenParty(world, index, players, autopilot);
         if (autopilot) Autopilot.Autopilot.AddTo(world);
         world.LoadSceneNow(index);
         if (world.SceneIndex == index) return true;
         Console.Error.WriteLine($"{ProductNames.Command}: there is no scene {index}");
         return false;
+    }
+
+    static bool OpenParty(World world, int arena, int players, bool autopilot)
+    {
+        if (arena > SceneNumbers.LastArena)
+        {
+            Console.Error.WriteLine($"{ProductNames.Command}: there is no arena {arena}");
+            return false;
+        }
+        var seats = Party.PartyControls.AllDevices().Take(players).Select((device, i) => new Party.PartySeat(i, device, $"PLAYER {i + 1}", i, i)).ToList();
+        if (autopilot)
+            for (var i = 0; i < players; i++) Autopilot.Autopilot.AddTo(world, i);
+        world.LoadSceneNow(SceneNumbers.MainMenu);
+        Party.PartySession.Start(world, new Party.PartySetup(seats, arena, GameModes.Classic, Bots: true, Difficulty.Normal));
+        return true;
     }
 
     public static int RunAutomation(World world, IAutomationHost host) =>

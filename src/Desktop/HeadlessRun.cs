@@ -25,7 +25,7 @@ static class HeadlessRun
             return MatchCostRun.Run(world, options, Console.Out);
 #pragma warning restore RS0030
         }
-        if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene, options.Autopilot)) return 2;
+        if (!GameStart.LoadFirstScene(world, new GameScenes(), options.Scene, options.Autopilot, options.Party)) return 2;
         if (options.Automation) return GameStart.RunAutomation(world, new HeadlessAutomationHost(world));
         world.RunFrames(options.Frames ?? 600);
         world.TryService<Replay.MatchRecording>()?.StopMatch();

@@ -32,7 +32,7 @@ static class WindowRun
         using var host = WindowGame.Open(world, settings);
         world.Log.Info($"Blast Isles starting in a window in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
         ISceneCatalog scenes = bench ? new ShowcaseScenes() : new GameScenes();
-        if (!GameStart.LoadFirstScene(world, scenes, options.BenchScene ?? options.Scene, options.Autopilot && !bench)) return 2;
+        if (!GameStart.LoadFirstScene(world, scenes, options.BenchScene ?? options.Scene, options.Autopilot && !bench, options.Party)) return 2;
         if (options.Automation) return GameStart.RunAutomation(world, new WindowAutomationHost(host));
         if (bench)
         {
