@@ -24,7 +24,7 @@ sealed class PartyArenaFixture : IDisposable, IGamepadDevice
 
     public static readonly PartyDevice[] FourDevices = [PartyDevice.KeyboardLeft, PartyDevice.KeyboardRight, PartyDevice.OfPad(0), PartyDevice.OfPad(1)];
 
-    public PartyArenaFixture(int humans, int arena = 5, int mode = GameModes.Classic, bool bots = true, ulong seed = 7, Action<World>? before = null)
+    public PartyArenaFixture(int humans, int arena = 5, int mode = GameModes.Classic, bool bots = true, ulong seed = 7, Action<World>? before = null, Difficulty difficulty = Difficulty.Normal)
     {
         World = HeadlessHost.CreateTestWorld(seed);
         HeadlessPresentation.AddTo(World);
@@ -34,7 +34,7 @@ sealed class PartyArenaFixture : IDisposable, IGamepadDevice
         for (var i = 0; i < 4; i++) PadConnected[i] = true;
         var seats = Enumerable.Range(0, humans).Select(i => new PartySeat(i, FourDevices[i], $"P{i + 1}", i, i)).ToList();
         feed.Feed();
-        Session = PartySession.Start(World, new PartySetup(seats, arena, mode, bots, Difficulty.Normal));
+        Session = PartySession.Start(World, new PartySetup(seats, arena, mode, bots, difficulty));
         Session.RoundEnded += Reported.Add;
         World.RunFrames(1);
     }

@@ -55,6 +55,24 @@ public class PartyRoundTests
     }
 
     [Fact]
+    public void Hunting_bots_go_after_the_human_nearest_them_not_only_the_first()
+    {
+        using var f = new PartyArenaFixture(3, difficulty: Difficulty.Hard);
+        f.ToPlay();
+        var (near0, near1) = (f.Manager.bots[0]!, f.Manager.bots[1]!);
+        f.Body(0).Transform.Position = new Vector3(0f, f.Body(0).Transform.Position.Y, 0f);
+        f.Body(1).Transform.Position = near0.Transform.Position + new Vector3(3f, 0f, 0f);
+        f.Body(2).Transform.Position = near1.Transform.Position + new Vector3(0f, 0f, 3f);
+        f.Frames(3);
+        foreach (var (bot, prey) in new[] { (near0, f.Body(1)), (near1, f.Body(2)) })
+        {
+            var hunter = bot.GetComponent<BotHunter>()!;
+            Assert.True(hunter.Hunting);
+            Assert.True(Vector3.Distance(hunter.Aim with { Y = 0 }, prey.Transform.Position with { Y = 0 }) < 1f, $"{bot.Name} aims at {hunter.Aim}, not at {prey.Name}");
+        }
+    }
+
+    [Fact]
     public void Classic_ends_once_when_one_human_stands_and_play_stops_there()
     {
         using var f = new PartyArenaFixture(3, bots: true);
