@@ -119,7 +119,12 @@ public sealed partial class MoveSpinner2 : Behaviour
         if (nameObject.SceneObject.GetComponent<Text>() is { } text) text.Value = shownName ?? World.Prefs.GetString(PrefKeys.PlayerName);
         if (nameObject.ChildCount == 0) return;
         // A party player's tag is their colour and name: the machine's country flag is not theirs.
-        if (shownName is not null) nameObject.GetChild(0).SceneObject.SetActive(false);
+        if (shownName is not null)
+        {
+            nameObject.GetChild(0).SceneObject.SetActive(false);
+            // The room the flag kept at the left goes to the name, centred on the plate.
+            if (nameObject.SceneObject.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
+        }
         else if (nameObject.GetChild(0).SceneObject.GetComponent<Image>() is { } flag && PlayerFlags.Instance.Exists() && PlayerFlags.Instance.StoredFlag() is { } picture)
             flag.Picture = picture;
     }
