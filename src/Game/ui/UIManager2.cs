@@ -93,6 +93,9 @@ public sealed partial class UIManager2 : Behaviour
         var prefs = World.Prefs;
         var classic = prefs.GetInt(PrefKeys.Mode1Selected) == 1 && prefs.GetInt(PrefKeys.Mode2Selected) == 0;
         var survive = prefs.GetInt(PrefKeys.Mode1Selected) == 0 && prefs.GetInt(PrefKeys.Mode2Selected) == 1;
+        // A party plays the mode its join screen chose, whatever the menu's stored mode is.
+        if (manager is { IsParty: true } party)
+            (classic, survive) = (party.classicOrSurvive == GameModes.Classic, party.classicOrSurvive == GameModes.Survive);
         if (!classic && !survive) return;
         Show(KillCounterTopPanel, true);
         Show(killTextPanel, classic);

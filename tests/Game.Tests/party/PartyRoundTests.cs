@@ -116,8 +116,13 @@ public class PartyRoundTests
     [Fact]
     public void Survive_ends_at_the_timer_with_everyone_standing_and_not_before()
     {
-        using var f = new PartyArenaFixture(2, mode: GameModes.Survive, bots: false);
+        // The menu's own mode is classic: the party's survive decides the top bar all the same.
+        using var f = new PartyArenaFixture(2, mode: GameModes.Survive, bots: false, before: w => w.Prefs.SetInt(PrefKeys.Mode1Selected, 1));
         f.ToPlay();
+        f.Frames(1);
+        Assert.True(UIManager2.Instance!.timePanel!.ActiveInHierarchy);
+        Assert.False(UIManager2.Instance.killTextPanel!.ActiveInHierarchy);
+        Assert.All(f.Play.Seats, s => Assert.Equal(BlastIsles.Scenes.PlayerRig.BaseSpeed * 1.25f, s.Move!.speed, 3));
         Fall(f, 1);
         f.Frames(2);
         Assert.Empty(f.Reported);
