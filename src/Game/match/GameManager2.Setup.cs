@@ -211,7 +211,8 @@ public sealed partial class GameManager2
         playing = false;
         World.Prefs.SetInt(PrefKeys.Playing, 1);
 
-        var total = numberOfSpawners + 1;
+        var humans = Humans;
+        var total = numberOfSpawners + Math.Max(1, humans.Count);
         var lineWait = new WaitForSeconds(LobbyLineSecondsFor(numberOfSpawners));
         for (var i = 0; i < numberOfSpawners; i++)
         {
@@ -222,9 +223,13 @@ public sealed partial class GameManager2
             yield return lineWait;
         }
         yield return lineWait;
-        // The player typed their name: it is shown as typed, tags and all.
-        ShowLobbyLine(total, total, RichText.Escape(World.Prefs.GetString(PrefKeys.PlayerName)));
-        yield return new WaitForSeconds(PlayerLineSeconds);
+        // The player typed their name: it is shown as typed, tags and all. A party's players join last, each under their own.
+        for (var i = 0; i < Math.Max(1, humans.Count); i++)
+        {
+            var name = i < humans.Count && humans[i].GetComponent<MoveSpinner2>()?.shownName is { } own ? own : World.Prefs.GetString(PrefKeys.PlayerName);
+            ShowLobbyLine(numberOfSpawners + i + 1, total, RichText.Escape(name));
+            yield return new WaitForSeconds(PlayerLineSeconds);
+        }
         if (Ui?.nameText is { } lobby) lobby.Value = "<color=red>Lobby Full!</color>";
     }
 

@@ -73,4 +73,23 @@ public class PartyPlayTests
         Assert.Same(f.Body(0), f.Manager.realPlayer);
         Assert.False(GameUi.UIManager2.Instance!.PowerUpFor15KillButton!.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_lobby_feed_has_every_player_join_under_their_own_name()
+    {
+        using var f = new PartyArenaFixture(3, before: w => w.Prefs.SetString(PrefKeys.PlayerName, "Stored"));
+        f.Until(() => f.Manager.countBool);
+        var lines = new List<string>();
+        while (!f.Manager.playing)
+        {
+            f.Frames(1);
+            if (GameUi.UIManager2.Instance!.nameText!.Value is var line && !lines.Contains(line)) lines.Add(line);
+        }
+        var joined = lines.Where(l => l.EndsWith("joined!", StringComparison.Ordinal)).ToList();
+        // Six bots stand on the points the three players left, then the players join, the first first.
+        Assert.True(joined.Count == 9, string.Join(" | ", joined));
+        for (var i = 0; i < 3; i++)
+            Assert.Matches($"^{7 + i}/9 .*P{i + 1}.* joined!$", joined[6 + i]);
+        Assert.DoesNotContain(lines, l => l.Contains("Stored", StringComparison.Ordinal));
+    }
 }
