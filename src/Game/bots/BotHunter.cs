@@ -50,7 +50,7 @@ public sealed class BotHunter : Behaviour
         Hunting = false;
         if (GameManager2.Instance is not { playing: true } match || agent is null) return;
         if (Resting(match) || dodge is { Dodging: true }) return;
-        if (NearestHuman(match) is not { } player) { prey = null; return; }
+        if (match.NearestHuman(Transform.Position) is not { } player) { prey = null; return; }
         var at = player.Transform.Position;
         if (prey != player)
         {
@@ -75,22 +75,6 @@ public sealed class BotHunter : Behaviour
     /// </summary>
     bool Resting(GameManager2 match) =>
         stalemate.Tick(match, Time.DeltaTime) && match is { classicOrSurvive: GameModes.Classic, remainingBot: 1 };
-
-    /// <summary>The closest human still standing: with several on the arena, each hunter presses the one it can reach soonest.</summary>
-    SceneObject? NearestHuman(GameManager2 match)
-    {
-        SceneObject? nearest = null;
-        var best = float.PositiveInfinity;
-        var humans = match.Humans;
-        for (var i = 0; i < humans.Count; i++)
-        {
-            var human = humans[i];
-            if (!human.Exists() || !human.ActiveInHierarchy) continue;
-            var d = Flat(human.Transform.Position - Transform.Position).LengthSquared();
-            if (d < best) (nearest, best) = (human, d);
-        }
-        return nearest;
-    }
 
     bool Near(Vector3 spot) => Flat(spot - Transform.Position).Length() < DropDistance;
 

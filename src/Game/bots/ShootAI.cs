@@ -5,7 +5,7 @@ using BlastIsles.Platform;
 namespace BlastIsles.Bots;
 
 /// <summary>
-/// A turret: turns towards the player within <see cref="maximumLookDistance"/> and, within
+/// A turret: turns towards the player (in a party the nearest one) within <see cref="maximumLookDistance"/> and, within
 /// <see cref="maximumAttackDistance"/> and while the match is being played, sends out one of its
 /// resting bullets each physics step, at least <see cref="shotSeconds"/> apart.
 /// </summary>
@@ -30,6 +30,8 @@ public sealed class ShootAI : Behaviour
 
     protected override void FixedUpdate()
     {
+        // A party's turret turns on whichever player comes nearest.
+        if (match is { IsParty: true } party) player = party.NearestHuman(Transform.Position);
         if (!player.Exists()) return;
         sinceShot += Time.DeltaTime;
         var d = Vector3.Distance(player.Transform.Position, Transform.Position);

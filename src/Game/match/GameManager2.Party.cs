@@ -43,6 +43,23 @@ public sealed partial class GameManager2
         }
     }
 
+    /// <summary>The closest human still standing, on the floor's plane: with several on the arena, a bot presses the one it can reach soonest.</summary>
+    public SceneObject? NearestHuman(System.Numerics.Vector3 from)
+    {
+        SceneObject? nearest = null;
+        var best = float.PositiveInfinity;
+        var humans = Humans;
+        // Indexed, not enumerated: an interface's enumerator is garbage every frame.
+        for (var i = 0; i < humans.Count; i++)
+        {
+            var human = humans[i];
+            if (!human.Exists() || !human.ActiveInHierarchy) continue;
+            var d = (human.Transform.Position - from) with { Y = 0f };
+            if (d.LengthSquared() < best) (nearest, best) = (human, d.LengthSquared());
+        }
+        return nearest;
+    }
+
     /// <summary>A party plays the mode its join screen chose, whatever the menu's mode says.</summary>
     void TakePartyRules()
     {

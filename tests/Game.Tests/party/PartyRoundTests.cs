@@ -73,6 +73,17 @@ public class PartyRoundTests
     }
 
     [Fact]
+    public void The_outposts_turret_turns_on_the_player_nearest_it()
+    {
+        using var f = new PartyArenaFixture(2, arena: 2);
+        f.ToPlay();
+        var turret = f.World.FindObjectOfType<ShootAI>()!;
+        f.Body(1).Transform.Position = turret.Transform.Position + new Vector3(-6f, 0f, 0f);
+        f.Frames(2);
+        Assert.Same(f.Body(1), turret.player);
+    }
+
+    [Fact]
     public void Classic_ends_once_when_one_human_stands_and_play_stops_there()
     {
         using var f = new PartyArenaFixture(3, bots: true);
