@@ -113,6 +113,31 @@ public class PartyRoundTests
     }
 
     [Fact]
+    public void The_next_round_opens_a_fresh_arena_with_every_seat_standing_again()
+    {
+        using var f = new PartyArenaFixture(3);
+        f.ToPlay();
+        Fall(f, 0);
+        Fall(f, 1);
+        f.Frames(2);
+        Assert.Single(f.Reported);
+        var first = f.Play;
+        f.Session.NextRound(f.World);
+        f.Frames(2);
+        Assert.NotSame(first, f.Play);
+        Assert.False(f.Play.Ended);
+        Assert.All(f.Play.Seats, s => Assert.True(s.Alive && s.Body.ActiveSelf));
+        f.ToPlay(holdBots: false);
+        Assert.Equal(3, f.World.FindObjectsWithTag(Tags.Player).Count);
+        Assert.Equal(6, f.Manager.bots.Count(b => b is not null && b.ActiveSelf));
+        Fall(f, 2);
+        Fall(f, 1);
+        f.Frames(2);
+        Assert.Equal(2, f.Reported.Count);
+        Assert.Equal((1, 0, 1), (f.Session.Wins(0), f.Session.Wins(1), f.Session.Wins(2)));
+    }
+
+    [Fact]
     public void When_every_human_falls_together_the_bots_take_the_round()
     {
         using var f = new PartyArenaFixture(2);
