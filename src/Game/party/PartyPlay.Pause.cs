@@ -18,6 +18,8 @@ public sealed partial class PartyPlay
     void ReadPause()
     {
         var match = hub!;
+        // The settings page over the pause panel takes every key for itself, a key being bound included.
+        if (Settings.SettingsPanel.IsOpen(World)) return;
         var input = World.Input;
         var paused = GameManager2.GameIsPaused && Time.TimeScale == 0f;
         // Resumed since the last frame by the panel (Esc or B presses its CONTINUE): the same press must not pause again.

@@ -38,6 +38,14 @@ public class PartyScreenTests
         f.Frames(1);
         f.Key(Key.P, false);
         Assert.True(Paused);
+
+        // The settings page over the panel keeps its keys: a key pressed there resumes nothing.
+        f.World.FindObjectOfType<BlastIsles.Settings.SettingsPanel>(includeInactive: true)!.Open();
+        f.Frames(1);
+        f.Key(Key.P, true);
+        f.Frames(1);
+        f.Key(Key.P, false);
+        Assert.True(Paused);
     }
 
     [Fact]
