@@ -18,7 +18,7 @@ sealed class BenchArenas(int bots) : ISceneCatalog
     public void Build(World world, int buildIndex)
     {
         if (buildIndex == 0 || buildIndex > Layouts.Length) game.Build(world, buildIndex);
-        else if (Party.PartySession.Current(world) is { } party) PartyArena.Build(world, Layouts[buildIndex - 1], party, bots);
+        else if (Party.PartySession.Current(world) is { } party) PartyRoundArena.Build(world, Layouts[buildIndex - 1], party, bots);
         else ArenaScene.Build(world, ArenaCrowd.WithBots(Layouts[buildIndex - 1], bots));
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameScenes : ISceneCatalog
         else if (buildIndex < SceneNumbers.FirstArena || buildIndex >= SceneCount)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "no such scene");
         else if (Party.PartySession.Current(world) is { } party)
-            PartyArena.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena], party);
+            PartyRoundArena.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena], party);
         else if (CustomMatch.Current(world) is { } custom)
             ArenaScene.Build(world, ArenaCrowd.For(Arenas[buildIndex - SceneNumbers.FirstArena], custom), custom.Boosters);
         else ArenaScene.Build(world, Arenas[buildIndex - SceneNumbers.FirstArena]);

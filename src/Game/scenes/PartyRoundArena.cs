@@ -12,7 +12,7 @@ namespace BlastIsles.Scenes;
 /// points, bots (when the party wants them) the points left, and every human gets a character of
 /// its own, its device's stick, its colour's ring and tag, and the camera that frames them all.
 /// </summary>
-public static class PartyArena
+public static class PartyRoundArena
 {
     /// <summary>Under the feet, in the character's own scale: wide enough to read from the top of the view.</summary>
     static readonly Vector3 RingScale = new(0.75f, 0.01f, 0.75f);
