@@ -23,7 +23,7 @@ public sealed partial class GameManager2
         var dt = Time.DeltaTime;
         if (getMadBool && playing) realPlayer?.Transform.Rotate(new Vector3(0f, 10f, 0f));
         if (secondChanceBool && !secondChanceTimerBool) SecondChanceCountdown(dt);
-        if (classicOrSurvive == GameModes.Survive && playing) SurviveTimer(dt);
+        if ((classicOrSurvive == GameModes.Survive || IsParty) && playing) SurviveTimer(dt);
         if (countdown.Running) Countdown(dt);
 
         CloseMadnessBlasts();

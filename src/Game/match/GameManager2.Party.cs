@@ -17,6 +17,9 @@ public interface IMatchParty
 
     Difficulty Difficulty { get; }
 
+    /// <summary>How long a round may last: its clock runs in either mode, so a round always ends.</summary>
+    float RoundSeconds { get; }
+
     /// <summary>A bot worth <paramref name="value"/> fell to <paramref name="by"/>; false when that is none of the humans.</summary>
     bool CreditKill(int by, int value);
 }
@@ -66,6 +69,7 @@ public sealed partial class GameManager2
         if (party is null) return;
         if (World.SceneIndex is >= SceneNumbers.FirstArena and <= SceneNumbers.LastArena) LEVEL = World.SceneIndex;
         classicOrSurvive = party.Mode;
+        surviveClock.Length = party.RoundSeconds;
         // Every human steps as the menu's own match of that mode has the player step.
         var speed = party.Mode == GameModes.Survive ? firstSpeed * 1.25f : firstSpeed;
         foreach (var human in party.Humans)

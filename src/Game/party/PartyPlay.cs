@@ -32,11 +32,13 @@ public sealed partial class PartyPlay : Behaviour, IMatchParty
     [NotCopied] bool tagsShown;
 
     /// <summary>
-    /// The longest a classic round plays. Players who keep out of each other's blasts could
-    /// otherwise stand off for ever; at this mark the round ends as survive's does at its clock,
-    /// those standing ranked by their kills.
+    /// The longest a classic round plays, on the clock the top bar shows. Players who keep out of
+    /// each other's blasts could otherwise stand off for ever; at the clock the round ends as
+    /// survive's does, those standing ranked by their kills.
     /// </summary>
     public const float ClassicRoundSeconds = 180f;
+
+    public float RoundSeconds => Mode == GameModes.Survive ? SurviveClock.MatchSeconds : ClassicRoundSeconds;
 
     /// <summary>Seconds of play so far this round; a fallen human's survival is read from it.</summary>
     public float PlaySeconds { get; private set; }
@@ -44,7 +46,7 @@ public sealed partial class PartyPlay : Behaviour, IMatchParty
     /// <summary>The round is over and reported; nothing moves on the arena any more.</summary>
     public bool Ended { get; private set; }
 
-    /// <summary>A classic round that reached <see cref="ClassicRoundSeconds"/> with more than one human standing.</summary>
+    /// <summary>A classic round whose clock ran out with more than one human standing.</summary>
     public bool EndedAtLimit { get; private set; }
 
     public IReadOnlyList<Human> Seats => humans;
@@ -122,7 +124,7 @@ public sealed partial class PartyPlay : Behaviour, IMatchParty
         human.Body.SetActive(false);
     }
 
-    /// <summary>Classic: one human left, or none, or its longest time played. Survive: the clock ran out, or no human stands.</summary>
+    /// <summary>Classic: one human left, or none, or the clock ran out. Survive: the clock ran out, or no human stands.</summary>
     bool RoundIsOver()
     {
         var standing = 0;
@@ -131,7 +133,7 @@ public sealed partial class PartyPlay : Behaviour, IMatchParty
         if (standing == 0) return true;
         if (Mode == GameModes.Survive) return hub!.surviveTime <= 0f;
         if (standing <= 1) return true;
-        EndedAtLimit = PlaySeconds >= ClassicRoundSeconds;
+        EndedAtLimit = hub!.surviveTime <= 0f;
         return EndedAtLimit;
     }
 

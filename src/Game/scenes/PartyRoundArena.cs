@@ -18,6 +18,8 @@ public static class PartyRoundArena
     static readonly Vector3 RingScale = new(0.75f, 0.01f, 0.75f);
     const float RingDrop = -0.49f;
 
+    static readonly (string Name, string Text) RoundCaption = ("timeCaption", "<b>ROUND</b>");
+
     /// <summary>
     /// The arena for <paramref name="session"/>: <paramref name="bots"/> bots, or when not given as
     /// many as the arena's spawn points leave once the humans stand on them (none without bots).
@@ -49,8 +51,12 @@ public static class PartyRoundArena
             Dress(world, body, seat);
             humans.Add(new PartyPlay.Human(seat, body, new PartyStick(world, seat.Device)));
         }
+        var ui = world.FindObjectOfType<GameUi.UIManager2>();
         // The 15-kill power-up is the lone player's own, earned over their matches.
-        if (world.FindObjectOfType<GameUi.UIManager2>() is { PowerUpFor15KillButton: { } powerUp }) powerUp.SceneObject.SetActive(false);
+        ui?.PowerUpFor15KillButton?.SceneObject.SetActive(false);
+        // A classic round's clock is the round's, not a survival's.
+        if (session.Setup.Mode == GameModes.Classic && ui?.timePanel?.Transform.Find(RoundCaption.Name)?.SceneObject.GetComponent<Platform.UI.Text>() is { } caption)
+            caption.Value = RoundCaption.Text;
         var play = world.CreateObject("PartyPlay").AddComponent<PartyPlay>();
         play.Open(session, manager, humans);
         manager.party = play;

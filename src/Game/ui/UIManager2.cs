@@ -93,9 +93,9 @@ public sealed partial class UIManager2 : Behaviour
         var prefs = World.Prefs;
         var classic = prefs.GetInt(PrefKeys.Mode1Selected) == 1 && prefs.GetInt(PrefKeys.Mode2Selected) == 0;
         var survive = prefs.GetInt(PrefKeys.Mode1Selected) == 0 && prefs.GetInt(PrefKeys.Mode2Selected) == 1;
-        // A party plays the mode its join screen chose, whatever the menu's stored mode is.
-        if (manager is { IsParty: true } party)
-            (classic, survive) = (party.classicOrSurvive == GameModes.Classic, party.classicOrSurvive == GameModes.Survive);
+        // A party plays the mode its join screen chose, whatever the menu's stored mode is, and
+        // either mode runs on a clock: the players see how long the round has left.
+        if (manager is { IsParty: true }) (classic, survive) = (false, true);
         if (!classic && !survive) return;
         Show(KillCounterTopPanel, true);
         Show(killTextPanel, classic);

@@ -177,9 +177,15 @@ public class PartyRoundTests
         f.ToPlay();
         Assert.True(f.Play.CreditKill(CharacterIds.Human(1), 1));
         Assert.False(f.Play.CreditKill(7, 1));
+        // The round's clock is on the top bar from the start.
+        var ui = UIManager2.Instance!;
+        Assert.True(ui.timePanel!.ActiveInHierarchy);
+        Assert.Equal("<b>ROUND</b>", ui.timePanel.Transform.Find("timeCaption")!.SceneObject.GetComponent<Platform.UI.Text>()!.Value);
+        f.Frames(90);
+        Assert.Equal("02:58", ui.timeText!.Value);
         f.Until(() => f.Play.Ended, PartyPlay.ClassicRoundSeconds + 5);
         Assert.True(f.Play.EndedAtLimit);
-        Assert.InRange(f.Play.PlaySeconds, PartyPlay.ClassicRoundSeconds, PartyPlay.ClassicRoundSeconds + 0.1f);
+        Assert.InRange(f.Play.PlaySeconds, PartyPlay.ClassicRoundSeconds - 0.1f, PartyPlay.ClassicRoundSeconds + 0.1f);
         var round = Assert.Single(f.Reported);
         Assert.Equal([1], round.Winners);
         Assert.All(round.Placings, p => Assert.True(p.Alive));
