@@ -43,14 +43,17 @@ public static class PartyRoundArena
     {
         var seats = session.Setup.Seats;
         var humans = new List<PartyPlay.Human>(seats.Count);
+        var bodies = new List<SceneObject>(seats.Count);
         for (var i = 0; i < seats.Count; i++)
         {
             var seat = seats[i];
             var body = i == 0 ? manager.realPlayer! : PlayerRig.Build(world, starts[i - 1], templates);
             if (i > 0) body.Name = $"Player {i + 1}";
             Dress(world, body, seat);
+            bodies.Add(body);
             humans.Add(new PartyPlay.Human(seat, body, new PartyStick(world, seat.Device)));
         }
+        ShareStarts(world, session, bodies);
         var ui = world.FindObjectOfType<GameUi.UIManager2>();
         // The 15-kill power-up is the lone player's own, earned over their matches.
         ui?.PowerUpFor15KillButton?.SceneObject.SetActive(false);
@@ -68,6 +71,18 @@ public static class PartyRoundArena
             camera.party = play;
             camera.nearest = ArenaScene.CameraOffset.Length();
         }
+    }
+
+    /// <summary>
+    /// The player's start is the arena's best place to stand (on arena 5 the one tile that never
+    /// sinks): the starts turn by one seat each round, from a turn the match's seed picks, so no
+    /// seat keeps it. Nothing is drawn from the random stream, which the round's play goes on with.
+    /// </summary>
+    static void ShareStarts(World world, PartySession session, List<SceneObject> bodies)
+    {
+        var places = bodies.Select(b => b.Transform.Position).ToList();
+        var turn = (int)((world.Random.Seed + (ulong)session.Rounds.Count) % (ulong)places.Count);
+        for (var i = 0; i < bodies.Count; i++) bodies[i].Transform.Position = places[(i + turn) % places.Count];
     }
 
     static void Dress(World world, SceneObject body, PartySeat seat)

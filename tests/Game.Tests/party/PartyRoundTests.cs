@@ -116,6 +116,8 @@ public class PartyRoundTests
     public void The_next_round_opens_a_fresh_arena_with_every_seat_standing_again()
     {
         using var f = new PartyArenaFixture(3);
+        static List<(float, float)> Starts(PartyArenaFixture f) => [.. f.Play.Seats.Select(s => (s.Body.Transform.Position.X, s.Body.Transform.Position.Z))];
+        var startsBefore = Starts(f);
         f.ToPlay();
         Fall(f, 0);
         Fall(f, 1);
@@ -125,6 +127,11 @@ public class PartyRoundTests
         f.Session.NextRound(f.World);
         f.Frames(2);
         Assert.NotSame(first, f.Play);
+        // The same starts, each taken by the next seat: no seat keeps the player's start.
+        var startsNow = Starts(f);
+        Assert.Equal(startsBefore.Order(), startsNow.Order());
+        Assert.Equal(startsBefore[0], startsNow[2]);
+        Assert.Equal(startsBefore[1], startsNow[0]);
         Assert.False(f.Play.Ended);
         Assert.All(f.Play.Seats, s => Assert.True(s.Alive && s.Body.ActiveSelf));
         f.ToPlay(holdBots: false);

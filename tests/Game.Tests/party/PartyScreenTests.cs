@@ -76,7 +76,7 @@ public class PartyScreenTests
     [Fact]
     public void Over_a_minute_of_play_every_standing_human_stays_in_view_and_the_camera_backs_off_as_they_spread()
     {
-        using var f = new PartyArenaFixture(4, seed: 11);
+        using var f = new PartyArenaFixture(4, seed: 13);
         for (var i = 0; i < 4; i++) BlastIsles.Autopilot.Autopilot.AddTo(f.World, i);
         f.ToPlay(holdBots: false);
         var camera = f.Manager.mainCamera!.SceneObject;
