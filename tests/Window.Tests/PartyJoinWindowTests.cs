@@ -1,11 +1,13 @@
+using System.Numerics;
+
 namespace BlastIsles.Window.Tests;
 
-/// <summary>Two players at one keyboard: real key presses take both halves into the party and start it.</summary>
+/// <summary>Two players at one keyboard: real key presses take both halves into the party, start it, walk each character and end a round.</summary>
 public sealed class PartyJoinWindowTests(XServerFixture x) : IClassFixture<XServerFixture>
 {
     [SkippableFact]
     [Trait("needs", "x-server")]
-    public async Task The_two_keyboard_halves_join_with_their_own_buttons_and_start_opens_the_arena()
+    public async Task The_two_keyboard_halves_join_with_their_own_buttons_start_walk_their_own_characters_and_end_a_round()
     {
         var xdotool = x.RequireXdotool();
         var display = x.Server.Display!;
@@ -31,13 +33,40 @@ public sealed class PartyJoinWindowTests(XServerFixture x) : IClassFixture<XServ
         // Enter was the right half's: nothing started.
         Assert.Equal(0, await Scene(game));
 
+        // A small arena with no bots, so the round is the two players'.
+        await game.Send("""{"cmd":"click","name":"partyArenaOption1"}""");
+        await game.Send("""{"cmd":"click","name":"partyBotsOption0"}""");
         await Press("Tab");
         await Press("space");
         await game.Send("""{"cmd":"frames","n":5}""");
-        Assert.InRange(await Scene(game), 1, 5);
+        Assert.Equal(1, await Scene(game));
+
+        // Past the countdown, each half walks only its own character.
+        await game.Send("""{"cmd":"frames","n":300}""");
+        var (first, second) = (await PositionOf(game, "Player"), await PositionOf(game, "Player 2"));
+        await XInput.Key(xdotool, display, "keydown", "d");
+        await game.Send("""{"cmd":"frames","n":30}""");
+        await XInput.Key(xdotool, display, "keyup", "d");
+        var (firstWalked, secondStill) = (await PositionOf(game, "Player"), await PositionOf(game, "Player 2"));
+        Assert.True(Vector2.Distance(first, firstWalked) > 1f, $"the left half's player stood still at {firstWalked}");
+        Assert.True(Vector2.Distance(second, secondStill) < 0.1f, $"the right half's player moved with the left half's keys to {secondStill}");
+
+        // The right half walks its player off the island: one left standing ends the round.
+        await XInput.Key(xdotool, display, "keydown", "Down");
+        for (var i = 0; i < 40 && !await IsActive(game, "partyResultsPanel"); i++) await game.Send("""{"cmd":"frames","n":15}""");
+        await XInput.Key(xdotool, display, "keyup", "Down");
+        Assert.True(await IsActive(game, "partyResultsPanel"), $"no round end after the right half's player walked off; {game.Errors}");
+        Assert.True(Vector2.Distance(secondStill, await PositionOf(game, "Player 2")) > 1f);
 
         await game.Send("""{"cmd":"quit"}""");
         Assert.Equal(0, await game.WaitForExit());
+    }
+
+    /// <summary>Where a character stands on the ground plane (x, z).</summary>
+    static async Task<Vector2> PositionOf(GameProcess game, string name)
+    {
+        var p = (await game.Send($$"""{"cmd":"find","name":"{{name}}"}"""))["position"]!.AsArray();
+        return new Vector2(p[0]!.GetValue<float>(), p[2]!.GetValue<float>());
     }
 
     static async Task<int> Scene(GameProcess game) => (await game.Send("""{"cmd":"scene"}"""))["scene"]!.GetValue<int>();

@@ -15,6 +15,12 @@ public sealed class PartyCamera : Behaviour
     /// <summary>Share of the half screen kept clear round the humans: room for the tag over a head and for a step.</summary>
     public const float Margin = 0.25f;
 
+    /// <summary>
+    /// Share of the upper half kept clear: the top bar covers a fifth of the screen, and tags of
+    /// humans standing close stack upward from the highest head.
+    /// </summary>
+    public const float TopMargin = 0.5f;
+
     /// <summary>The farthest back the camera goes, as a multiple of the single-player distance: a character still stands some 40 px tall at 720 lines.</summary>
     public const float MaxZoomOut = 2.1f;
 
@@ -87,7 +93,7 @@ public sealed class PartyCamera : Behaviour
                 // In the camera's own axes a point at depth z + d shows at x / (z + d) · focal: far enough back, it is inside.
                 var local = Vector3.Transform(point - wantedAim, toCamera);
                 var forX = MathF.Abs(local.X) / (tanX * (1f - Margin)) - local.Z;
-                var forY = MathF.Abs(local.Y) / (tanY * (1f - Margin)) - local.Z;
+                var forY = MathF.Abs(local.Y) / (tanY * (1f - (local.Y > 0f ? TopMargin : Margin))) - local.Z;
                 wantedDistance = MathF.Max(wantedDistance, MathF.Max(forX, forY));
             }
         }

@@ -112,6 +112,15 @@ public sealed partial class PartyPlay : Behaviour, IMatchParty
     {
         tagsShown = true;
         foreach (var human in humans) human.Move?.NamePanel?.SetActive(true);
+        ShowRoundNumber();
+    }
+
+    /// <summary>The level badge tells the lone player's progression; in a party it says which round this is.</summary>
+    void ShowRoundNumber()
+    {
+        if (GameUi.UIManager2.Instance?.gamePlayLevelText is not { } number || session is null) return;
+        number.Value = (session.Rounds.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (number.Transform.Parent?.Find("levelCaption")?.SceneObject.GetComponent<Platform.UI.Text>() is { } caption) caption.Value = "<b>ROUND</b>";
     }
 
     /// <summary>A fallen human watches the rest: out of the arena, its tag gone, its time kept.</summary>

@@ -135,6 +135,7 @@ public class PartyRoundTests
         Assert.False(f.Play.Ended);
         Assert.All(f.Play.Seats, s => Assert.True(s.Alive && s.Body.ActiveSelf));
         f.ToPlay(holdBots: false);
+        Assert.Equal("2", UIManager2.Instance!.gamePlayLevelText!.Value);
         Assert.Equal(3, f.World.FindObjectsWithTag(Tags.Player).Count);
         Assert.Equal(6, f.Manager.bots.Count(b => b is not null && b.ActiveSelf));
         Fall(f, 2);
