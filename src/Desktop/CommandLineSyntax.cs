@@ -24,8 +24,8 @@ static class CommandLineSyntax
     static readonly Option<int?> MenuFrames = CliOptions.Whole<int>("--menu-frames", "N", "with --matches: run N frames of the main menu before the first match", "--menu-frames needs a whole number of frames");
     static readonly Option<bool> Paced = CliOptions.Switch("--paced", "with --matches: hold the frames to 60 a second of real time, as the window does");
     static readonly Option<int?> BenchScene = CliOptions.Whole<int>("--bench-scene", "N",
-        "window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters) uncapped and print frame times",
-        "--bench-scene needs 0 (arena), 1 (widgets), 2 (match UI), 3 (flags) or 4 (characters)", n => n <= Showcase.ShowcaseScenes.Characters);
+        "window: open showcase N (0 arena, 1 widgets, 2 match UI, 3 flags, 4 characters, 5 arena 5 in a match) uncapped and print frame times",
+        "--bench-scene needs 0 (arena), 1 (widgets), 2 (match UI), 3 (flags), 4 (characters) or 5 (arena 5 in a match)", n => n <= Showcase.ShowcaseScenes.ArenaMatch);
 
     static readonly Option<int?> Party = CliOptions.Whole<int>("--party", "N",
         "open a party round of N players (2-4) on the --scene arena: WASD, the arrow keys, then pads 1 and 2; with --autopilot a computer player plays each",

@@ -39,7 +39,7 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number", "--headless", "--frames", "-1")]
     [InlineData("--seed needs a non-negative whole number", "--seed", "+7")]
     [InlineData("--scene needs a build index", "--scene", "one")]
-    [InlineData("--bench-scene needs 0 (arena)", "--bench-scene", "5")]
+    [InlineData("--bench-scene needs 0 (arena)", "--bench-scene", "6")]
     [InlineData("--bench-scene needs the window", "--headless", "--bench-scene", "1")]
     [InlineData("--frames needs --headless", "--frames", "10")]
     [InlineData("--data-dir needs a folder", "--data-dir", " ")]

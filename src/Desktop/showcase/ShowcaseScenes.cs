@@ -8,15 +8,17 @@ namespace BlastIsles.Desktop.Showcase;
 /// <summary>
 /// Fixed scenes for measuring and judging the window: 0 = a busy arena (60 boxes, 20 spheres, 9
 /// characters, 40 labels), 1 = a panel with every kind of widget, 2 = the match UI over the arena,
-/// stepping through its screens (<see cref="HudTour"/>), 3 = every country flag, 4 = eight dressed characters.
+/// stepping through its screens (<see cref="HudTour"/>), 3 = every country flag, 4 = eight dressed characters,
+/// 5 = the largest arena in a match with three blasts going (<see cref="ArenaMatchShowcase"/>).
 /// </summary>
 public sealed class ShowcaseScenes : ISceneCatalog
 {
     public const int Hud = 2;
     public const int Flags = 3;
     public const int Characters = 4;
+    public const int ArenaMatch = 5;
 
-    public int SceneCount => Characters + 1;
+    public int SceneCount => ArenaMatch + 1;
 
     public void Build(World world, int buildIndex)
     {
@@ -31,6 +33,7 @@ public sealed class ShowcaseScenes : ISceneCatalog
                 break;
             case Flags: FlagShowcase.Build(world); break;
             case Characters: CharacterShowcase.Build(world); break;
+            case ArenaMatch: ArenaMatchShowcase.Build(world); break;
             default: WidgetShowcase.Build(world); break;
         }
     }

@@ -82,7 +82,8 @@ public sealed class GameWindow : IDisposable
     public void Poll(World world)
     {
         if (world.Input.WasKeyPressed(Input.Key.F11)) ToggleFullScreen();
-        var shouldPause = IsWindowMinimized() || !IsWindowFocused();
+        // A benchmark measures the frames of play it was asked for, whether or not its window has the focus.
+        var shouldPause = !benchRun && (IsWindowMinimized() || !IsWindowFocused());
         if (shouldPause == paused) return;
         paused = shouldPause;
         world.SetApplicationPaused(paused);
