@@ -11,25 +11,30 @@ namespace BlastIsles.Desktop.Showcase;
 /// </summary>
 static class ArenaMatchShowcase
 {
-    // Far enough from the player's start that the blasts never end the match they are measured in.
     static readonly Vector3[] Spots = [new(-7f, 1f, 0f), new(7f, 1f, -1f), new(0f, 1f, 5f)];
 
     public static void Build(World world)
     {
         var manager = ArenaScene.Build(world, Arena5.Layout);
         world.CreateObject("matchStart").AddComponent<MatchStart>().manager = manager;
-        BlastLoop.Add(world, Spots, BlastLoop.VolumeSeconds / Spots.Length);
+        BlastLoop.Add(world, Spots, BlastLoop.VolumeSeconds / Spots.Length, lookOnly: true);
     }
 }
 
-/// <summary>Presses PLAY once the scene has started, as a player at the arena's start panel would.</summary>
+/// <summary>
+/// Presses PLAY once the scene has started, as a player at the arena's start panel would, and then
+/// keeps the player under a silent shield: the bench measures the match, not the panels after a fall.
+/// </summary>
 sealed class MatchStart : Behaviour
 {
     public GameManager2? manager;
+    bool started;
 
     protected override void Update()
     {
-        manager?.PlayGame();
-        Enabled = false;
+        if (manager is null) return;
+        if (!started) manager.PlayGame();
+        started = true;
+        if (manager.playerShoot is { } shoot) shoot.waterBoosterBool = true;
     }
 }

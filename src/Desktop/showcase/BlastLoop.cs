@@ -17,17 +17,23 @@ sealed class BlastLoop : Behaviour
     public SceneObject? blast;
     Vector3[] spots = ShowcaseSpots;
     float every = EverySeconds;
+    bool lookOnly;
     float wait;
     int next;
 
-    /// <summary>One blast every <paramref name="every"/> seconds, at <paramref name="spots"/> in turn (the showcase's own three by default).</summary>
-    public static void Add(World world, Vector3[]? spots = null, float every = EverySeconds)
+    /// <summary>
+    /// One blast every <paramref name="every"/> seconds, at <paramref name="spots"/> in turn (the
+    /// showcase's own three by default). With <paramref name="lookOnly"/> only the blast's look goes
+    /// off, so a match measured round it goes on as it would without them.
+    /// </summary>
+    public static void Add(World world, Vector3[]? spots = null, float every = EverySeconds, bool lookOnly = false)
     {
         var templates = Templates.Build(world);
         var loop = world.CreateObject("blasts").AddComponent<BlastLoop>();
         loop.blast = templates.Blast;
         loop.spots = spots ?? ShowcaseSpots;
         loop.every = every;
+        loop.lookOnly = lookOnly;
     }
 
     protected override void Update()
@@ -35,8 +41,15 @@ sealed class BlastLoop : Behaviour
         wait -= Time.DeltaTime;
         if (wait > 0f || !blast.Exists()) return;
         wait += every;
-        var copy = Instantiate(blast, spots[next], blast.Transform.Rotation);
+        var spot = spots[next];
         next = (next + 1) % spots.Length;
-        Destroy(copy, VolumeSeconds);
+        if (!lookOnly)
+        {
+            Destroy(Instantiate(blast, spot, blast.Transform.Rotation), VolumeSeconds);
+            return;
+        }
+        // The look clears itself away, as it does after a real blast.
+        if (blast.GetComponent<BlastShow>()?.show is not { } show) return;
+        Instantiate(show, spot, show.Transform.Rotation).Transform.LocalScale = blast.Transform.LossyScale;
     }
 }
