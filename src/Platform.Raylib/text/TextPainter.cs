@@ -1,13 +1,14 @@
 using System.Numerics;
 using BlastIsles.Platform.UI;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
 /// Draws text shaped and rasterised by the text stack, with an optional dark outline or drop
 /// shadow so labels stay legible over the bright water and sky. Each text is painted once into a
-/// texture and drawn from it until its words, size, colour or effect change; textures not drawn
+/// texture of straight (not premultiplied) colour and drawn from it until its words, size, colour or effect change; textures not drawn
 /// for a while are let go. Sizes and positions are in window pixels.
 /// </summary>
 public sealed class TextPainter(FontSet fonts) : IDisposable
@@ -48,18 +49,16 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
         entry.LastFrame = frame;
         var at = new Vector2(MathF.Round(topLeft.X) - entry.Left, MathF.Round(topLeft.Y) - entry.Top);
         var a = (byte)Math.Clamp((int)MathF.Round(color.A * 255f), 0, 255);
-        // The texture holds premultiplied colour (clean edges under filtering), so the fade is a
-        // premultiplied tint too.
-        BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawTextureV(entry.Texture, at, new RColor(a, a, a, a));
-        EndBlendMode();
+        // In the UI's own blend mode: a switch of mode for each text would draw the batch out each
+        // time, two draw calls per label.
+        DrawTextureV(entry.Texture, at, new RColor((byte)255, (byte)255, (byte)255, a));
     }
 
     unsafe Entry Paint(Key key, Color color)
     {
         var line = shaper.Shape(key.Text, key.Size, key.Bold);
         var painted = TextRaster.Paint(line, fonts.Primary(key.Bold), key.Size, color with { A = 1f }, Palette.TextOutline, key.Effect, key.Bold, key.Italic);
-        using var bitmap = painted.Bitmap;
+        using var bitmap = Straight(painted.Bitmap);
         var image = new Raylib_cs.Image
         {
             Data = (void*)bitmap.GetPixels(),
@@ -71,6 +70,21 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
         var texture = LoadTextureFromImage(image);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Entry(texture, painted.Left, painted.Top);
+    }
+
+    /// <summary>
+    /// The painted text with its colour no longer multiplied by its coverage, as the UI's blend mode
+    /// expects. A text is drawn at whole pixels and its own size, so filtering never mixes a
+    /// transparent texel's colour into an edge.
+    /// </summary>
+    static SKBitmap Straight(SKBitmap premultiplied)
+    {
+        using (premultiplied)
+        {
+            var straight = new SKBitmap(premultiplied.Info.WithAlphaType(SKAlphaType.Unpremul));
+            premultiplied.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes);
+            return straight;
+        }
     }
 
     static uint Rgb(Color c) =>
