@@ -49,8 +49,17 @@ static class ShaderSources
             vec4 albedo = colDiffuse * fragColor;
             vec3 color = albedo.rgb * (ambient * 0.5 + vec3(1.0, 0.97, 0.9) * sun * 0.6);
             vec3 h = normalize(sunDirection + v);
-            color += pow(max(dot(n, h), 0.0), 40.0) * 0.18 * sun;
-            color += pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * skyColor;
+            // Whole powers by squaring: a software rasteriser pays dearly for pow's logarithm and
+            // exponential on every pixel of every solid.
+            float s = max(dot(n, h), 0.0);
+            float s2 = s * s;
+            float s8 = s2 * s2;
+            s8 *= s8;
+            float s32 = s8 * s8;
+            s32 *= s32;
+            color += s32 * s8 * 0.18 * sun;
+            float r = 1.0 - max(dot(n, v), 0.0);
+            color += r * r * r * 0.12 * skyColor;
             float d2 = dot(toEye, toEye);
             float fog = 1.0 - exp(-fogDensity * d2);
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), albedo.a);
