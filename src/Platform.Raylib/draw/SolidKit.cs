@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using BlastIsles.Platform.Render;
 
 namespace BlastIsles.Platform.Raylib;
 
@@ -30,8 +31,11 @@ public sealed class SolidKit : IDisposable
 
     /// <summary>Each solid's meshes, finest first; the round ones come in one per detail step.</summary>
     readonly SolidGeometry[][] solids;
+    /// <summary>How far each unit solid reaches from its centre.</summary>
+    readonly float[] reaches;
     Vector3 eye;
     float pixelsPerUnit;
+    ViewFrustum? frustum;
     readonly Mesh[] ring = new Mesh[RingSize];
     int current;
     Material material;
@@ -54,6 +58,7 @@ public sealed class SolidKit : IDisposable
         ];
         solids[(int)Solid.Cylinder] = [LatheMesh.Build(LatheMesh.Cylinder(), 20)];
         solids[(int)Solid.Cone] = [LatheMesh.Build(LatheMesh.Cone(), 20)];
+        reaches = [.. solids.Select(steps => steps[0].Positions.Max(p => p.Length()))];
         for (var i = 0; i < ring.Length; i++)
         {
             var mesh = new Mesh(BatchVertices, BatchIndices / 3);
@@ -82,18 +87,24 @@ public sealed class SolidKit : IDisposable
     }
 
     /// <summary>
-    /// Lets round solids that look small through this camera use coarser meshes, until
-    /// <see cref="ForgetView"/>. <paramref name="gameEye"/> is in game space; <paramref name="fovY"/>
-    /// is the vertical field of view in degrees over <paramref name="screenHeight"/> pixels.
+    /// Lets round solids that look small through <paramref name="camera"/> use coarser meshes, and
+    /// leaves out solids it cannot see, until <see cref="ForgetView"/>; its view is
+    /// <paramref name="width"/> by <paramref name="height"/> pixels.
     /// </summary>
-    public void View(Vector3 gameEye, float fovY, int screenHeight)
+    public void View(Camera camera, int width, int height)
     {
-        eye = gameEye;
-        pixelsPerUnit = screenHeight / 2f / MathF.Tan(fovY * Mathx.Deg2Rad / 2f);
+        var t = camera.Transform;
+        eye = t.Position;
+        pixelsPerUnit = height / 2f / MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad / 2f);
+        frustum = new ViewFrustum(eye, t.Rotation, camera.FieldOfView, (float)width / Math.Max(1, height), camera.NearClip, camera.FarClip);
     }
 
-    /// <summary>Back to the finest meshes, for views whose camera the kit was not told about.</summary>
-    public void ForgetView() => pixelsPerUnit = 0f;
+    /// <summary>Back to the finest meshes and to drawing everything, for views whose camera the kit was not told about.</summary>
+    public void ForgetView()
+    {
+        pixelsPerUnit = 0f;
+        frustum = null;
+    }
 
     /// <summary>The finest mesh a solid placed by <paramref name="gameMatrix"/> needs through the current view.</summary>
     internal int DetailFor(Solid solid, Matrix4x4 gameMatrix)
@@ -102,9 +113,7 @@ public sealed class SolidKit : IDisposable
         if (steps == 1 || !(pixelsPerUnit > 0f)) return 0;
         // The longest axis bounds the solid's round outline from above, so squashed or stretched
         // solids err towards detail.
-        var reach = 0.5f * MathF.Sqrt(MathF.Max(
-            MathF.Max(new Vector3(gameMatrix.M11, gameMatrix.M12, gameMatrix.M13).LengthSquared(), new Vector3(gameMatrix.M21, gameMatrix.M22, gameMatrix.M23).LengthSquared()),
-            new Vector3(gameMatrix.M31, gameMatrix.M32, gameMatrix.M33).LengthSquared()));
+        var reach = 0.5f * ViewFrustum.LongestAxis(gameMatrix);
         var distance = Vector3.Distance(gameMatrix.Translation, eye);
         // Within its own reach the solid may fill the screen.
         if (distance <= reach) return 0;
@@ -122,6 +131,7 @@ public sealed class SolidKit : IDisposable
     /// <summary>Queues <paramref name="solid"/> placed by a game-space (left-handed) matrix; call inside a 3D pass and flush before it ends.</summary>
     public void Draw(Solid solid, Matrix4x4 gameMatrix, Color color)
     {
+        if (frustum is { } view && !view.Sees(gameMatrix, reaches[(int)solid])) return;
         var geometry = solids[(int)solid][DetailFor(solid, gameMatrix)];
         if (vertexCount + geometry.Positions.Length > BatchVertices || indexCount + geometry.Indices.Length > BatchIndices) Flush();
         var place = Space.ToDrawRows(gameMatrix);

@@ -49,7 +49,7 @@ public sealed class SceneView : IFramePainter
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
         BeginMode3D(view);
-        kit.View(camera.Transform.Position, camera.FieldOfView, height);
+        kit.View(camera, width, height);
         var renderers = Registry<Renderer>.Of(world);
         seen.Clear();
         // Opaque layers skip blending: with 4x MSAA under a software rasteriser a blend reads back
