@@ -7,15 +7,17 @@ namespace BlastIsles.Window.Tests;
 public sealed partial class DrawCostTests(XServerFixture x) : IClassFixture<XServerFixture>
 {
     /// <summary>
-    /// The busy arena's bench counts what each pass draws in the real window: the platforms, the water,
-    /// the fading shells, every character's shadow and the sparks are all there, and the passes' own
-    /// figures add up to the whole.
+    /// The arena benches count what each pass draws in the real window: the platforms, the water,
+    /// the fading shells, every character's shadow, the sparks and the labels are all there (the
+    /// match goes on in a window without the focus), and the passes' own figures add up to the whole.
     /// </summary>
-    [SkippableFact]
-    public async Task The_arena_bench_reports_draw_calls_triangles_and_time_for_every_pass()
+    [SkippableTheory]
+    [InlineData("0")]
+    [InlineData("5")]
+    public async Task An_arena_bench_reports_draw_calls_triangles_and_time_for_every_pass(string scene)
     {
         Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
-        await using var game = GameProcess.Start(["--bench-scene", "0", "--no-msaa"], new Dictionary<string, string?> { ["DISPLAY"] = x.Server.Display });
+        await using var game = GameProcess.Start(["--bench-scene", scene, "--no-msaa"], new Dictionary<string, string?> { ["DISPLAY"] = x.Server.Display });
         Assert.Equal(0, await game.WaitForExit());
         // The game logs to standard error.
         var output = game.Errors;
@@ -24,7 +26,7 @@ public sealed partial class DrawCostTests(XServerFixture x) : IClassFixture<XSer
             m => m.Groups["pass"].Value,
             m => (Calls: Number(m, "calls"), Triangles: Number(m, "triangles"), Ms: Number(m, "ms")));
         Assert.True(passes.Count == 8, output);
-        foreach (var pass in (string[])["Opaque", "Water", "SeeThrough", "Shadows", "Particles"])
+        foreach (var pass in (string[])["Opaque", "Water", "SeeThrough", "Shadows", "Particles", "Ui"])
             Assert.True(passes[pass].Calls >= 1 && passes[pass].Triangles > 0, $"{pass}: {passes[pass]}");
         Assert.All(passes.Values, p => Assert.True(p.Ms >= 0));
         var whole = passes["all passes"];

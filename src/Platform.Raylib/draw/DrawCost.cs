@@ -13,8 +13,10 @@ public enum DrawPass { Sky, Opaque, Water, SeeThrough, Shadows, Particles, Ui }
 /// to finish. Off, it only forwards the draws. On, every pass is flushed and waited for, which costs
 /// a little overlap of CPU and GPU, so it is for measuring a scene, not for playing it. Meshes are
 /// counted as they are drawn; the shapes, pictures and text of the immediate layer go through a batch
-/// of our own, read whenever we flush it. raylib also flushes it on its own (entering the 3D view or
-/// a shader, or past 256 draw entries); what those flushes take goes uncounted, though not untimed.
+/// of our own, read whenever we flush it. raylib also flushes it on its own when the blend mode or
+/// shader changes, the 3D view begins or ends, or its entries run out: the passes flush before they
+/// change any of those, and <see cref="MakeRoom"/> before the entries run out, so nothing is drawn
+/// uncounted.
 /// </summary>
 public static unsafe class DrawCost
 {
@@ -22,6 +24,8 @@ public static unsafe class DrawCost
     // Room for a busy HUD's quads, so the batch never flushes on its own for lack of vertices.
     const int BatchQuads = 8192;
     const int BatchDraws = 256;
+    // More than one element of the UI queues: a plate, its shadow, its picture, the pieces of a text.
+    const int EntriesPerElement = 32;
 
     static readonly long[] calls = new long[Passes];
     static readonly long[] triangles = new long[Passes];
@@ -97,6 +101,15 @@ public static unsafe class DrawCost
         if (!Measuring) return;
         calls[(int)current]++;
         triangles[(int)current] += mesh.TriangleCount;
+    }
+
+    /// <summary>
+    /// Call before queuing a few more draws of the immediate layer (a UI element's): while measuring,
+    /// a batch near its last entry is flushed here, counted, rather than by raylib, unseen.
+    /// </summary>
+    public static void MakeRoom()
+    {
+        if (Measuring && open && batch->DrawCounter >= BatchDraws - EntriesPerElement) Flush();
     }
 
     /// <summary>Draws what the immediate layer has queued now, counted in the current pass.</summary>

@@ -50,6 +50,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
                 foreach (var c in obj.Components)
                 {
                     if (c.IsRemoved) continue;
+                    DrawCost.MakeRoom();
                     switch (c)
                     {
                         case Image { Enabled: true } image: images.Paint(image, rect, screen, ButtonFor(image)); break;
