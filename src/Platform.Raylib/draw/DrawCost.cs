@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace BlastIsles.Platform.Raylib;
 
-/// <summary>The parts of a frame's drawing, in the order they are drawn.</summary>
+/// <summary>
+/// The parts of a frame's drawing, in the order they are drawn; the sky's comes twice, once to clear
+/// the depth and once, after the water, to fill what nothing covered.
+/// </summary>
 public enum DrawPass { Sky, Opaque, Water, SeeThrough, Shadows, Particles, Ui }
 
 /// <summary>
@@ -152,11 +155,6 @@ public static unsafe class DrawCost
     /// <summary>Waits for the GPU; a pass's time is then what it cost to draw, not only to queue.</summary>
     static void Finish()
     {
-        if (!finishWorks) return;
-        try { glFinish(); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { finishWorks = false; }
+        if (finishWorks) finishWorks = GlCalls.Finish();
     }
-
-    [DllImport("libGL.so.1")]
-    static extern void glFinish();
 }

@@ -11,19 +11,37 @@ public readonly record struct Sky(Color Top, Color Horizon)
     public static Sky Tinted(Color tint) => new(tint with { A = 1f }, Color.Lerp(tint, Color.White, 0.55f) with { A = 1f });
 }
 
-/// <summary>The sky behind everything: a vertical gradient from overhead down to a hazy horizon.</summary>
+/// <summary>
+/// The sky behind everything: a vertical gradient from overhead down to a hazy horizon, and the
+/// horizon's haze below it. The frame starts with only its depth cleared; the sky is painted after
+/// the opaque solids and the water, at the far end of depth, into the samples they left uncovered.
+/// Under 4x multisampling on a software rasteriser a colour clear writes every sample of the window,
+/// nearly all of which the platforms and the sea then paint again.
+/// </summary>
 public static class SkyBackdrop
 {
-    /// <summary>Fills the window; the gradient ends at screen row <paramref name="horizonY"/>.</summary>
+    /// <summary>Starts the frame's 3D drawing: depth cleared, colours left for <see cref="Draw"/> (or, without a direct line to GL, cleared to the haze).</summary>
+    public static void Clear(Sky sky)
+    {
+        if (!GlCalls.ClearDepth()) ClearBackground(Space.ToDraw(sky.Horizon));
+    }
+
+    /// <summary>
+    /// Fills whatever of the window nothing has covered yet; call outside the 3D view, with colour
+    /// blending off (both colours are opaque). The gradient ends at screen row <paramref name="horizonY"/>.
+    /// </summary>
     public static void Draw(Sky sky, int width, int height, float horizonY)
     {
-        ClearBackground(Space.ToDraw(sky.Horizon));
-        var h = (int)MathF.Round(horizonY);
-        if (h <= 0) return;
-        // Both colours are opaque, so blending would only cost a read of every sample it covers.
-        Rlgl.DisableColorBlend();
-        DrawRectangleGradientV(0, 0, width, h, Space.ToDraw(sky.Top), Space.ToDraw(sky.Horizon));
+        var h = Math.Clamp((int)MathF.Round(horizonY), 0, height);
+        // Drawn at the far end of depth, behind anything drawn at all, and leaving depth alone.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        GlCalls.DepthRange(1.0, 1.0);
+        if (h > 0) DrawRectangleGradientV(0, 0, width, h, Space.ToDraw(sky.Top), Space.ToDraw(sky.Horizon));
+        if (h < height) DrawRectangle(0, h, width, height - h, Space.ToDraw(sky.Horizon));
         DrawCost.Flush();
-        Rlgl.EnableColorBlend();
+        GlCalls.DepthRange(0.0, 1.0);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 }

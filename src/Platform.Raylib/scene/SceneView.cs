@@ -44,7 +44,7 @@ public sealed class SceneView : IFramePainter
         var view = ToRaylib(camera);
         var sky = camera.Background is { } tint ? Sky.Tinted(tint) : Sky.Afternoon;
         DrawCost.Begin(DrawPass.Sky);
-        SkyBackdrop.Draw(sky, width, height, HorizonY(camera, width, height));
+        SkyBackdrop.Clear(sky);
         shaders.UseSky(sky);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         shaders.BeginFrame(view.Position, (float)world.Time.UnscaledNow);
@@ -64,6 +64,11 @@ public sealed class SceneView : IFramePainter
         // blend over it.
         DrawCost.Begin(DrawPass.Water);
         water.Draw(WaterLevel(renderers), camera.Transform.Position);
+        // The sky goes behind what is drawn so far and before anything see-through blends over it.
+        DrawCost.Begin(DrawPass.Sky);
+        EndMode3D();
+        SkyBackdrop.Draw(sky, width, height, HorizonY(camera, width, height));
+        BeginMode3D(view);
         Rlgl.EnableColorBlend();
         // See-through solids test depth but leave it alone, so a fading shell never hides what
         // glows inside it (a blast's flash round its fireball).
