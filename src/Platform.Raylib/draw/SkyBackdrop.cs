@@ -16,7 +16,7 @@ public readonly record struct Sky(Color Top, Color Horizon)
 /// horizon's haze below it. The frame starts with only its depth cleared; the sky is painted after
 /// the opaque solids and the water, at the far end of depth, into the samples they left uncovered.
 /// Under 4x multisampling on a software rasteriser a colour clear writes every sample of the window,
-/// nearly all of which the platforms and the sea then paint again.
+/// nearly all of which the solids and the water then paint again.
 /// </summary>
 public static class SkyBackdrop
 {
