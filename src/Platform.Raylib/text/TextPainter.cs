@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BlastIsles.Platform.UI;
 using Raylib_cs;
 using SkiaSharp;
@@ -7,29 +8,39 @@ namespace BlastIsles.Platform.Raylib;
 
 /// <summary>
 /// Draws text shaped and rasterised by the text stack, with an optional dark outline or drop
-/// shadow so labels stay legible over the bright water and sky. Each text is painted once into a
-/// texture of straight (not premultiplied) colour and drawn from it until its words, size, colour or effect change; textures not drawn
-/// for a while are let go. Sizes and positions are in window pixels.
+/// shadow so labels stay legible over the bright water and sky. Each text is painted once, in
+/// straight (not premultiplied) colour, onto a sheet all texts share, and drawn from there until its
+/// words, size, colour or effect change; texts not drawn for a while are let go. Sizes and positions
+/// are in window pixels.
 /// </summary>
 public sealed class TextPainter(FontSet fonts) : IDisposable
 {
-    /// <summary>Textures not drawn for this many frames are unloaded.</summary>
+    /// <summary>Texts not drawn for this many frames are let go.</summary>
     const int KeepFrames = 120;
     const int SweepEveryFrames = 30;
 
     // Sizes snap to a quarter pixel so a text that holds still keeps its texture.
     const float SizeStep = 0.25f;
 
+    // Texts share one sheet, so a screen of labels draws in one call rather than one each; a text
+    // too big for it keeps a texture of its own.
+    const int SheetWidth = 2048, SheetHeight = 1024;
+
     readonly TextShaper shaper = new(fonts);
     readonly Dictionary<Key, Entry> textures = [];
     readonly List<Key> stale = [];
+    readonly ShelfPacker packer = new(SheetWidth, SheetHeight, gap: 2);
+    Texture2D? sheet;
     int frame;
 
     readonly record struct Key(string Text, float Size, uint Rgb, TextEffect Effect, bool Bold, bool Italic);
 
-    sealed class Entry(Texture2D texture, int left, int top)
+    /// <summary>A painted text: where it lies in its texture (the sheet, unless <see cref="Own"/>), and its line box's offset in it.</summary>
+    sealed class Entry(Texture2D texture, Rectangle source, bool own, int left, int top)
     {
         public Texture2D Texture { get; } = texture;
+        public Rectangle Source { get; } = source;
+        public bool Own { get; } = own;
         public int Left { get; } = left;
         public int Top { get; } = top;
         public int LastFrame { get; set; }
@@ -51,7 +62,7 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
         var a = (byte)Math.Clamp((int)MathF.Round(color.A * 255f), 0, 255);
         // In the UI's own blend mode: a switch of mode for each text would draw the batch out each
         // time, two draw calls per label.
-        DrawTextureV(entry.Texture, at, new RColor((byte)255, (byte)255, (byte)255, a));
+        DrawTextureRec(entry.Texture, entry.Source, at, new RColor((byte)255, (byte)255, (byte)255, a));
     }
 
     unsafe Entry Paint(Key key, Color color)
@@ -59,17 +70,60 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
         var line = shaper.Shape(key.Text, key.Size, key.Bold);
         var painted = TextRaster.Paint(line, fonts.Primary(key.Bold), key.Size, color with { A = 1f }, Palette.TextOutline, key.Effect, key.Bold, key.Italic);
         using var bitmap = Straight(painted.Bitmap);
-        var image = new Raylib_cs.Image
+        var (w, h) = (bitmap.Width, bitmap.Height);
+        var source = new Rectangle(0, 0, w, h);
+        if (PlaceOnSheet(w, h, out var x, out var y) is { } onSheet)
         {
-            Data = (void*)bitmap.GetPixels(),
-            Width = bitmap.Width,
-            Height = bitmap.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = LoadTextureFromImage(image);
+            UpdateTextureRec(onSheet, source with { X = x, Y = y }, (void*)bitmap.GetPixels());
+            return new Entry(onSheet, source with { X = x, Y = y }, own: false, painted.Left, painted.Top);
+        }
+        var texture = LoadTextureFromImage(Image(bitmap.GetPixels(), w, h));
         SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new Entry(texture, painted.Left, painted.Top);
+        return new Entry(texture, source, own: true, painted.Left, painted.Top);
+    }
+
+    static unsafe Raylib_cs.Image Image(IntPtr pixels, int w, int h) =>
+        new() { Data = (void*)pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// The sheet, with room found on it for a <paramref name="w"/> × <paramref name="h"/> text; null
+    /// when the text is too big for it. A full sheet is emptied, and the texts on it painted again as
+    /// they are next drawn.
+    /// </summary>
+    Texture2D? PlaceOnSheet(int w, int h, out int x, out int y)
+    {
+        if (packer.TryPlace(w, h, out x, out y)) return Sheet();
+        if (w + 2 > SheetWidth / 2 || h + 2 > SheetHeight / 4) return null;
+        ForgetSheet();
+        return packer.TryPlace(w, h, out x, out y) ? Sheet() : null;
+    }
+
+    unsafe Texture2D Sheet()
+    {
+        if (sheet is { } made) return made;
+        var clear = NativeMemory.AllocZeroed((nuint)(SheetWidth * SheetHeight * 4));
+        try
+        {
+            var texture = LoadTextureFromImage(Image((IntPtr)clear, SheetWidth, SheetHeight));
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+            sheet = texture;
+            return texture;
+        }
+        finally { NativeMemory.Free(clear); }
+    }
+
+    /// <summary>Drops every text on the sheet and the sheet itself; a fresh, empty one is made when next needed.</summary>
+    void ForgetSheet()
+    {
+        // Texts drawn from the old sheet this frame are drawn out before it goes.
+        DrawCost.Flush();
+        stale.Clear();
+        foreach (var (key, entry) in textures)
+            if (!entry.Own) stale.Add(key);
+        foreach (var key in stale) textures.Remove(key);
+        if (sheet is { } old) UnloadTexture(old);
+        sheet = null;
+        packer.Clear();
     }
 
     /// <summary>
@@ -100,15 +154,19 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
             if (frame - entry.LastFrame > KeepFrames) stale.Add(key);
         foreach (var key in stale)
         {
-            UnloadTexture(textures[key].Texture);
+            // A text's room on the sheet is not reused: it comes back when the full sheet is emptied.
+            if (textures[key].Own) UnloadTexture(textures[key].Texture);
             textures.Remove(key);
         }
     }
 
     public void Dispose()
     {
-        foreach (var entry in textures.Values) UnloadTexture(entry.Texture);
+        foreach (var entry in textures.Values)
+            if (entry.Own) UnloadTexture(entry.Texture);
         textures.Clear();
+        if (sheet is { } made) UnloadTexture(made);
+        sheet = null;
         shaper.Dispose();
     }
 }
