@@ -11,17 +11,36 @@ namespace BlastIsles.Party;
 public sealed class PartyStick(World world, PartyDevice device) : IStick
 {
     Vector2? hold;
+    bool padSeen;
 
     public PartyDevice Device => device;
 
-    public Vector2 Value => hold ?? (world.TryService<InputState>() is { } input ? PartyControls.Stick(input, device) : Vector2.Zero);
+    public Vector2 Value => hold ?? (Input() is { } input ? PartyControls.Stick(input, device) : Vector2.Zero);
 
     public float Horizontal => Value.X;
 
     public float Vertical => Value.Y;
 
-    /// <summary>A pad that is gone reads centred, and that let-go is not its player's: no drop comes of it.</summary>
-    public bool HoldLost => hold is null && world.TryService<InputState>() is { } input && !PartyControls.IsConnected(input, device);
+    /// <summary>
+    /// A pad that went away reads centred, and that let-go is not its player's: no drop comes of it.
+    /// A seat whose pad was never there (a computer player holds it) lets go as any stick does.
+    /// </summary>
+    public bool HoldLost
+    {
+        get
+        {
+            var input = Input();
+            return hold is null && input is not null && padSeen && !PartyControls.IsConnected(input, device);
+        }
+    }
+
+    /// <summary>The frame's input, noting on the way whether this seat's pad has been there: every read of the stick looks.</summary>
+    InputState? Input()
+    {
+        var input = world.TryService<InputState>();
+        if (input is not null && PartyControls.IsConnected(input, device)) padSeen = true;
+        return input;
+    }
 
     public void Hold(float h, float v)
     {

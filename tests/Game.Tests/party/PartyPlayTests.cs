@@ -46,6 +46,36 @@ public class PartyPlayTests
         }
     }
 
+    /// <summary>
+    /// Letting go drops a bomb, unless the let-go came from a pad that went away. A pad seat that a
+    /// computer player holds has no pad at all: its let-go is the player's own, as in the bench.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_pad_seat_drops_when_let_go_unless_its_pad_went_away(bool padPulled, bool drops)
+    {
+        using var f = new PartyArenaFixture(3);
+        if (!padPulled) f.PadConnected[0] = false;
+        f.ToPlay();
+        var seat = f.Play.Seats[2];
+        if (padPulled)
+        {
+            f.PadStick[0] = new Vector2(0f, 1f);
+            f.Frames(20);
+            f.PadConnected[0] = false;
+            f.PadStick[0] = Vector2.Zero;
+        }
+        else
+        {
+            seat.Stick.Hold(0f, 1f);
+            f.Frames(20);
+            seat.Stick.Hold(0f, 0f);
+        }
+        f.Frames(60);
+        Assert.Equal(drops, seat.Move!.bombPlaced);
+    }
+
     [Theory]
     [InlineData(2, true, 7)]
     [InlineData(4, true, 5)]
