@@ -9,9 +9,10 @@ namespace BlastIsles.Bots;
 /// A bot that goes after the humans alone (the nearest one standing): it walks to where the player will be
 /// <see cref="leadSeconds"/> from now and drops as soon as it stands there, so its bomb lies on
 /// the way the player is going rather than where the player was. Several hunters close in from
-/// wherever each of them stands, so the player is pressed from more than one side. While it walks
-/// out of a blast, the dodge decides where it goes; the last bot of a classic match stops hunting
-/// when it gets nowhere (see <see cref="Resting"/>).
+/// wherever each of them stands, so the player is pressed from more than one side. The hunt alone
+/// decides when the bot lets go, so its bomb lands by the player and not among the other hunters.
+/// While it walks out of a blast, the dodge decides where it goes; the last bot of a classic match
+/// stops hunting when it gets nowhere (see <see cref="Resting"/>).
 /// </summary>
 public sealed class BotHunter : Behaviour
 {
@@ -19,6 +20,8 @@ public sealed class BotHunter : Behaviour
     public const float DropDistance = 2.5f;
     /// <summary>How much of each new step the player's heading takes on: it follows a turn within a few frames and ignores a jolt.</summary>
     const float HeadingBlend = 0.2f;
+    /// <summary>What the drop clock is held at while the hunt keeps the bomb: more than a step, so it never runs out.</summary>
+    const float HeldClock = 0.5f;
 
     public float leadSeconds = 1f;
 
@@ -49,7 +52,12 @@ public sealed class BotHunter : Behaviour
     {
         Hunting = false;
         if (GameManager2.Instance is not { playing: true } match || agent is null) return;
-        if (Resting(match) || dodge is { Dodging: true }) return;
+        if (Resting(match)) return;
+        // The drop clock would let go wherever the bot happens to be, most often while it runs out
+        // of a blast beside the other hunters closing in on the same player: they blew each other
+        // up more often than the player. A hunter drops only where the hunt says.
+        if (body is { bombPlaced: false }) body.timerForBomb = MathF.Max(body.timerForBomb, HeldClock);
+        if (dodge is { Dodging: true }) return;
         if (match.NearestHuman(Transform.Position) is not { } player) { prey = null; return; }
         var at = player.Transform.Position;
         if (prey != player)

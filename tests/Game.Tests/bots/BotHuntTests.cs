@@ -50,6 +50,21 @@ public class BotHuntTests
     }
 
     [Fact]
+    public void A_hunter_far_from_the_player_keeps_its_bomb_when_its_drop_clock_runs_out()
+    {
+        var (f, bot, player) = PlayerWalksPastAHunter(new Vector3(25, 1, 25));
+        using var _ = f;
+        bot.timerForBomb = 1f;
+        WalkUntil(f, player, () => f.World.FindWithTag(Tags.Bomb) is not null, 2);
+
+        Assert.Null(f.World.FindWithTag(Tags.Bomb));
+        Assert.True(bot.GetComponent<BotHunter>()!.Hunting);
+        Assert.False(bot.bombPlaced);
+        var apart = Vector3.Distance(bot.Transform.Position, player.Transform.Position);
+        Assert.True(apart > 2 * BotHunter.DropDistance, $"the bot came within {apart:F1} of the player: the hunt may drop there");
+    }
+
+    [Fact]
     public void The_patrol_does_not_take_the_destination_back_while_the_bot_hunts()
     {
         var (f, bot, player) = PlayerWalksPastAHunter(new Vector3(0, 1, 10));
