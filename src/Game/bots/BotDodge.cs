@@ -11,7 +11,8 @@ namespace BlastIsles.Bots;
 /// <see cref="share"/>, to the arena point nearby that lies farthest from it, and goes back to its
 /// roaming or its hunt once that bomb is gone. Each bomb is judged once, so a bot that missed its
 /// chance does not get another look at the same bomb. The last bot left no longer dodges, and no bot
-/// does once <see cref="StalemateClock.Seconds"/> of play have gone by without a bot going down.
+/// does once <see cref="StalemateClock.Seconds"/> of play have gone by without a bot going down, nor
+/// ever in a survive match.
 /// </summary>
 public sealed class BotDodge : Behaviour
 {
@@ -45,6 +46,10 @@ public sealed class BotDodge : Behaviour
         // The last bot standing stands its ground: a lone bot that always got away would never let a
         // classic match end.
         if (GameManager2.Instance is not { playing: true, remainingBot: > 1 } match || agent is null || Dodging || stalemate.Tick(match, Time.DeltaTime)) return;
+        // A survive match is the player's to outlast, not the bots': a bot running off to the far
+        // side of its island gives the player seconds of calm, and staying in the thick of it costs
+        // the bot nothing the match counts.
+        if (match.classicOrSurvive == GameModes.Survive) return;
         if (Threat() is not { } bomb || bomb == judged) return;
         judged = bomb;
         if (Random.Range(0f, 1f) >= share || SafestPoint(match, bomb.Transform.Position) is not { } safe) return;
