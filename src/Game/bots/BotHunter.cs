@@ -11,10 +11,11 @@ namespace BlastIsles.Bots;
 /// the way the player is going rather than where the player was. Several hunters close in from
 /// wherever each of them stands, so the player is pressed from more than one side. The hunt alone
 /// decides when the bot lets go, so its bomb lands by the player and not among the other hunters.
+/// It does not walk into a blast about to go off but waits at its rim (see <see cref="ClearOfBlasts"/>).
 /// While it walks out of a blast, the dodge decides where it goes; the last bot of a classic match
 /// stops hunting when it gets nowhere (see <see cref="Resting"/>).
 /// </summary>
-public sealed class BotHunter : Behaviour
+public sealed partial class BotHunter : Behaviour
 {
     /// <summary>Closer than this to the spot it aims at, the bot lets go of its bomb.</summary>
     public const float DropDistance = 2.5f;
@@ -52,7 +53,8 @@ public sealed class BotHunter : Behaviour
     {
         Hunting = false;
         if (GameManager2.Instance is not { playing: true } match || agent is null) return;
-        if (Resting(match)) return;
+        var stale = stalemate.Tick(match, Time.DeltaTime);
+        if (Resting(match, stale)) return;
         // The drop clock would let go wherever the bot happens to be, most often while it runs out
         // of a blast beside the other hunters closing in on the same player: they blew each other
         // up more often than the player. A hunter drops only where the hunt says.
@@ -71,6 +73,9 @@ public sealed class BotHunter : Behaviour
         lastSeen = at;
 
         Aim = at + heading * leadSeconds;
+        // Once a classic match stands still the hunters walk into blasts again, as they stop
+        // dodging: bots that always kept clear would never let it end. A survive match ends on its clock.
+        if (!stale || match.classicOrSurvive == GameModes.Survive) Aim = ClearOfBlasts(Aim);
         Hunting = true;
         agent.destination = Aim;
         if (body is { bombPlaced: false } && (Near(Aim) || Near(at))) body.timerForBomb = 0f;
@@ -81,8 +86,8 @@ public sealed class BotHunter : Behaviour
     /// player who keeps getting away from it gets the chance to catch it, so the match ends. A
     /// survive match ends on its clock and needs no rest.
     /// </summary>
-    bool Resting(GameManager2 match) =>
-        stalemate.Tick(match, Time.DeltaTime) && match is { classicOrSurvive: GameModes.Classic, remainingBot: 1 };
+    static bool Resting(GameManager2 match, bool stale) =>
+        stale && match is { classicOrSurvive: GameModes.Classic, remainingBot: 1 };
 
     bool Near(Vector3 spot) => Flat(spot - Transform.Position).Length() < DropDistance;
 

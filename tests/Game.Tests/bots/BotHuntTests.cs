@@ -64,6 +64,36 @@ public class BotHuntTests
         Assert.True(apart > 2 * BotHunter.DropDistance, $"the bot came within {apart:F1} of the player: the hunt may drop there");
     }
 
+    [Theory]
+    // fuse left on the bomb the player stands on, whether the hunter stops short of its blast
+    [InlineData(0.8f, true)]
+    [InlineData(3f, false)]
+    public void A_hunter_waits_at_the_rim_of_a_blast_about_to_go_off_instead_of_following_the_player_in(float fuse, bool waits)
+    {
+        using var f = new BotFixture();
+        f.Grid(60);
+        var player = f.Player(new Vector3(0, 1, 0));
+        f.Manager.realPlayer = player;
+        // A survive match: no dodge to pull the bot away for it.
+        f.Manager.classicOrSurvive = GameModes.Survive;
+        var bot = f.Bot(0, new Vector3(0, 1, 9));
+        bot.bombPrefab = f.BombTemplate();
+        BotTuning.For(Difficulty.Hard).ApplyTo(bot.SceneObject, 35f);
+        var bomb = f.World.Instantiate(f.BombTemplate());
+        bomb.Transform.Position = new Vector3(0, 0.5f, 0);
+        var burning = bomb.GetComponent<DestroyBomb>()!;
+        burning.time = fuse;
+        burning.bombRange = 1f;
+        const float Reach = 3.5f;
+        bomb.AddComponent<BlastReach>().blastRadius = Reach;
+        f.Play();
+
+        f.Simulate(0.7);
+
+        var apart = Vector2.Distance(new(bot.Transform.Position.X, bot.Transform.Position.Z), Vector2.Zero);
+        Assert.True(waits == apart > Reach + 0.5f, $"the bot stands {apart:F1} from the bomb");
+    }
+
     [Fact]
     public void The_patrol_does_not_take_the_destination_back_while_the_bot_hunts()
     {
