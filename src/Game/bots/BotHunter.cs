@@ -24,6 +24,9 @@ public sealed partial class BotHunter : Behaviour
     /// <summary>What the drop clock is held at while the hunt keeps the bomb: more than a step, so it never runs out.</summary>
     const float HeldClock = 0.5f;
 
+    /// <summary>Play without a bot going down after which a classic match's hunters all roam again.</summary>
+    public const float PackRestSeconds = 4f * StalemateClock.Seconds;
+
     public float leadSeconds = 1f;
 
     [NotCopied] PathAgent? agent;
@@ -84,10 +87,13 @@ public sealed partial class BotHunter : Behaviour
     /// <summary>
     /// The last bot of a classic match that has hunted long without going down roams again: a
     /// player who keeps getting away from it gets the chance to catch it, so the match ends. A
-    /// survive match ends on its clock and needs no rest.
+    /// pack gets four times as long: two hunters that trail a player out of every blast, and cannot
+    /// drop beside the bombs it keeps laying, would otherwise dance with it to the end of time.
+    /// A survive match ends on its clock and needs no rest.
     /// </summary>
-    static bool Resting(GameManager2 match, bool stale) =>
-        stale && match is { classicOrSurvive: GameModes.Classic, remainingBot: 1 };
+    bool Resting(GameManager2 match, bool stale) =>
+        stale && match.classicOrSurvive == GameModes.Classic
+        && (match.remainingBot == 1 || stalemate.SinceLastDown >= PackRestSeconds);
 
     bool Near(Vector3 spot) => Flat(spot - Transform.Position).Length() < DropDistance;
 

@@ -13,7 +13,9 @@ public sealed class StalemateClock
     public const float Seconds = 30f;
 
     int botsSeen = -1;
-    float sinceLastDown;
+
+    /// <summary>Seconds of play counted since a bot last went down (or since the first tick).</summary>
+    public float SinceLastDown { get; private set; }
 
     /// <summary>Call once a fixed step while playing; true once the match has stood still too long.</summary>
     public bool Tick(GameManager2 match, float dt)
@@ -21,9 +23,9 @@ public sealed class StalemateClock
         if (match.remainingBot != botsSeen)
         {
             botsSeen = match.remainingBot;
-            sinceLastDown = 0f;
+            SinceLastDown = 0f;
         }
-        else sinceLastDown += dt;
-        return sinceLastDown >= Seconds;
+        else SinceLastDown += dt;
+        return SinceLastDown >= Seconds;
     }
 }

@@ -126,16 +126,20 @@ public class BotHuntTests
         Assert.True(bomb.Exists());
     }
 
-    [Fact]
-    public void The_last_bot_of_a_classic_match_stops_hunting_once_it_has_got_nowhere()
+    [Theory]
+    // bots left, seconds of play without one going down, whether it still hunts
+    [InlineData(1, StalemateClock.Seconds + 0.5f, false)]
+    [InlineData(2, StalemateClock.Seconds + 0.5f, true)]
+    [InlineData(2, BotHunter.PackRestSeconds + 0.5f, false)]
+    public void A_classic_match_s_hunters_stop_hunting_once_they_have_got_nowhere_the_last_bot_soonest(int botsLeft, float seconds, bool hunts)
     {
         var (f, bot, player) = PlayerWalksPastAHunter(new Vector3(0, 1, 10));
         using var _ = f;
-        f.Manager.remainingBot = 1;
+        f.Manager.remainingBot = botsLeft;
         var hunter = bot.GetComponent<BotHunter>()!;
         f.Step();
         Assert.True(hunter.Hunting);
-        f.Simulate(StalemateClock.Seconds + 0.5);
-        Assert.False(hunter.Hunting);
+        f.Simulate(seconds);
+        Assert.Equal(hunts, hunter.Hunting);
     }
 }
