@@ -1,5 +1,6 @@
 using BlastIsles.Platform;
 using BlastIsles.Platform.Prefs;
+using BlastIsles.Util;
 
 namespace BlastIsles.Match;
 
@@ -46,37 +47,17 @@ public sealed record CustomMatch(int Arena, int Mode, int Bots, int SurviveSecon
     /// <summary>Opens the arena for <paramref name="match"/>; it stays the custom match for every reload of that arena until the main menu opens.</summary>
     public static void Start(World world, CustomMatch match)
     {
-        Of(world).current = match;
+        WorldHeld<CustomMatch>.Set(world, match);
         var arena = match.Arena == RandomArena ? world.Random.Range(SceneNumbers.FirstArena, SceneNumbers.LastArena + 1) : match.Arena;
         world.LoadScene(arena);
     }
 
     /// <summary>Between frames (a replay): the next arena built is this custom match's, as it was when the match was recorded; no scene is loaded.</summary>
-    public static void Resume(World world, CustomMatch match) => Of(world).current = match;
+    public static void Resume(World world, CustomMatch match) => WorldHeld<CustomMatch>.Set(world, match);
 
     /// <summary>The custom match being played in <paramref name="world"/>; null in the player's own progression.</summary>
-    public static CustomMatch? Current(World world) => world.TryService<Route>()?.current;
+    public static CustomMatch? Current(World world) => WorldHeld<CustomMatch>.Get(world);
 
     /// <summary>Back to the player's own progression.</summary>
-    public static void End(World world)
-    {
-        if (world.TryService<Route>() is { } route) route.current = null;
-    }
-
-    static Route Of(World world)
-    {
-        if (world.TryService<Route>() is { } route) return route;
-        route = new Route();
-        world.AddService(route);
-        return route;
-    }
-
-    /// <summary>
-    /// Kept on the world, as the next match's start is: a custom match chosen in one run must not
-    /// come back as the progression's next match after a restart of the game.
-    /// </summary>
-    sealed class Route
-    {
-        public CustomMatch? current;
-    }
+    public static void End(World world) => WorldHeld<CustomMatch>.Set(world, null);
 }

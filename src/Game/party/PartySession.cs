@@ -1,5 +1,6 @@
 using BlastIsles.Platform;
 using BlastIsles.Shared;
+using BlastIsles.Util;
 
 namespace BlastIsles.Party;
 
@@ -52,7 +53,7 @@ public sealed class PartySession
     {
         if (setup.Problem() is { } problem) throw new ArgumentException(problem, nameof(setup));
         var session = new PartySession(setup);
-        Route(world).current = session;
+        WorldHeld<PartySession>.Set(world, session);
         session.LoadRound(world);
         return session;
     }
@@ -75,29 +76,13 @@ public sealed class PartySession
     }
 
     /// <summary>The party match being played in <paramref name="world"/>; null outside party play.</summary>
-    public static PartySession? Current(World world) => world.TryService<PartyRoute>()?.current;
+    public static PartySession? Current(World world) => WorldHeld<PartySession>.Get(world);
 
-    public static void End(World world)
-    {
-        if (world.TryService<PartyRoute>() is { } route) route.current = null;
-    }
+    public static void End(World world) => WorldHeld<PartySession>.Set(world, null);
 
     void LoadRound(World world)
     {
         var arena = Setup.Arena == PartySetup.RandomArena ? world.Random.Range(SceneNumbers.FirstArena, SceneNumbers.LastArena + 1) : Setup.Arena;
         world.LoadScene(SceneNumbers.InCatalogue(arena, world));
-    }
-
-    static PartyRoute Route(World world)
-    {
-        if (world.TryService<PartyRoute>() is { } route) return route;
-        route = new PartyRoute();
-        world.AddService(route);
-        return route;
-    }
-
-    sealed class PartyRoute
-    {
-        public PartySession? current;
     }
 }
