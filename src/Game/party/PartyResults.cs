@@ -81,7 +81,8 @@ public sealed class PartyResults : Behaviour
         var winners = round.Winners.Select(slot => SeatOf(setup, slot)?.Name).OfType<string>().ToList();
         return winners.Count switch
         {
-            0 => "THE BOTS TAKE THE ROUND",
+            0 when round.IsDraw => "A DRAW: NOBODY TAKES THE ROUND",
+            0 => setup.Bots ? "THE BOTS TAKE THE ROUND" : "NOBODY STANDS: NO ROUND WIN",
             1 => $"{winners[0]} TAKES THE ROUND",
             _ => $"{string.Join(" AND ", winners)} SHARE THE ROUND",
         };

@@ -12,8 +12,10 @@ public sealed record PartyRound(IReadOnlyList<PartyPlacing> Placings)
     /// <summary>
     /// Ranks a round: those standing at the end first, then the longer survival, then more kills.
     /// Players equal on all three share a place. The round is won by the first place only while
-    /// standing: when the bots outlast every player nobody takes it. In survive several may stand at
-    /// the timer; the most kills among them wins, and an even count gives each of them the win.
+    /// standing: when the bots outlast every player nobody takes it. Several may stand at the clock;
+    /// the most kills among them wins, and an even count gives each of them the win, unless every
+    /// player shares it: a round nobody did better in is a draw, or cautious players would all
+    /// reach the match's last win together round after round.
     /// </summary>
     public static PartyRound Rank(IEnumerable<PartyOutcome> outcomes)
     {
@@ -31,6 +33,8 @@ public sealed record PartyRound(IReadOnlyList<PartyPlacing> Placings)
             var won = o.Alive && place == 1;
             placings.Add(new PartyPlacing(o.Slot, place, o.Kills, o.SurvivedSeconds, o.Alive, won));
         }
+        if (placings.Count > 1 && placings.TrueForAll(p => p.WonRound))
+            for (var i = 0; i < placings.Count; i++) placings[i] = placings[i] with { WonRound = false };
         return new PartyRound(placings);
     }
 
@@ -39,4 +43,7 @@ public sealed record PartyRound(IReadOnlyList<PartyPlacing> Placings)
         a.Alive == b.Alive && a.Kills == b.Kills && (a.Alive || a.SurvivedSeconds == b.SurvivedSeconds);
 
     public IEnumerable<int> Winners => Placings.Where(p => p.WonRound).Select(p => p.Slot);
+
+    /// <summary>Nobody took the round though players stood at its end: they all did as well.</summary>
+    public bool IsDraw => !Winners.Any() && Placings.Any(p => p.Alive);
 }

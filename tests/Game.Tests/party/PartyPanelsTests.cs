@@ -63,6 +63,10 @@ public class PartyPanelsTests
         Assert.Equal("<b>ROUND 2</b>", TextOf(menu, "partyResultsTitle"));
         Assert.Equal(["1ST", "Cy"], Line(0)[..2]);
         Assert.Equal(["2ND", "2ND"], [Line(1)[0], Line(2)[0]]);
+
+        session.EndRound(Round(new(0, 1, 180f, true), new(1, 1, 180f, true), new(2, 1, 180f, true)));
+        Assert.Equal("A DRAW: NOBODY TAKES THE ROUND", TextOf(menu, "partyResultsWinner"));
+        Assert.Equal(["1ST", "1ST", "1ST"], [Line(0)[0], Line(1)[0], Line(2)[0]]);
     }
 
     [Fact]

@@ -40,9 +40,16 @@ public class PartyRulesTests
         Assert.Equal(1, botsOutlastedAll.Placings[0].Slot);
         Assert.Empty(botsOutlastedAll.Winners);
 
+        Assert.False(botsOutlastedAll.IsDraw);
+
         var surviveTie = PartyRound.Rank([new(0, 2, 120f, true), new(1, 2, 120f, true), new(2, 1, 120f, true)]);
         Assert.Equal([0, 1], surviveTie.Winners);
         Assert.Equal(3, surviveTie.Placings[2].Place);
+
+        var allEven = PartyRound.Rank([new(0, 1, 180f, true), new(1, 1, 180f, true)]);
+        Assert.Empty(allEven.Winners);
+        Assert.True(allEven.IsDraw);
+        Assert.Equal([1, 1], allEven.Placings.Select(p => p.Place));
     }
 
     [Fact]
@@ -50,14 +57,15 @@ public class PartyRulesTests
     {
         using var menu = MenuScene.Open();
         var world = menu.World;
-        var session = PartySession.Start(world, Setup(TwoSeats, winsToTake: 2));
+        PartySeat[] seats = [.. TwoSeats, Seat(2, PartyDevice.OfPad(0), 2)];
+        var session = PartySession.Start(world, Setup(seats, winsToTake: 2));
         world.RunFrames(1);
         Assert.Same(session, PartySession.Current(world));
         Assert.Equal(5, world.SceneIndex);
         var rounds = new List<PartyRound>();
         session.RoundEnded += rounds.Add;
 
-        PartyRound Won(params int[] standing) => PartyRound.Rank(TwoSeats.Select(s => new PartyOutcome(s.Slot, 0, 60f, standing.Contains(s.Slot))));
+        PartyRound Won(params int[] standing) => PartyRound.Rank(seats.Select(s => new PartyOutcome(s.Slot, 0, 60f, standing.Contains(s.Slot))));
         session.EndRound(Won(0));
         session.EndRound(Won(1));
         session.EndRound(Won(0, 1));
