@@ -26,13 +26,7 @@ public sealed record CustomMatch(int Arena, int Mode, int Bots, int SurviveSecon
     /// <summary>The choices as the page stored them; a stored value out of its range is the default's, said in the log.</summary>
     public static CustomMatch FromPrefs(IPreferenceStore prefs, EngineLog log)
     {
-        int Read(string key, int fallback, int min, int max)
-        {
-            var value = prefs.GetInt(key, fallback);
-            if (value >= min && value <= max) return value;
-            log.Warning($"stored {key} {value} is outside {min}..{max}; using {fallback}");
-            return fallback;
-        }
+        int Read(string key, int fallback, int min, int max) => StoredChoice.Read(prefs, log, key, fallback, min, max);
         var d = Default;
         return new CustomMatch(
             Read(PrefKeys.CustomArena, d.Arena, RandomArena, SceneNumbers.LastArena),

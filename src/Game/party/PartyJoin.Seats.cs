@@ -204,11 +204,5 @@ public sealed partial class PartyJoin
     bool StoredBots => Stored(PrefKeys.PartyBots, 1, 0, 1) == 1;
     Difficulty StoredDifficulty => (Difficulty)Stored(PrefKeys.PartyDifficulty, (int)Difficulty.Normal, (int)Difficulty.Easy, (int)Difficulty.Hard);
 
-    int Stored(string key, int fallback, int min, int max)
-    {
-        var value = World.Prefs.GetInt(key, fallback);
-        if (value >= min && value <= max) return value;
-        Log.Warning($"stored {key} {value.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}; using {fallback.ToString(CultureInfo.InvariantCulture)}");
-        return fallback;
-    }
+    int Stored(string key, int fallback, int min, int max) => StoredChoice.Read(World.Prefs, Log, key, fallback, min, max);
 }

@@ -21,7 +21,7 @@ public sealed partial class PartyPlay
         // The settings page over the pause panel takes every key for itself, a key being bound included.
         if (Settings.SettingsPanel.IsOpen(World)) return;
         var input = World.Input;
-        var paused = GameManager2.GameIsPaused && Time.TimeScale == 0f;
+        var paused = Paused;
         // Resumed since the last frame by the panel (Esc or B presses its CONTINUE): the same press must not pause again.
         var resumedByPanel = pausedLastFrame && !paused;
         // Both keyboard halves read Esc and P: one press is one pause, however many players it reaches.
@@ -34,7 +34,7 @@ public sealed partial class PartyPlay
             {
                 World.Log.Info($"party: the pad of player {humans[i].Seat.Slot + 1} disconnected");
                 if (CanPause(match)) match.PauseGame();
-                paused = GameManager2.GameIsPaused && Time.TimeScale == 0f;
+                paused = Paused;
                 if (paused) SayWhyPaused(PadLostText(humans[i].Seat.Slot));
                 continue;
             }
@@ -45,7 +45,7 @@ public sealed partial class PartyPlay
         if (pressed && paused)
         {
             // Esc already reaches the panel's CONTINUE as its way back.
-            if (!escape) Resume(match);
+            if (!escape) match.ContinueGame();
             paused = false;
         }
         else if (pressed && !resumedByPanel && CanPause(match))
@@ -54,13 +54,13 @@ public sealed partial class PartyPlay
             paused = true;
         }
         if (!paused) SayWhyPaused(null);
-        pausedLastFrame = GameManager2.GameIsPaused && Time.TimeScale == 0f;
+        pausedLastFrame = Paused;
     }
 
     /// <summary>The pause panel's line over CONTINUE: "PLAYER 2 PAD DISCONNECTED".</summary>
     public static string PadLostText(int slot) => string.Create(CultureInfo.InvariantCulture, $"PLAYER {slot + 1} PAD DISCONNECTED");
 
-    static void Resume(GameManager2 match) => match.ContinueGame();
+    bool Paused => GameManager2.GameIsPaused && Time.TimeScale == 0f;
 
     static bool CanPause(GameManager2 match) => match.playing && !GameManager2.GameIsPaused;
 
