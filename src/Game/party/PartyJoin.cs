@@ -64,17 +64,14 @@ public sealed partial class PartyJoin : Behaviour
             wasOpen = false;
             return;
         }
-        // The press that opened the page (Enter, pad A on PARTY), or that ended typing a name, is no one's join.
-        if (!wasOpen || typedLastFrame)
+        // The press that opened the page (Enter, pad A on PARTY), the keys of a name being typed and
+        // the Enter that ends it (seen in the frame after, if the field let go first) are no one's.
+        var typing = TypingNow;
+        if (!wasOpen || typing || typedLastFrame)
         {
             wasOpen = true;
-            typedLastFrame = false;
+            typedLastFrame = typing;
             HoldDirections();
-            return;
-        }
-        if (TypingNow)
-        {
-            typedLastFrame = true;
             return;
         }
         var changed = false;

@@ -160,6 +160,29 @@ public class PartyJoinTests
         Assert.Equal("Ada d", field.Value);
     }
 
+    /// <summary>Typing spans frames; the Enter that ends it, whichever frame the field lets go in, is not the right half's button.</summary>
+    [Fact]
+    public void The_enter_that_ends_a_typed_name_draws_no_name_for_the_right_half()
+    {
+        using var menu = OpenPage();
+        var join = Join(menu);
+        menu.Tap(Key.Q);
+        menu.Tap(Key.RightControl);
+        var right = Seat(join, 1).Name;
+        var field = menu.Object("partySlot0NameText").GetComponent<InputField>()!;
+        field.Focus();
+        field.Value = "Mia";
+        menu.Input.SetKey(Key.Space, true);
+        menu.Input.AddTypedText(" ");
+        menu.World.RunFrames(1);
+        menu.Input.SetKey(Key.Space, false);
+        menu.Input.AddTypedText("R");
+        menu.World.RunFrames(1);
+        menu.Tap(Key.Enter);
+        Assert.Equal("Mia R", Seat(join, 0).Name);
+        Assert.Equal(right, Seat(join, 1).Name);
+    }
+
     [Fact]
     public void A_pad_names_its_player_on_the_on_screen_keyboard()
     {
