@@ -26,6 +26,7 @@ public sealed partial class RandomMovement2
         else
         {
             if (agent is not null) agent.Enabled = true;
+            HoldGroundWhenLeftAlone(manager, dt);
             ChooseSource(dt);
         }
 

@@ -179,4 +179,47 @@ public class BotMovementTests
         f.Step();
         Assert.Equal(1, f.World.Prefs.GetInt(Tags.Bot));
     }
+
+    [Theory]
+    [InlineData(GameModes.Classic, 1, true)]
+    [InlineData(GameModes.Classic, 2, false)]
+    [InlineData(GameModes.Survive, 1, false)]
+    public void The_last_bot_of_a_classic_match_stops_roaming_once_a_minute_passes_without_a_bot_going_down(int mode, int standing, bool holds)
+    {
+        var f = new BotFixture();
+        using var _ = f;
+        f.Grid(60);
+        f.Manager.enemyPoints = [.. new[] { (-20, -20), (20, 20), (-20, 20), (20, -20) }.Select(p => Point(f, new Vector3(p.Item1, 0, p.Item2)))];
+        f.Player(new Vector3(0, 1, 25));
+        var bot = f.Bot(0, new Vector3(-20, 1, -20));
+        f.Manager.classicOrSurvive = mode;
+        f.Manager.remainingBot = standing;
+        f.Play();
+        var movement = Movement(bot);
+        f.Simulate(3);
+        // What the start of play does in a match: the patrol, now holding the points, sets off.
+        bot.GetComponent<Patrol>()!.RandomPoint();
+        f.Simulate(RandomMovement2.LastBotHoldsSeconds - 4);
+        Assert.NotSame(bot.Transform, movement.targetToTrack);
+
+        f.Simulate(1.5);
+        var walked = 0f;
+        for (var t = 0.0; t < 10; t += BotFixture.Dt)
+        {
+            var at = bot.Transform.Position;
+            f.Step();
+            walked += Vector3.Distance(at, bot.Transform.Position);
+        }
+
+        Assert.Equal(holds, movement.targetToTrack == bot.Transform);
+        // A roaming bot walks from corner to corner, 40 units a leg.
+        Assert.Equal(holds, walked < 1f);
+    }
+
+    static Transform Point(BotFixture f, Vector3 at)
+    {
+        var point = f.World.CreateObject("point").Transform;
+        point.Position = at;
+        return point;
+    }
 }
