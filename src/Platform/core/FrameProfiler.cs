@@ -4,7 +4,9 @@ namespace BlastIsles.Platform;
 
 /// <summary>
 /// Where a frame's time goes. The UI's input pass runs inside the frame start, grid rescans and path
-/// searches inside the script phases that call them.
+/// searches inside the script phases that call them; the physics phase is split three ways inside
+/// it: bodies placed where game code moved them (each placement refits the library's tree at once),
+/// the library's own step, and the trigger and contact hooks found and called after it.
 /// </summary>
 public enum FramePhase
 {
@@ -17,6 +19,9 @@ public enum FramePhase
     LateScripts,
     GridScan,
     PathSearch,
+    BodyPlacement,
+    PhysicsLibrary,
+    ContactHooks,
 }
 
 /// <summary>
@@ -54,7 +59,8 @@ public sealed class FrameProfiler
     /// <summary>Total time spent in <paramref name="phase"/>, in microseconds.</summary>
     public double Microseconds(FramePhase phase) => ticks[(int)phase] * 1e6 / Stopwatch.Frequency;
 
-    static bool IsNested(FramePhase phase) => phase is FramePhase.Ui or FramePhase.GridScan or FramePhase.PathSearch;
+    static bool IsNested(FramePhase phase) => phase is FramePhase.Ui or FramePhase.GridScan or FramePhase.PathSearch
+        or FramePhase.BodyPlacement or FramePhase.PhysicsLibrary or FramePhase.ContactHooks;
 
     /// <summary>Bytes allocated in <paramref name="phase"/>; what nested phases allocate is counted in the phase that runs them.</summary>
     public long Bytes(FramePhase phase) => bytes[(int)phase];

@@ -16,10 +16,15 @@ public sealed partial class PhysicsWorld
     {
         Refresh();
         FollowTransforms();
+        var t = world.Profile(FramePhase.BodyPlacement, 0);
         DriveBodies(dt);
+        t = world.Profile(FramePhase.BodyPlacement, t);
         jitter.Step(dt, multiThread: false);
+        world.Profile(FramePhase.PhysicsLibrary, t);
         WriteBack();
+        t = world.Profile(FramePhase.ContactHooks, 0);
         DeliverCallbacks();
+        world.Profile(FramePhase.ContactHooks, t);
     }
 
     /// <summary>
