@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
 {
     readonly List<Collider> movedColliders = [];
     readonly List<Collider> triggerColliders = [];
-    JBoundingBox[] triggerBoxes = new JBoundingBox[16];
+    readonly TriggerBoxes triggerBoxes = new();
     readonly List<ContactPair> carriedPairs = [];
     readonly List<ContactPair> foundPairs = [];
     readonly PairSorter pairSorter = new();
@@ -47,10 +47,10 @@ public sealed partial class PhysicsWorld
             var box = ms.WorldBoundingBox;
             if (!m.IsTrigger)
             {
-                // A solid pairs with triggers only, and a level has a few of those where a crowd's
-                // box meets dozens of other solids in the tree.
-                for (var i = 0; i < triggerColliders.Count; i++)
-                    if (!JBoundingBox.Disjoint(box, triggerBoxes[i])) TryPair(m, ms, triggerColliders[i]);
+                // A solid pairs with triggers only, and a level has a few dozen of those where a
+                // crowd's box meets dozens of other solids in the tree.
+                for (var i = triggerBoxes.NextMeeting(box, 0); i >= 0; i = triggerBoxes.NextMeeting(box, i + 1))
+                    TryPair(m, ms, triggerColliders[i]);
                 continue;
             }
             candidates.Clear();
@@ -72,11 +72,11 @@ public sealed partial class PhysicsWorld
         if (Overlap(ms, o.Shape!)) foundPairs.Add(new ContactPair(m, o));
     }
 
-    /// <summary>The triggers' boxes as of now, side by side in join order, for the solids that moved to test.</summary>
+    /// <summary>The triggers' boxes as of now, in join order, for the solids that moved to test.</summary>
     void PackTriggerBoxes()
     {
-        if (triggerBoxes.Length < triggerColliders.Count) triggerBoxes = new JBoundingBox[Math.Max(triggerColliders.Count, 2 * triggerBoxes.Length)];
-        for (var i = 0; i < triggerColliders.Count; i++) triggerBoxes[i] = triggerColliders[i].Shape!.WorldBoundingBox;
+        triggerBoxes.Clear(triggerColliders.Count);
+        for (var i = 0; i < triggerColliders.Count; i++) triggerBoxes.Set(i, triggerColliders[i].Shape!.WorldBoundingBox);
     }
 
     /// <summary>The trigger pairs of the last step, sorted by key.</summary>
