@@ -160,17 +160,26 @@ public sealed partial class PhysicsWorld
     {
         var bit = 1 << (int)hook;
         var obj = self.SceneObject;
-        if ((self.ObjectHears.Of(obj) & bit) != 0) DeliverTo(obj, other, hook);
-        if (host is not null && host != obj && (self.HostHears.Of(host) & bit) != 0) DeliverTo(host, other, hook);
+        if ((self.ObjectHears.Of(obj) & bit) != 0) DeliverTo(obj, self.ObjectHears.Listeners, other, hook);
+        if (host is not null && host != obj && (self.HostHears.Of(host) & bit) != 0) DeliverTo(host, self.HostHears.Listeners, other, hook);
     }
 
-    /// <summary>Every hook some behaviour of <paramref name="obj"/> has, whatever its state: the state is checked at delivery.</summary>
-    internal static int HooksOnObject(SceneObject obj)
+    /// <summary>
+    /// Every hook some behaviour of <paramref name="obj"/> has, whatever its state (the state is
+    /// checked at delivery), and into <paramref name="listeners"/> the places of those behaviours.
+    /// </summary>
+    internal static int HooksOnObject(SceneObject obj, ref int[]? listeners, out int count)
     {
         var mask = 0;
+        count = 0;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) mask |= HooksOf(b);
+        {
+            if (components[i] is not Behaviour b || HooksOf(b) == 0) continue;
+            mask |= HooksOf(b);
+            if (listeners is null || listeners.Length == count) Array.Resize(ref listeners, Math.Max(4, 2 * count));
+            listeners[count++] = i;
+        }
         return mask;
     }
 
@@ -209,29 +218,53 @@ public sealed partial class PhysicsWorld
         _ => nameof(Behaviour.OnCollisionExit),
     };
 
-    void DeliverTo(SceneObject obj, Collider other, Hook hook)
+    /// <summary>
+    /// Calls the hook on the listening behaviours of <paramref name="obj"/>, in component order, as
+    /// long as the object stays active. A hook that adds or removes a component sends the rest of
+    /// the pass through the live list, as if every component were asked in turn.
+    /// </summary>
+    void DeliverTo(SceneObject obj, ReadOnlySpan<int> listeners, Collider other, Hook hook)
     {
+        var version = obj.ComponentsVersion;
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var i in listeners)
         {
             if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
-            if (components[i] is not Behaviour { Awoken: true, IsRemoved: false } b || !Hears(b, hook)) continue;
-            try
+            Call((Behaviour)components[i], other, hook);
+            if (obj.ComponentsVersion == version) continue;
+            DeliverFrom(obj, i + 1, other, hook);
+            return;
+        }
+    }
+
+    void DeliverFrom(SceneObject obj, int first, Collider other, Hook hook)
+    {
+        var components = obj.Components;
+        for (var i = first; i < components.Count; i++)
+        {
+            if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
+            if (components[i] is Behaviour b) Call(b, other, hook);
+        }
+    }
+
+    void Call(Behaviour b, Collider other, Hook hook)
+    {
+        if (!b.Awoken || b.IsRemoved || !Hears(b, hook)) return;
+        try
+        {
+            switch (hook)
             {
-                switch (hook)
-                {
-                    case Hook.TriggerEnter: b.OnTriggerEnter(other); break;
-                    case Hook.TriggerStay: b.OnTriggerStay(other); break;
-                    case Hook.TriggerExit: b.OnTriggerExit(other); break;
-                    case Hook.CollisionEnter: b.OnCollisionEnter(other.AsCollision); break;
-                    case Hook.CollisionStay: b.OnCollisionStay(other.AsCollision); break;
-                    default: b.OnCollisionExit(other.AsCollision); break;
-                }
+                case Hook.TriggerEnter: b.OnTriggerEnter(other); break;
+                case Hook.TriggerStay: b.OnTriggerStay(other); break;
+                case Hook.TriggerExit: b.OnTriggerExit(other); break;
+                case Hook.CollisionEnter: b.OnCollisionEnter(other.AsCollision); break;
+                case Hook.CollisionStay: b.OnCollisionStay(other.AsCollision); break;
+                default: b.OnCollisionExit(other.AsCollision); break;
             }
-            catch (Exception e) when (e is not HookFaultException)
-            {
-                world.ReportHookFault(b.ToString(), e);
-            }
+        }
+        catch (Exception e) when (e is not HookFaultException)
+        {
+            world.ReportHookFault(b.ToString(), e);
         }
     }
 }

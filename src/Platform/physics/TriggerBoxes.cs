@@ -7,7 +7,7 @@ namespace BlastIsles.Platform.Physics;
 /// <summary>
 /// The world boxes of a step's triggers, one array per side of the box, so that a moved solid is
 /// tested against eight triggers at a time: a crowd that walks meets every trigger's box every step,
-/// and bombs lying about are triggers too, so that test grows with the crowd twice over.
+/// and what a crowd leaves lying about may be triggers too, so that test grows with it twice over.
 /// </summary>
 internal sealed class TriggerBoxes
 {

@@ -173,6 +173,28 @@ public class TriggerTests
         z.World.Dispose();
     }
 
+    /// <summary>Listeners are remembered per object; a hook that adds one must still see it asked in the same pass.</summary>
+    [Fact]
+    public void A_listener_added_by_a_hook_hears_that_same_stay()
+    {
+        var z = new Zone();
+        z.Mover.AddComponent<AddsRecorderOnStay>();
+        z.Mover.Transform.Position = Vector3.Zero;
+        z.Step(3);
+
+        var added = z.Mover.GetComponents<HookRecorder>()[1];
+        Assert.Equal(["stay zone", "stay zone"], added.Heard);
+        z.World.Dispose();
+    }
+
+    sealed class AddsRecorderOnStay : Behaviour
+    {
+        protected internal override void OnTriggerStay(Collider other)
+        {
+            if (SceneObject.GetComponents<HookRecorder>().Count == 1) SceneObject.AddComponent<HookRecorder>();
+        }
+    }
+
     [Fact]
     public void Two_static_colliders_never_report_each_other()
     {
