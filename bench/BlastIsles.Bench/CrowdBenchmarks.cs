@@ -3,14 +3,17 @@ using BlastIsles.Bots;
 using BlastIsles.Match;
 using BlastIsles.Platform;
 using BlastIsles.Platform.Headless;
+using BlastIsles.Platform.Physics;
 using BlastIsles.Player;
 
 namespace BlastIsles.Bench;
 
 /// <summary>
-/// The two jobs of a crowd that each bot does against all the others, measured in arena 5 a second
-/// and a half into play, with the whole crowd still standing: one sight scan by every bot, and one
-/// placement of every bot's name tag against all the other tags.
+/// The jobs of a crowd that each bot does against all the others, measured in arena 5 a second
+/// and a half into play, with the whole crowd still standing: one sight scan by every bot, one
+/// placement of every bot's name tag against all the other tags, and one physics step with every
+/// bot moved by game code, as walking bots are, so that every trigger pair is looked for again and
+/// every stay is heard.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -22,6 +25,7 @@ public class CrowdBenchmarks
     World world = null!;
     readonly List<BotFieldOfView2> eyes = [];
     readonly List<BulletSpawner2> bots = [];
+    int steps;
 
     [GlobalSetup]
     public void Setup()
@@ -61,6 +65,15 @@ public class CrowdBenchmarks
             seen += e.visibleTargets.Count;
         }
         return seen;
+    }
+
+    [Benchmark]
+    public void PhysicsStep()
+    {
+        // Back and forth, so the crowd stands where it stood however many steps are timed.
+        var nudge = new System.Numerics.Vector3(steps++ % 2 == 0 ? 0.05f : -0.05f, 0f, 0f);
+        foreach (var bot in bots) bot.Transform.Position += nudge;
+        world.Physics.PhysicsStep(Platform.GameTime.FixedDeltaTime);
     }
 
     [Benchmark]

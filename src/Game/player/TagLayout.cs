@@ -10,12 +10,19 @@ namespace BlastIsles.Player;
 /// covering each other: the farther character's tag steps up clear of the nearer one's. Bomb fuse
 /// digits step down out of any name tag. No label stays under a HUD plate marked
 /// <see cref="KeepsTagsClear"/>, and none of a character in view runs off the screen's side. Each label is arranged when it is placed, against where the
-/// others stand now (this frame, or the last one for those not placed yet).
+/// others stand now (this frame, or the last one for those not placed yet). In a crowd larger than
+/// any match the game makes (more than <see cref="CrowdNames"/> name tags in view), a tag that
+/// would have to climb over more than <see cref="MaxStackedInCrowd"/> others is not shown at all:
+/// a wall of names is read by nobody, and its cost would grow with the square of the crowd.
 /// </summary>
 public sealed class TagLayout
 {
     const float Gap = 6f;
     const int MaxSteps = 8;
+    /// <summary>Name tags in view above which the crowd rule applies: the largest match has 20 characters.</summary>
+    public const int CrowdNames = 20;
+    /// <summary>In a crowd, the most tags one may climb over and still be shown.</summary>
+    public const int MaxStackedInCrowd = 3;
     /// <summary>Entries one sweep step reads at once; the arrays' lengths are multiples of it.</summary>
     const int Lanes = 8;
 
@@ -30,6 +37,7 @@ public sealed class TagLayout
         public float Depth;
         public long Frame;
         public bool IsCounter;
+        public bool IsName;
     }
 
     readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
@@ -52,6 +60,8 @@ public sealed class TagLayout
     float[] acrossHeight = new float[32 + Lanes];
     readonly List<UiRect> zones = [];
     long zonesFrame = -1;
+    long crowdFrame = -1;
+    bool crowded;
 
     public static TagLayout For(World world)
     {
@@ -69,25 +79,38 @@ public sealed class TagLayout
     public Vector2 Arrange(World world, Transform label, Vector2 wanted, float depth, Vector2 canvasSize)
     {
         var frame = world.Time.FrameCount;
+        if (crowdFrame != frame)
+        {
+            crowdFrame = frame;
+            crowded = NamesInViewLastFrame(frame) > CrowdNames;
+        }
         if (!slots.TryGetValue(label, out var slot)) slot = Add(label);
         ref var me = ref entries[slot];
         me.Size = RectTransform.SizeOf(label.SceneObject);
         me.Depth = depth;
         me.Frame = frame;
-        me.IsCounter = label.Parent?.SceneObject.CompareTag(Tags.EmptyForBombs) == true;
+        var container = label.Parent?.SceneObject;
+        me.IsCounter = container?.CompareTag(Tags.EmptyForBombs) == true;
+        me.IsName = container?.CompareTag(Tags.EmptyForNames) == true;
         widths[slot] = float.NaN;
         var at = wanted;
+        var buried = false;
         if (depth > 0f)
         {
-            at = ClearOfTags(slot, at, frame);
-            at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
-            at = OnScreenEdge(at, wanted, me.Size * 0.5f, canvasSize * 0.5f);
+            at = ClearOfTags(slot, at, frame, out buried);
+            if (buried) at = OutOfView(wanted, me.Size, canvasSize * 0.5f);
+            else
+            {
+                at = OutOfZones(world, at, me.Size, canvasSize * 0.5f, frame);
+                at = OnScreenEdge(at, wanted, me.Size * 0.5f, canvasSize * 0.5f);
+            }
         }
         me.At = at;
         centres[slot] = at.X;
         levels[slot] = at.Y;
         heights[slot] = me.Size.Y;
-        widths[slot] = me.IsCounter || !(depth > 0f) ? float.NaN : me.Size.X;
+        // A tag not shown is in nobody's way.
+        widths[slot] = me.IsCounter || buried || !(depth > 0f) ? float.NaN : me.Size.X;
         depths[slot] = depth;
         Forget(frame);
         return at;
@@ -114,6 +137,18 @@ public sealed class TagLayout
         return count++;
     }
 
+    /// <summary>Name tags placed in front of the camera in the frame before <paramref name="frame"/>, shown or not, so the rule holds steady while it hides some.</summary>
+    int NamesInViewLastFrame(long frame)
+    {
+        var names = 0;
+        for (var k = 0; k < count; k++)
+            if (entries[k] is { IsName: true, Depth: > 0f } e && e.Frame == frame - 1) names++;
+        return names;
+    }
+
+    /// <summary>Where a tag that is not shown goes: just above the top of the screen, whole.</summary>
+    public static Vector2 OutOfView(Vector2 wanted, Vector2 size, Vector2 screenHalf) => new(wanted.X, screenHalf.Y + size.Y);
+
     /// <summary>Widths for entries not yet used: NaN, which overlaps nothing.</summary>
     static float[] NoWidths(int length)
     {
@@ -127,11 +162,14 @@ public sealed class TagLayout
     /// nearer), fuse digits step down out of any tag. A label only ever moves up or down, so a tag
     /// it does not overlap across is never in its way, nor is one it has already cleared on the side
     /// it moves away from: those left are picked out once, then walked in the order first placed,
-    /// as often as it moves.
+    /// as often as it moves. In a crowd a tag is <paramref name="buried"/> as soon as it has climbed
+    /// over more than <see cref="MaxStackedInCrowd"/> others, and the walk ends there.
     /// </summary>
-    Vector2 ClearOfTags(int self, Vector2 at, long frame)
+    Vector2 ClearOfTags(int self, Vector2 at, long frame, out bool buried)
     {
         ref readonly var me = ref entries[self];
+        buried = false;
+        var climbed = 0;
         var near = Across(self, at);
         var ys = acrossY;
         var tall = acrossHeight;
@@ -156,6 +194,11 @@ public sealed class TagLayout
                     ? ys[i] - (tall[i] + me.Size.Y) * 0.5f - Gap
                     : ys[i] + (tall[i] + me.Size.Y) * 0.5f + Gap;
                 moved = true;
+                if (crowded && !me.IsCounter && ++climbed > MaxStackedInCrowd)
+                {
+                    buried = true;
+                    return at;
+                }
             }
             if (!moved) break;
         }

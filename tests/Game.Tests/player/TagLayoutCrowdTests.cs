@@ -10,7 +10,8 @@ namespace BlastIsles.Game.Tests.Player;
 /// <summary>
 /// A crowd of labels, most of them on top of each other, placed frame after frame in a shuffled
 /// order, some skipped, hidden, resized, re-placed after being forgotten or destroyed: every label
-/// must land exactly where the plain all-against-all layout below puts it.
+/// must land exactly where the plain all-against-all layout below puts it, the crowd rule (tags
+/// that would climb too high go out of view) included.
 /// </summary>
 public class TagLayoutCrowdTests
 {
@@ -93,37 +94,53 @@ public class TagLayoutCrowdTests
             public Vector2 At, Size;
             public float Depth;
             public long Frame;
-            public bool IsCounter;
+            public bool IsCounter, IsName, Hidden;
         }
 
         readonly List<Placed> all = [];
         int nextOrder;
+        long crowdFrame = -1;
+        bool crowded;
 
         public Vector2 Arrange(World world, Transform label, Vector2 wanted, float depth, Vector2 screenHalf)
         {
             var frame = world.Time.FrameCount;
+            if (crowdFrame != frame)
+            {
+                crowdFrame = frame;
+                crowded = all.Count(p => p.IsName && p.Depth > 0f && p.Frame == frame - 1) > TagLayout.CrowdNames;
+            }
             var me = all.FirstOrDefault(p => p.Label == label);
             if (me is null) all.Add(me = new Placed { Label = label, Order = nextOrder++ });
             me.Size = RectTransform.SizeOf(label.SceneObject);
             me.Depth = depth;
             me.Frame = frame;
             me.IsCounter = label.Parent?.SceneObject.CompareTag(Tags.EmptyForBombs) == true;
+            me.IsName = label.Parent?.SceneObject.CompareTag(Tags.EmptyForNames) == true;
             var at = wanted;
+            var climbed = 0;
+            me.Hidden = false;
             if (depth > 0f)
-                for (var step = 0; step < 8; step++)
+                for (var step = 0; step < 8 && !me.Hidden; step++)
                 {
                     var moved = false;
                     foreach (var other in all)
                     {
-                        if (other == me || other.IsCounter || !Showing(other, frame) || !Overlap(at, me.Size, other.At, other.Size)) continue;
+                        if (other == me || other.IsCounter || other.Hidden || !Showing(other, frame) || !Overlap(at, me.Size, other.At, other.Size)) continue;
                         if (me.IsCounter) at.Y = other.At.Y - (other.Size.Y + me.Size.Y) * 0.5f - 6f;
                         else if (other.Depth < me.Depth || (other.Depth == me.Depth && other.Order < me.Order)) at.Y = other.At.Y + (other.Size.Y + me.Size.Y) * 0.5f + 6f;
                         else continue;
                         moved = true;
+                        if (crowded && !me.IsCounter && ++climbed > TagLayout.MaxStackedInCrowd)
+                        {
+                            me.Hidden = true;
+                            break;
+                        }
                     }
                     if (!moved) break;
                 }
-            if (depth > 0f) at = TagLayout.OnScreenEdge(at, wanted, me.Size * 0.5f, screenHalf);
+            if (me.Hidden) at = TagLayout.OutOfView(wanted, me.Size, screenHalf);
+            else if (depth > 0f) at = TagLayout.OnScreenEdge(at, wanted, me.Size * 0.5f, screenHalf);
             me.At = at;
             if (frame % 60 == 0) all.RemoveAll(p => frame - p.Frame > 2);
             return at;

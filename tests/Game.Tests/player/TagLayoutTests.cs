@@ -95,6 +95,33 @@ public class TagLayoutTests
         Assert.Equal(away.X, RectOf(tag).Center.X, 0.5f);
     }
 
+    /// <summary>
+    /// A pile of name tags on one spot: up to the largest match's 20 characters every tag shows,
+    /// stacked clear of the nearer ones; past that only the nearest few show and the rest go out of view.
+    /// </summary>
+    [Theory]
+    [InlineData(TagLayout.CrowdNames, TagLayout.CrowdNames)]
+    [InlineData(TagLayout.CrowdNames + 1, TagLayout.MaxStackedInCrowd + 1)]
+    [InlineData(64, TagLayout.MaxStackedInCrowd + 1)]
+    public void A_pile_of_tags_stacks_whole_up_to_the_largest_match_and_shows_only_its_nearest_beyond(int tags, int shown)
+    {
+        using var f = new PlayerFixture();
+        // Low tags, so a stack of twenty still fits under the top of the screen.
+        var pile = Enumerable.Range(0, tags).Select(_ => Label(f, f.Names, new Vector2(260f, 20f))).ToList();
+        // The crowd is counted from the frame before, so the third frame is the first laid out with it known.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            f.World.RunFrames(1);
+            for (var i = 0; i < tags; i++) ScreenLabel.Place(f.World, f.Canvas, pile[i], Ahead(f, 10f + i), out _, out _);
+        }
+
+        var top = f.Canvas.Size.Y * 0.5f;
+        var inView = pile.Where(t => RectOf(t).Min.Y < top).ToList();
+        Assert.Equal(pile.Take(shown), inView);
+        for (var i = 1; i < inView.Count; i++)
+            Assert.True(RectOf(inView[i]).Min.Y >= RectOf(inView[i - 1]).Max.Y, $"tag {i} stands clear above the nearer one");
+    }
+
     sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
