@@ -98,33 +98,22 @@ public sealed partial class PhysicsWorld
         outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
         && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
+    /// <summary>
+    /// The touching contacts, read straight from the library's contact store: every contact there
+    /// has a body of ours on at least one side, and walking each body's own set of contacts instead
+    /// visits most of them twice, each through its arbiter object.
+    /// </summary>
     void FindContactPairs(List<ContactPair> into)
     {
         var found = contactsFound;
         found.Clear();
-        foreach (var rb in bodies)
+        foreach (ref readonly var data in jitter.RawData.Contacts)
         {
-            foreach (var arbiter in rb.Body!.Contacts)
-            {
-                // Two bodies both list the contact between them: the first body's turn takes it, or
-                // the second's when the first is a static collider's, which lists nothing here.
-                if (arbiter.Body1 != rb.Body && arbiter.Body1.Tag is Rigidbody) continue;
-                ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
-                var a = ShapeOf(arbiter.Body1, data.Key.Key1);
-                var b = ShapeOf(arbiter.Body2, data.Key.Key2);
-                if (a is null || b is null) continue;
-                found.Add(new ContactPair(a.Owner, b.Owner));
-            }
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!shapesById.TryGetValue(data.Key.Key1, out var a) || !shapesById.TryGetValue(data.Key.Key2, out var b)) continue;
+            found.Add(new ContactPair(a.Owner, b.Owner));
         }
         pairSorter.Sort(found, into);
-    }
-
-    static ColliderShape? ShapeOf(RigidBody body, ulong shapeId)
-    {
-        foreach (var s in body.Shapes)
-            if (s.ShapeId == shapeId) return s as ColliderShape;
-        return null;
     }
 
     /// <summary>Splits two sorted pair lists into leaving, entering and staying pairs.</summary>

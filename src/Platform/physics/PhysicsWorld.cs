@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     readonly JWorld jitter;
     readonly List<Collider> colliders = [];
     readonly List<Rigidbody> bodies = [];
+    // The library's contacts name their shapes by id only.
+    readonly Dictionary<ulong, ColliderShape> shapesById = [];
     int nextColliderId = 1;
     bool dirty;
     bool hostsChanged;
@@ -170,6 +172,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             body.Orientation = c.PlacedRotation.ToJ();
             c.StaticBody = body;
             c.Shape = shape;
+            shapesById[shape.ShapeId] = shape;
         }
         else
         {
@@ -185,11 +188,13 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             host.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             host.MassDirty = true;
             c.Shape = shape;
+            shapesById[shape.ShapeId] = shape;
         }
     }
 
     void Detach(Collider c)
     {
+        if (c.Shape is { } built) shapesById.Remove(built.ShapeId);
         if (c.StaticBody is not null)
         {
             jitter.Remove(c.StaticBody);
