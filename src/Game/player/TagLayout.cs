@@ -234,12 +234,8 @@ public sealed class TagLayout
             var behind = me.IsCounter ? Vector256.GreaterThanOrEqual(theirLevel, level) : Vector256.LessThanOrEqual(theirLevel, level);
             var apart = Vector256.GreaterThanOrEqual(Vector256.Abs(level - theirLevel) * 2f, height + Vector256.Create<float>(heights.AsSpan(k, Lanes)));
             var hits = Vector256.AndNot(overlapAcross & nearer, behind & apart).ExtractMostSignificantBits();
-            // Written without a branch per entry: which ones a crowd's tags hit is anybody's guess.
-            for (var lane = 0; lane < Lanes; lane++)
-            {
-                across[near] = k + lane;
-                near += (int)(hits >> lane) & 1;
-            }
+            // A tag meets a few of a crowd's others across, so most eights hold none.
+            for (; hits != 0; hits &= hits - 1) across[near++] = k + BitOperations.TrailingZeroCount(hits);
         }
         return near;
     }
