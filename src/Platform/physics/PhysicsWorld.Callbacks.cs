@@ -48,56 +48,6 @@ public sealed partial class PhysicsWorld
         Deliver(staying, Hook.CollisionStay);
     }
 
-    static bool Overlap(ColliderShape a, ColliderShape b)
-    {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        var qa = ba.Orientation;
-        var qb = bb.Orientation;
-        var pa = ba.Position;
-        var pb = bb.Position;
-        if (RoundOverlap(a, qa, pa, b, qb, pb) is { } settled) return settled;
-        a.CalculateBoundingBox(in qa, in pa, out var boxA);
-        b.CalculateBoundingBox(in qb, in pb, out var boxB);
-        if (JBoundingBox.Disjoint(boxA, boxB)) return false;
-        // Floor zones are upright boxes and a character mostly stands wholly inside one: an upright
-        // box that holds the other shape's box holds the shape, no exact test needed.
-        if ((IsUprightBox(a, qa) && Holds(boxA, boxB)) || (IsUprightBox(b, qb) && Holds(boxB, boxA))) return true;
-        return NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb);
-    }
-
-    /// <summary>
-    /// The overlap of a sphere or capsule with another or with an unturned box, when a distance settles
-    /// it; null leaves it to the boxes and the general test. A settled answer is always theirs: clearly
-    /// apart is apart by box or by exact test, clearly overlapping never has disjoint boxes, and a shape
-    /// inside an upright box is at distance 0 from it. The round shape's own box is never needed.
-    /// </summary>
-    static bool? RoundOverlap(ColliderShape a, in JQuaternion qa, in JVector pa, ColliderShape b, in JQuaternion qb, in JVector pb)
-    {
-        var roundA = RoundCore.TryOf(a, qa, pa, out var coreA);
-        var roundB = RoundCore.TryOf(b, qb, pb, out var coreB);
-        if (roundA && roundB) return coreA.Overlaps(coreB);
-        if (roundA && IsUprightBox(b, qb))
-        {
-            b.CalculateBoundingBox(in qb, in pb, out var boxB);
-            return coreA.Overlaps(boxB);
-        }
-        if (roundB && IsUprightBox(a, qa))
-        {
-            a.CalculateBoundingBox(in qa, in pa, out var boxA);
-            return coreB.Overlaps(boxA);
-        }
-        return null;
-    }
-
-    /// <summary>A box whose bounding box is the box itself: unturned on an unturned body.</summary>
-    static bool IsUprightBox(ColliderShape s, in JQuaternion orientation) =>
-        s.OriginalShape is BoxShape && orientation == JQuaternion.Identity && s.Transformation == JMatrix.Identity;
-
-    static bool Holds(in JBoundingBox outer, in JBoundingBox inner) =>
-        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
-        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
-
     /// <summary>
     /// The touching contacts, read straight from the library's contact store: every contact there
     /// has a body of ours on at least one side, and walking each body's own set of contacts instead

@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> movedColliders = [];
     readonly List<Collider> triggerColliders = [];
     readonly TriggerBoxes triggerBoxes = new();
+    PosedShape[] triggerPoses = new PosedShape[16];
     readonly List<ContactPair> carriedPairs = [];
     readonly List<ContactPair> foundPairs = [];
     readonly PairSorter pairSorter = new();
@@ -49,34 +50,42 @@ public sealed partial class PhysicsWorld
             {
                 // A solid pairs with triggers only, and a level has a few dozen of those where a
                 // crowd's box meets dozens of other solids in the tree.
-                for (var i = triggerBoxes.NextMeeting(box, 0); i >= 0; i = triggerBoxes.NextMeeting(box, i + 1))
-                    TryPair(m, ms, triggerColliders[i]);
+                var i = triggerBoxes.NextMeeting(box, 0);
+                if (i < 0) continue;
+                var solid = new PosedShape(ms);
+                for (; i >= 0; i = triggerBoxes.NextMeeting(box, i + 1))
+                    if (Pairs(m, triggerColliders[i]) && PosedShape.Overlap(solid, triggerPoses[i])) foundPairs.Add(new ContactPair(m, triggerColliders[i]));
                 continue;
             }
             candidates.Clear();
             jitter.DynamicTree.Query(candidates, in box);
+            var trigger = new PosedShape(ms);
             foreach (var proxy in candidates)
-                if (proxy is ColliderShape os && os != ms) TryPair(m, ms, os.Owner);
+                if (proxy is ColliderShape os && os != ms && Pairs(m, os.Owner) && PosedShape.Overlap(trigger, new PosedShape(os)))
+                    foundPairs.Add(new ContactPair(m, os.Owner));
         }
-        // The list must not keep colliders alive after they leave.
+        // The lists must not keep colliders alive after they leave.
+        Array.Clear(triggerPoses, 0, triggerColliders.Count);
         triggerColliders.Clear();
         pairSorter.Merge(carriedPairs, foundPairs, into);
     }
 
-    /// <summary>Records the pair of a moved collider and another that overlaps it, unless it is found from the other side or is no pair.</summary>
-    void TryPair(Collider m, ColliderShape ms, Collider o)
-    {
+    /// <summary>Whether a moved collider and another make a pair to test here: not one found from the other side, nor two shapes of one body.</summary>
+    bool Pairs(Collider m, Collider o) =>
         // Two moved sides meet once: from the one that joined first.
-        if (o.TriggerPass == triggerPass && o.Id < m.Id) return;
-        if (m.Host == o.Host) return;
-        if (Overlap(ms, o.Shape!)) foundPairs.Add(new ContactPair(m, o));
-    }
+        !(o.TriggerPass == triggerPass && o.Id < m.Id) && m.Host != o.Host;
 
-    /// <summary>The triggers' boxes as of now, in join order, for the solids that moved to test.</summary>
+    /// <summary>The triggers' boxes and poses as of now, in join order, for the solids that moved to test.</summary>
     void PackTriggerBoxes()
     {
         triggerBoxes.Clear(triggerColliders.Count);
-        for (var i = 0; i < triggerColliders.Count; i++) triggerBoxes.Set(i, triggerColliders[i].Shape!.WorldBoundingBox);
+        if (triggerPoses.Length < triggerColliders.Count) triggerPoses = new PosedShape[Math.Max(triggerColliders.Count, 2 * triggerPoses.Length)];
+        for (var i = 0; i < triggerColliders.Count; i++)
+        {
+            var shape = triggerColliders[i].Shape!;
+            triggerBoxes.Set(i, shape.WorldBoundingBox);
+            triggerPoses[i] = new PosedShape(shape);
+        }
     }
 
     /// <summary>The trigger pairs of the last step, sorted by key.</summary>
@@ -119,7 +128,7 @@ public sealed partial class PhysicsWorld
                 if (o.IsTrigger && o.Id < t.Id) continue;
                 // Nothing moves between two static colliders, and a body does not meet itself.
                 if (t.Host == o.Host) continue;
-                if (Overlap(ts, os)) found.Add(new ContactPair(t, o));
+                if (PosedShape.Overlap(new PosedShape(ts), new PosedShape(os))) found.Add(new ContactPair(t, o));
             }
         }
         pairSorter.Sort(found, into);
