@@ -10,7 +10,14 @@ public sealed partial class PhysicsWorld
     readonly TriggerBoxes triggerBoxes = new();
     PosedShape[] triggerPoses = new PosedShape[16];
     readonly List<ContactPair> carriedPairs = [];
+    // Pairs found again: a moved solid's with the triggers that joined after it (found in key order),
+    // with those that joined before it (in key order within each trigger), and a moved trigger's.
+    readonly List<ContactPair> solidFirstPairs = [];
+    readonly List<ContactPair> triggerFirstPairs = [];
+    readonly List<int> triggerFirstOf = [];
     readonly List<ContactPair> foundPairs = [];
+    readonly List<ContactPair> mergedPairs = [];
+    readonly List<ContactPair> mergedFound = [];
     readonly PairSorter pairSorter = new();
     int triggerPass;
 
@@ -37,6 +44,9 @@ public sealed partial class PhysicsWorld
         PackTriggerBoxes();
 
         carriedPairs.Clear();
+        solidFirstPairs.Clear();
+        triggerFirstPairs.Clear();
+        triggerFirstOf.Clear();
         foundPairs.Clear();
         foreach (var p in lastTriggers)
             if (p.A.Shape is not null && p.B.Shape is not null && p.A.TriggerPass != triggerPass && p.B.TriggerPass != triggerPass)
@@ -54,7 +64,16 @@ public sealed partial class PhysicsWorld
                 if (i < 0) continue;
                 var solid = new PosedShape(ms);
                 for (; i >= 0; i = triggerBoxes.NextMeeting(box, i + 1))
-                    if (Pairs(m, triggerColliders[i]) && PosedShape.Overlap(solid, triggerPoses[i])) foundPairs.Add(new ContactPair(m, triggerColliders[i]));
+                {
+                    var t = triggerColliders[i];
+                    if (!Pairs(m, t) || !PosedShape.Overlap(solid, triggerPoses[i])) continue;
+                    if (m.Id < t.Id) solidFirstPairs.Add(new ContactPair(m, t));
+                    else
+                    {
+                        triggerFirstPairs.Add(new ContactPair(m, t));
+                        triggerFirstOf.Add(i);
+                    }
+                }
                 continue;
             }
             candidates.Clear();
@@ -64,10 +83,27 @@ public sealed partial class PhysicsWorld
                 if (proxy is ColliderShape os && os != ms && Pairs(m, os.Owner) && PosedShape.Overlap(trigger, new PosedShape(os)))
                     foundPairs.Add(new ContactPair(m, os.Owner));
         }
+        // Moved colliders come in join order, as do the triggers: only a moved trigger's pairs need a sort.
+        pairSorter.ByBucket(triggerFirstPairs, triggerFirstOf, triggerColliders.Count, mergedFound);
+        PairSorter.MergeSorted(solidFirstPairs, mergedFound, mergedPairs);
+        PairSorter.MergeSorted(carriedPairs, mergedPairs, mergedFound);
+        pairSorter.Merge(mergedFound, foundPairs, into);
         // The lists must not keep colliders alive after they leave.
         Array.Clear(triggerPoses, 0, triggerColliders.Count);
         triggerColliders.Clear();
-        pairSorter.Merge(carriedPairs, foundPairs, into);
+        solidFirstPairs.Clear();
+        triggerFirstPairs.Clear();
+        mergedPairs.Clear();
+        mergedFound.Clear();
+        // A step in which nothing enters finds again at most the pairs there are now: with room for
+        // those made here, where something did enter, the scratch lists never grow in steady play.
+        var pairs = into.Count;
+        solidFirstPairs.EnsureCapacity(pairs);
+        triggerFirstPairs.EnsureCapacity(pairs);
+        triggerFirstOf.EnsureCapacity(pairs);
+        foundPairs.EnsureCapacity(pairs);
+        mergedPairs.EnsureCapacity(pairs);
+        mergedFound.EnsureCapacity(pairs);
     }
 
     /// <summary>Whether a moved collider and another make a pair to test here: not one found from the other side, nor two shapes of one body.</summary>
