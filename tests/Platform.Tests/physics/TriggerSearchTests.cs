@@ -55,6 +55,50 @@ public class TriggerSearchTests
     }
 
     /// <summary>
+    /// A crowd that joined between two sets of overlapping zones walks across them together, more
+    /// zones than one sweep of eight reads: each walker meets several zones joined before it and
+    /// several after, in every order, and the pairs must still come out as a full search sorts them.
+    /// </summary>
+    [Fact]
+    public void A_crowd_joined_between_zones_crosses_them_and_its_pairs_keep_the_full_search_s_order()
+    {
+        using var world = NewWorld();
+        void Zones(int first, int count)
+        {
+            for (var i = first; i < first + count; i++)
+            {
+                var z = world.CreateObject($"zone{i}");
+                z.Transform.Position = new Vector3(-10 + i * 1.5f, 0, (i % 3) - 1);
+                var box = z.AddComponent<BoxCollider>();
+                box.IsTrigger = true;
+                box.Size = new Vector3(3, 2, 3);
+            }
+        }
+        Zones(0, 9);
+        for (var i = 0; i < 12; i++)
+        {
+            var w = world.CreateObject($"walker{i}");
+            w.Transform.Position = new Vector3(-12 + i * 0.8f, 0, (i % 4) * 0.5f - 1);
+            w.AddComponent<SphereCollider>().Radius = 0.4f;
+            w.AddComponent<Rigidbody>().UseGravity = false;
+            w.AddComponent<Walker>().Step = new Vector3(0.08f + (i % 3) * 0.05f, 0, 0);
+        }
+        Zones(9, 8);
+
+        var full = new List<ContactPair>();
+        var compared = 0;
+        for (var step = 0; step < 150; step++)
+        {
+            var stepsBefore = world.Time.PhysicsTime;
+            while (world.Time.PhysicsTime == stepsBefore) world.RunFrames(1);
+            world.Physics.FindTriggerPairsByFullSearch(full);
+            Assert.Equal(Names(full), Names(world.Physics.CurrentTriggerPairs));
+            compared += full.Count;
+        }
+        Assert.True(compared > 1000, $"only {compared} pairs over the walk");
+    }
+
+    /// <summary>
     /// A body jumps from one zone to another in one step while resting bodies keep their pairs with
     /// other zones: the pairs found again are merged between the carried ones, and the hooks still go
     /// leaves, enters, stays, each in join order, the earlier side first.
