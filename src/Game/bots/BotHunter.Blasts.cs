@@ -24,7 +24,7 @@ public sealed partial class BotHunter
         foreach (var bomb in bombs)
         {
             if (bomb.GetComponent<DestroyBomb>() is not { } fuse || fuse.time > BlastDueSeconds) continue;
-            var rim = (bomb.GetComponent<BlastReach>() is { } shown ? shown.blastRadius * fuse.bombRange : bomb.Transform.LossyScale.X) + RimMargin;
+            var rim = ReachOf(bomb, fuse) + RimMargin;
             var centre = bomb.Transform.Position;
             var bot = Flat(Transform.Position - centre);
             if (Flat(aim - centre).Length() >= rim || bot.Length() < rim) continue;

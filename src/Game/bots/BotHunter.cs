@@ -11,7 +11,8 @@ namespace BlastIsles.Bots;
 /// the way the player is going rather than where the player was. Several hunters close in from
 /// wherever each of them stands, so the player is pressed from more than one side. The hunt alone
 /// decides when the bot lets go, so its bomb lands by the player and not among the other hunters.
-/// It does not walk into a blast about to go off but waits at its rim (see <see cref="ClearOfBlasts"/>).
+/// It does not walk into a blast about to go off but waits at its rim (see <see cref="ClearOfBlasts"/>;
+/// in survive it does not walk through one either, see <see cref="ClearOfBlastsOnTheWay"/>).
 /// While it walks out of a blast, the dodge decides where it goes; the last bot of a classic match
 /// stops hunting when it gets nowhere (see <see cref="Resting"/>).
 /// </summary>
@@ -78,7 +79,8 @@ public sealed partial class BotHunter : Behaviour
         Aim = at + heading * leadSeconds;
         // Once a classic match stands still the hunters walk into blasts again, as they stop
         // dodging: bots that always kept clear would never let it end. A survive match ends on its clock.
-        if (!stale || match.classicOrSurvive == GameModes.Survive) Aim = ClearOfBlasts(Aim);
+        if (match.classicOrSurvive == GameModes.Survive) Aim = ClearOfBlastsOnTheWay(Aim);
+        else if (!stale) Aim = ClearOfBlasts(Aim);
         Hunting = true;
         agent.destination = Aim;
         if (body is { bombPlaced: false } && (Near(Aim) || Near(at))) body.timerForBomb = 0f;

@@ -94,6 +94,49 @@ public class BotHuntTests
         Assert.True(waits == apart > Reach + 0.5f, $"the bot stands {apart:F1} from the bomb");
     }
 
+    [Theory]
+    // what lies between the hunter and the player: a bomb with this fuse left, or (fuse 0) a blast still burning; whether it stops short
+    [InlineData(1.2f, true)]
+    [InlineData(0f, true)]
+    [InlineData(4f, false)]
+    public void A_survive_hunter_does_not_run_through_a_blast_on_its_way_to_the_player(float fuse, bool waits)
+    {
+        using var f = new BotFixture();
+        f.Grid(60);
+        // Beyond the blast's reach and rim, so only the way there crosses it.
+        var player = f.Player(new Vector3(0, 1, -4));
+        f.Manager.realPlayer = player;
+        f.Manager.classicOrSurvive = GameModes.Survive;
+        var bot = f.Bot(0, new Vector3(0, 1, 12));
+        bot.bombPrefab = f.BombTemplate();
+        BotTuning.For(Difficulty.Hard).ApplyTo(bot.SceneObject, 35f);
+        const float Reach = 3.5f;
+        var centre = new Vector3(0, 0.5f, 4);
+        if (fuse > 0f)
+        {
+            var bomb = f.World.Instantiate(f.BombTemplate());
+            bomb.Transform.Position = centre;
+            var burning = bomb.GetComponent<DestroyBomb>()!;
+            burning.time = fuse;
+            burning.bombRange = 1f;
+            bomb.AddComponent<BlastReach>().blastRadius = Reach;
+        }
+        else
+        {
+            // A blast is sized as the game sizes it: a unit sphere scaled to the reach across.
+            var blast = f.World.CreateObject("blast");
+            blast.Tag = Tags.Explosion;
+            blast.Transform.Position = centre;
+            blast.Transform.LocalScale = new Vector3(2f * Reach);
+        }
+        f.Play();
+
+        f.Simulate(0.8);
+
+        var apart = Vector2.Distance(new(bot.Transform.Position.X, bot.Transform.Position.Z), new(centre.X, centre.Z));
+        Assert.True(waits == apart > Reach + 1f, $"the bot stands {apart:F1} from the blast's middle");
+    }
+
     [Fact]
     public void The_patrol_does_not_take_the_destination_back_while_the_bot_hunts()
     {
