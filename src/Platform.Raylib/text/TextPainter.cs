@@ -33,6 +33,13 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
     Texture2D? sheet;
     int frame;
 
+    // A white block on the sheet that plain shapes read their colour from while the UI is drawn, so
+    // plates, bars and texts share one texture and a HUD of name panels batches into few calls; the
+    // shapes read only its middle, so filtering never reaches the sheet round it.
+    const int WhiteSide = 8, WhiteMargin = 3;
+    Rectangle white;
+    bool lendingSheet;
+
     readonly record struct Key(string Text, float Size, uint Rgb, TextEffect Effect, bool Bold, bool Italic);
 
     /// <summary>A painted text: where it lies in its texture (the sheet, unless <see cref="Own"/>), and its line box's offset in it.</summary>
@@ -63,6 +70,21 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
         // In the UI's own blend mode: a switch of mode for each text would draw the batch out each
         // time, two draw calls per label.
         DrawTextureRec(entry.Texture, entry.Source, at, new RColor((byte)255, (byte)255, (byte)255, a));
+    }
+
+    /// <summary>Until <see cref="EndShapes"/>, plain shapes (plates, bars, rings) draw from the text sheet, so they batch with the texts between them.</summary>
+    public void BeginShapes()
+    {
+        lendingSheet = true;
+        SetShapesTexture(Sheet(), white);
+    }
+
+    /// <summary>Plain shapes go back to raylib's own white texel.</summary>
+    public void EndShapes()
+    {
+        lendingSheet = false;
+        // An empty texture puts raylib's default back.
+        SetShapesTexture(default, default);
     }
 
     unsafe Entry Paint(Key key, Color color)
@@ -101,12 +123,18 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
     unsafe Texture2D Sheet()
     {
         if (sheet is { } made) return made;
-        var clear = NativeMemory.AllocZeroed((nuint)(SheetWidth * SheetHeight * 4));
+        var clear = (uint*)NativeMemory.AllocZeroed((nuint)(SheetWidth * SheetHeight * 4));
         try
         {
+            // A sheet is made empty or round its first text, so the block always finds room.
+            packer.TryPlace(WhiteSide, WhiteSide, out var x, out var y);
+            for (var row = y; row < y + WhiteSide; row++)
+                new Span<uint>(clear + row * SheetWidth + x, WhiteSide).Fill(uint.MaxValue);
+            white = new Rectangle(x + WhiteMargin, y + WhiteMargin, WhiteSide - 2 * WhiteMargin, WhiteSide - 2 * WhiteMargin);
             var texture = LoadTextureFromImage(Image((IntPtr)clear, SheetWidth, SheetHeight));
             SetTextureFilter(texture, TextureFilter.Bilinear);
             sheet = texture;
+            if (lendingSheet) SetShapesTexture(texture, white);
             return texture;
         }
         finally { NativeMemory.Free(clear); }

@@ -88,6 +88,8 @@ sealed class ImagePainter(PictureCache pictures)
         var c = Space.ToDraw(color);
         var id = texture?.Texture.Id ?? GetShapesTexture().Id;
         var flipped = texture?.FlippedY ?? false;
+        // A plain pie reads the middle of the shapes' white, wherever on its texture that lies.
+        Vector2? plain = texture is null ? PlainTexel() : null;
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -97,12 +99,19 @@ sealed class ImagePainter(PictureCache pictures)
             var a1 = Angle((i + 1) * amount / segments, fromEnd);
             // Raylib culls back faces in 2D too: keep one winding whichever way the sweep goes.
             var (first, second) = fromEnd ? (a1, a0) : (a0, a1);
-            Vertex(centre, 0.5f, 0.5f, flipped);
-            Vertex(Rim(centre, screen, second, out var su, out var sv), su, sv, flipped);
-            Vertex(Rim(centre, screen, first, out var fu, out var fv), fu, fv, flipped);
+            Vertex(centre, 0.5f, 0.5f, flipped, plain);
+            Vertex(Rim(centre, screen, second, out var su, out var sv), su, sv, flipped, plain);
+            Vertex(Rim(centre, screen, first, out var fu, out var fv), fu, fv, flipped, plain);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static Vector2 PlainTexel()
+    {
+        var t = GetShapesTexture();
+        var r = GetShapesTextureRectangle();
+        return new Vector2((r.X + r.Width / 2f) / t.Width, (r.Y + r.Height / 2f) / t.Height);
     }
 
     /// <summary>Screen angle (radians, 0 = up, clockwise positive) of a share of the sweep.</summary>
@@ -117,9 +126,10 @@ sealed class ImagePainter(PictureCache pictures)
         return new Vector2(centre.X + s * r.Width / 2f, centre.Y - c * r.Height / 2f);
     }
 
-    static void Vertex(Vector2 p, float u, float v, bool flipped)
+    static void Vertex(Vector2 p, float u, float v, bool flipped, Vector2? plain)
     {
-        Rlgl.TexCoord2f(u, flipped ? 1f - v : v);
+        if (plain is { } at) Rlgl.TexCoord2f(at.X, at.Y);
+        else Rlgl.TexCoord2f(u, flipped ? 1f - v : v);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }

@@ -37,6 +37,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
     public void Paint(World world, int width, int height, float deltaSeconds)
     {
         DrawCost.Begin(DrawPass.Ui);
+        text.BeginShapes();
         var now = (float)world.Time.UnscaledNow;
         var focus = UiFocus.Of(world) is { RingVisible: true, Focused: { } f } ? f.SceneObject : null;
         foreach (var canvas in UiTree.Canvases(world))
@@ -63,6 +64,7 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
             if (ring is { } r) FocusRing.Paint(r, now);
         }
         if (world.TryService<Joystick>() is { ScreenStickHeld: true } stick) PaintStick(stick);
+        text.EndShapes();
         text.EndFrame();
         DrawCost.End();
     }
