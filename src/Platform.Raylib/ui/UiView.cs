@@ -15,6 +15,7 @@ namespace BlastIsles.Platform.Raylib;
 public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCache pictures) : IFramePainter
 {
     readonly ImagePainter images = new(pictures);
+    readonly List<SceneObject> objects = [];
 
     // Most labels read the same from one frame to the next, and breaking text into lines measures
     // every word, so each text keeps its last layout until something that shapes it changes.
@@ -40,16 +41,21 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
         text.BeginShapes();
         var now = (float)world.Time.UnscaledNow;
         var focus = UiFocus.Of(world) is { RingVisible: true, Focused: { } f } ? f.SceneObject : null;
-        foreach (var canvas in UiTree.Canvases(world))
+        var canvases = UiTree.Canvases(world);
+        for (var k = 0; k < canvases.Count; k++)
         {
+            var canvas = canvases[k];
             Rectangle? ring = null;
-            foreach (var obj in UiTree.Objects(canvas))
+            UiTree.Objects(canvas, objects);
+            foreach (var obj in objects)
             {
                 if (RectTransform.CanvasRectOf(obj) is not { } rect) continue;
                 var screen = Tweened(obj, canvas, UiGeometry.ToScreen(canvas, rect));
                 if (obj == focus) ring = screen;
-                foreach (var c in obj.Components)
+                var components = obj.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
+                    var c = components[i];
                     if (c.IsRemoved) continue;
                     DrawCost.MakeRoom();
                     switch (c)
@@ -92,8 +98,10 @@ public sealed class UiView(TextPainter text, ITextMeasurer measurer, PictureCach
     void PaintText(Text label, Canvas canvas, Rectangle screen)
     {
         var scale = PixelScale(label.SceneObject, canvas, screen);
-        foreach (var piece in LayoutOf(label).Pieces)
+        var pieces = LayoutOf(label).Pieces;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if (piece.Text.Length == 0) continue;
             var at = screen.Position + piece.Position * scale;
             // A fitted text may be laid out smaller than its own size; each line box is 1.2 of the size it used.

@@ -32,15 +32,23 @@ public static class UiTree
     public static List<SceneObject> Objects(Canvas canvas)
     {
         var list = new List<SceneObject>();
-        Collect(canvas.SceneObject, list, root: true);
+        Objects(canvas, list);
         return list;
+    }
+
+    /// <summary>As <see cref="Objects(Canvas)"/>, into a list the caller keeps: the UI is painted every frame, and a frame should leave nothing for the collector.</summary>
+    public static void Objects(Canvas canvas, List<SceneObject> into)
+    {
+        into.Clear();
+        Collect(canvas.SceneObject, into, root: true);
     }
 
     static void Collect(SceneObject obj, List<SceneObject> into, bool root)
     {
         if (!obj.ActiveInHierarchy || (!root && obj.GetComponent<Canvas>() is not null)) return;
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into, root: false);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, into, root: false);
     }
 
     /// <summary>
@@ -59,7 +67,7 @@ public static class UiTree
         return top;
     }
 
-    /// <summary>The same walk as <see cref="Objects"/>, without making the list: the pointer is tested on every move.</summary>
+    /// <summary>The same walk as <see cref="Objects(Canvas)"/>, without making the list: the pointer is tested on every move.</summary>
     static void TopmostIn(SceneObject obj, Vector2 canvasPoint, bool root, ref SceneObject? top)
     {
         if (!obj.ActiveInHierarchy || (!root && obj.GetComponent<Canvas>() is not null)) return;
