@@ -28,7 +28,9 @@ static class WindowRun
         var bench = options.BenchScene is not null;
         // The command line wins over the stored choice for this run.
         var msaa = !options.NoMsaa && PlayerSettings.Of(world).IsOn(PlayerSettings.Msaa);
-        var settings = new WindowSettings { Title = ProductNames.WindowTitle, ClassName = ProductNames.Command, Msaa = msaa, TargetFps = bench ? 0 : 60, Icon = GameIcon.Art };
+        var settings = new WindowSettings { Title = ProductNames.WindowTitle, ClassName = ProductNames.Command, Msaa = msaa, TargetFps = bench ? 0 : 60, Icon = GameIcon.Art,
+            // Every bench run draws the same frames, whatever else the machine is doing.
+            FixedFrameSeconds = bench ? 1f / 60 : null };
         using var host = WindowGame.Open(world, settings);
         world.Log.Info($"Blast Isles starting in a window in scene {options.Scene}, seed {options.Seed}, data in {world.DataDirectory}");
         ISceneCatalog scenes = bench ? new ShowcaseScenes() : new GameScenes();

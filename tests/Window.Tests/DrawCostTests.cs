@@ -34,6 +34,20 @@ public sealed partial class DrawCostTests(XServerFixture x) : IClassFixture<XSer
         // Each figure is rounded on its own: seven passes' roundings may add up.
         Assert.Equal(whole.Calls, parts.Sum(p => p.Calls), tolerance: 0.36);
         Assert.Equal(whole.Triangles, parts.Sum(p => p.Triangles), tolerance: 4);
+        Assert.Matches(@"slowest: [\d.]+ ms \(frame \d+\).*collections while timed \(gen 0/1/2\): \d+/\d+/\d+, [\d.]+ KiB allocated a frame", output);
+    }
+
+    /// <summary>A bench moves its world a sixtieth of a second a frame however long the frame took, so every run draws the same frames.</summary>
+    [SkippableFact]
+    public async Task A_bench_scene_steps_a_fixed_time_each_frame()
+    {
+        Skip.If(x.Server.SkipReason is not null, x.Server.SkipReason);
+        await using var game = GameProcess.Start(["--bench-scene", "0", "--automation", "--no-msaa"], new Dictionary<string, string?> { ["DISPLAY"] = x.Server.Display });
+
+        var reply = await game.Send("""{"cmd":"frames","n":45}""");
+
+        Assert.Equal(45, reply["frame"]!.GetValue<int>());
+        Assert.Equal(45 / 60.0, reply["time"]!.GetValue<double>(), 4);
     }
 
     static double Number(System.Text.RegularExpressions.Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);

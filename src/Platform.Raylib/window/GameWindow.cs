@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisposable
     readonly WindowManagerLink? manager;
     double frameStart, lastStep = double.NaN, lastDrawn = double.NegativeInfinity;
     bool paused, closeRequested, closed;
+    readonly float? fixedFrameSeconds;
 
     public GameWindow(WindowSettings settings, EngineLog log, WindowRect? remembered = null)
     {
@@ -45,6 +46,7 @@ public sealed class GameWindow : IDisposable
         manager?.TrackLoss();
         targetFps = settings.TargetFps;
         benchRun = settings.Uncapped;
+        fixedFrameSeconds = settings.FixedFrameSeconds;
         SetTargetFPS(0);
         frameStart = GetTime();
     }
@@ -68,9 +70,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Under the window manager's full screen (or, with no manager, Raylib's borderless one).</summary>
     public bool IsFullScreen => manager?.IsFullScreen ?? IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Seconds since the last frame began (the first frame: one frame's worth); call once, at the start of a frame.</summary>
+    /// <summary>
+    /// Seconds since the last frame began (the first frame: one frame's worth), or the settings'
+    /// fixed frame time; call once, at the start of a frame.
+    /// </summary>
     public float TakeFrameSeconds()
     {
+        if (fixedFrameSeconds is { } fixedStep) return fixedStep;
         var now = GetTime();
         // The first frame would otherwise count the font and scene loads as time played.
         var seconds = double.IsNaN(lastStep) ? 1.0 / 60 : now - lastStep;

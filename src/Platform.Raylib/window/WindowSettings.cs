@@ -24,6 +24,13 @@ public sealed record WindowSettings
     /// <summary>A benchmark's run: its frame cap is the command line's, never a setting's, and it draws even when idle.</summary>
     public bool Uncapped => TargetFps == 0;
 
+    /// <summary>
+    /// Seconds each frame moves the world on, whatever the frame took; none moves it by the real
+    /// time. A benchmark steps by a fixed time so that every run, of any build on a machine however
+    /// busy, draws the same frames, and two runs compare on the same work.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Open the audio device (off: the silent mixer).</summary>
     public bool Audio { get; init; } = true;
 }
