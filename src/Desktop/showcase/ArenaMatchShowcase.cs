@@ -16,25 +16,22 @@ static class ArenaMatchShowcase
     public static void Build(World world)
     {
         var manager = ArenaScene.Build(world, Arena5.Layout);
-        world.CreateObject("matchStart").AddComponent<MatchStart>().manager = manager;
+        world.CreateObject("playerShield").AddComponent<PlayerShield>().manager = manager;
         BlastLoop.Add(world, Spots, BlastLoop.VolumeSeconds / Spots.Length, lookOnly: true);
     }
 }
 
 /// <summary>
-/// Presses PLAY once the scene has started, as a player at the arena's start panel would, and then
-/// keeps the player under a silent shield: the bench measures the match, not the panels after a fall.
+/// Keeps the player under a silent shield: the bench measures the match, not the panels after a
+/// fall. The arena starts its match by itself; pressing PLAY as well would start a second one and
+/// put a second crowd of bots on the floor.
 /// </summary>
-sealed class MatchStart : Behaviour
+sealed class PlayerShield : Behaviour
 {
     public GameManager2? manager;
-    bool started;
 
     protected override void Update()
     {
-        if (manager is null) return;
-        if (!started) manager.PlayGame();
-        started = true;
-        if (manager.playerShoot is { } shoot) shoot.waterBoosterBool = true;
+        if (manager?.playerShoot is { } shoot) shoot.waterBoosterBool = true;
     }
 }
