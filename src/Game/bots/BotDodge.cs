@@ -10,9 +10,9 @@ namespace BlastIsles.Bots;
 /// A bot that notices a bomb about to go off within its reach walks, with the chance
 /// <see cref="share"/>, to the arena point nearby that lies farthest from it, and goes back to its
 /// roaming or its hunt once that bomb is gone. Each bomb is judged once, so a bot that missed its
-/// chance does not get another look at the same bomb. The last bot left no longer dodges, and no bot
-/// does once <see cref="StalemateClock.Seconds"/> of play have gone by without a bot going down, nor
-/// ever in a survive match.
+/// chance does not get another look at the same bomb. No bot dodges once its
+/// <see cref="StalemateClock"/> says the classic match has stood still or run too long, nor ever in
+/// a survive match.
 /// </summary>
 public sealed class BotDodge : Behaviour
 {
@@ -43,9 +43,11 @@ public sealed class BotDodge : Behaviour
 
     protected override void FixedUpdate()
     {
-        // The last bot standing stands its ground: a lone bot that always got away would never let a
-        // classic match end.
-        if (GameManager2.Instance is not { playing: true, remainingBot: > 1 } match || agent is null || Dodging || stalemate.Tick(match, Time.DeltaTime)) return;
+        if (GameManager2.Instance is not { playing: true } match || agent is null) return;
+        // Counted while the bot walks out of a blast too: a pack that kept dodging each other's bombs
+        // held its clock still, and the match with it.
+        var stale = stalemate.Tick(match, Time.DeltaTime);
+        if (Dodging || stale) return;
         // A survive match is the player's to outlast, not the bots': a bot running off to the far
         // side of its island gives the player seconds of calm, and staying in the thick of it costs
         // the bot nothing the match counts.

@@ -13,8 +13,8 @@ namespace BlastIsles.Bots;
 /// decides when the bot lets go, so its bomb lands by the player and not among the other hunters.
 /// It does not walk into a blast about to go off but waits at its rim (see <see cref="ClearOfBlasts"/>;
 /// in survive it does not walk through one either, see <see cref="ClearOfBlastsOnTheWay"/>).
-/// While it walks out of a blast, the dodge decides where it goes; the last bot of a classic match
-/// stops hunting when it gets nowhere (see <see cref="Resting"/>).
+/// While it walks out of a blast, the dodge decides where it goes; the hunters of a classic match
+/// stop hunting when they get nowhere (see <see cref="Resting"/>).
 /// </summary>
 public sealed partial class BotHunter : Behaviour
 {
@@ -26,7 +26,9 @@ public sealed partial class BotHunter : Behaviour
     const float HeldClock = 0.5f;
 
     /// <summary>Play without a bot going down after which a classic match's hunters all roam again.</summary>
-    public const float PackRestSeconds = 4f * StalemateClock.Seconds;
+    public const float PackRestSeconds = 120f;
+    /// <summary>Rest after which the last bot of a classic match stops roaming and holds its ground.</summary>
+    public const float LastBotHoldsSeconds = 30f;
 
     public float leadSeconds = 1f;
 
@@ -38,7 +40,7 @@ public sealed partial class BotHunter : Behaviour
     [NotCopied] Vector3 heading;
     [NotCopied] readonly StalemateClock stalemate = new();
 
-    /// <summary>True while the hunt owns the destination; the patrol and the setter leave it alone then.</summary>
+    /// <summary>True while the hunt owns the destination (or a resting last bot holds its ground); the patrol and the setter leave it alone then.</summary>
     public bool Hunting { get; private set; }
 
     /// <summary>Where the player is heading: the spot the hunt walks to and drops on.</summary>
@@ -58,7 +60,11 @@ public sealed partial class BotHunter : Behaviour
         Hunting = false;
         if (GameManager2.Instance is not { playing: true } match || agent is null) return;
         var stale = stalemate.Tick(match, Time.DeltaTime);
-        if (Resting(match, stale)) return;
+        if (Resting(match, stale))
+        {
+            HoldGroundWhenLeftAlone(match);
+            return;
+        }
         // The drop clock would let go wherever the bot happens to be, most often while it runs out
         // of a blast beside the other hunters closing in on the same player: they blew each other
         // up more often than the player. A hunter drops only where the hunt says.
@@ -87,15 +93,26 @@ public sealed partial class BotHunter : Behaviour
     }
 
     /// <summary>
-    /// The last bot of a classic match that has hunted long without going down roams again: a
-    /// player who keeps getting away from it gets the chance to catch it, so the match ends. A
-    /// pack gets four times as long: two hunters that trail a player out of every blast, and cannot
-    /// drop beside the bombs it keeps laying, would otherwise dance with it to the end of time.
-    /// A survive match ends on its clock and needs no rest.
+    /// The hunters of a classic match roam again once it has run <see cref="StalemateClock.MatchSeconds"/>,
+    /// or once a pack has gone <see cref="PackRestSeconds"/> without one of them going down: a player
+    /// who keeps getting away gets the chance to catch them, so the match ends. Two hunters that
+    /// trail a player out of every blast, and cannot drop beside the bombs it keeps laying, would
+    /// otherwise dance with it to the end of time. A survive match ends on its clock and needs no rest.
     /// </summary>
     bool Resting(GameManager2 match, bool stale) =>
         stale && match.classicOrSurvive == GameModes.Classic
-        && (match.remainingBot == 1 || stalemate.SinceLastDown >= PackRestSeconds);
+        && (stalemate.Played >= StalemateClock.MatchSeconds || stalemate.SinceLastDown >= PackRestSeconds);
+
+    /// <summary>
+    /// A last bot that roamed where the player never caught it held a match open past five minutes;
+    /// standing, it can be cornered, and its drop clock still lets go where it stands.
+    /// </summary>
+    void HoldGroundWhenLeftAlone(GameManager2 match)
+    {
+        if (match.remainingBot != 1 || stalemate.Played < StalemateClock.MatchSeconds + LastBotHoldsSeconds || agent is null) return;
+        Hunting = true;
+        agent.destination = Transform.Position;
+    }
 
     bool Near(Vector3 spot) => Flat(spot - Transform.Position).Length() < DropDistance;
 

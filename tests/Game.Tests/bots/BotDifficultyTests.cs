@@ -77,8 +77,8 @@ public class BotDifficultyTests
     [InlineData(1f, 1.5f, 3, GameModes.Classic, true)]
     [InlineData(1f, 4f, 3, GameModes.Classic, false)]
     [InlineData(0f, 1.5f, 3, GameModes.Classic, false)]
-    // The last bot left stands its ground, or a classic match against a bot that always got away would never end.
-    [InlineData(1f, 1.5f, 1, GameModes.Classic, false)]
+    // The last bot left walks out too: the match's length, not its first quiet spell, is what stops it.
+    [InlineData(1f, 1.5f, 1, GameModes.Classic, true)]
     // A survive match is the player's to outlast: its bots stay in the thick of it.
     [InlineData(1f, 1.5f, 3, GameModes.Survive, false)]
     public void A_bot_that_dodges_walks_away_from_a_bomb_about_to_go_off_and_one_that_does_not_stays(float share, float fuse, int botsLeft, int mode, bool walksAway)

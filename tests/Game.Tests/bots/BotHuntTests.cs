@@ -152,16 +152,26 @@ public class BotHuntTests
     }
 
     [Theory]
-    // seconds without a bot going down before the bomb is about to go off, whether one goes down meanwhile, dodges
-    [InlineData(2.5f, false, true)]
-    [InlineData(StalemateClock.Seconds + 4f, false, false)]
-    [InlineData(StalemateClock.Seconds + 4f, true, true)]
-    public void Bots_stop_dodging_once_no_bot_has_gone_down_for_a_while(float fuse, bool oneGoesDown, bool dodges)
+    // seconds of play before the bomb is about to go off, whether one goes down meanwhile, seconds of them spent dodging, dodges
+    [InlineData(2.5f, false, 0f, true)]
+    [InlineData(StalemateClock.Seconds + 4f, false, 0f, false)]
+    [InlineData(StalemateClock.Seconds + 4f, true, 0f, true)]
+    // Walking out of another blast is play too: the clock does not stand still meanwhile.
+    [InlineData(StalemateClock.Seconds + 3f, false, 5f, false)]
+    // A long match stops the dodging however recently a bot went down.
+    [InlineData(StalemateClock.MatchSeconds + 4f, true, 0f, false)]
+    public void Bots_stop_dodging_once_no_bot_has_gone_down_for_a_while(float fuse, bool oneGoesDown, float dodgingFirst, bool dodges)
     {
         var (f, bot, bomb) = BotDifficultyTests.BesideABomb(1f, fuse, 3);
         using var _ = f;
         var dodge = bot.GetComponent<BotDodge>()!;
-        f.Simulate(fuse - 1.9f);
+        if (dodgingFirst > 0f)
+        {
+            dodge.fleeing = f.World.CreateObject("an earlier bomb");
+            f.Simulate(dodgingFirst);
+            dodge.fleeing = null;
+        }
+        f.Simulate(fuse - 1.9f - dodgingFirst);
         // Its roaming may have taken it out of the bomb's reach meanwhile; it stands beside it again.
         bot.Transform.Position = new Vector3(0, 1, 0);
         if (oneGoesDown) f.Manager.remainingBot = 2;
@@ -171,7 +181,8 @@ public class BotHuntTests
 
     [Theory]
     // bots left, seconds of play without one going down, whether it still hunts
-    [InlineData(1, StalemateClock.Seconds + 0.5f, false)]
+    [InlineData(1, StalemateClock.Seconds + 0.5f, true)]
+    [InlineData(1, StalemateClock.MatchSeconds + 0.5f, false)]
     [InlineData(2, StalemateClock.Seconds + 0.5f, true)]
     [InlineData(2, BotHunter.PackRestSeconds + 0.5f, false)]
     public void A_classic_match_s_hunters_stop_hunting_once_they_have_got_nowhere_the_last_bot_soonest(int botsLeft, float seconds, bool hunts)
@@ -184,5 +195,33 @@ public class BotHuntTests
         Assert.True(hunter.Hunting);
         f.Simulate(seconds);
         Assert.Equal(hunts, hunter.Hunting);
+    }
+
+    [Fact]
+    public void The_last_bot_of_a_long_classic_match_holds_its_ground_once_it_has_rested_a_while()
+    {
+        var (f, bot, _) = PlayerWalksPastAHunter(new Vector3(0, 1, 10));
+        using var __ = f;
+        f.Manager.remainingBot = 1;
+        var hunter = bot.GetComponent<BotHunter>()!;
+        // Resting, it roams between two far corners, never pausing at either.
+        var patrol = bot.GetComponent<Patrol>()!;
+        patrol.Enabled = true;
+        patrol.targets = [.. new[] { new Vector3(-25, 0, -25), new Vector3(25, 0, 25) }.Select(p =>
+        {
+            var point = f.World.CreateObject("corner");
+            point.Transform.Position = p;
+            return point.Transform;
+        })];
+        patrol.delay = 0f;
+        patrol.switchTime = 0f;
+        f.Simulate(StalemateClock.MatchSeconds + 1f);
+        Assert.False(hunter.Hunting);
+
+        f.Simulate(BotHunter.LastBotHoldsSeconds);
+        var at = bot.Transform.Position;
+        f.Simulate(3);
+        Assert.True(hunter.Hunting, "the patrol took the resting bot's destination back");
+        Assert.True(Vector3.Distance(at, bot.Transform.Position) < 0.5f, $"it walked from {at} to {bot.Transform.Position}");
     }
 }
