@@ -32,4 +32,8 @@ public sealed partial class BotHunter
         }
         return aim;
     }
+
+    /// <summary>The ground a bomb's blast will cover: the reach its discs show, or its size when it shows none.</summary>
+    static float ReachOf(SceneObject bomb, DestroyBomb fuse) =>
+        bomb.GetComponent<BlastReach>() is { } shown ? shown.blastRadius * fuse.bombRange : bomb.Transform.LossyScale.X;
 }

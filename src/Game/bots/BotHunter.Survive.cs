@@ -47,8 +47,4 @@ public sealed partial class BotHunter
         var along = length > 0f ? Math.Clamp(Vector3.Dot(Flat(point - from), way) / length, 0f, 1f) : 0f;
         return Flat(from + way * along - point).Length();
     }
-
-    /// <summary>The ground a bomb's blast will cover: the reach its discs show, or its size when it shows none.</summary>
-    static float ReachOf(SceneObject bomb, DestroyBomb fuse) =>
-        bomb.GetComponent<BlastReach>() is { } shown ? shown.blastRadius * fuse.bombRange : bomb.Transform.LossyScale.X;
 }
